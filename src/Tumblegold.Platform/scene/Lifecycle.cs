@@ -1,0 +1,243 @@
+namespace Tumblegold.Platform.Scene;
+
+/// <summary>
+/// Keeps each component's lifecycle calls in step with its object's place in the scene: created once,
+/// activated and deactivated as the active hierarchy changes, started before its first update, and
+/// destroyed at the end of the tick.
+/// </summary>
+internal sealed class Lifecycle(Scene scene)
+{
+    private readonly List<Component> pendingStarts = [];
+    private readonly List<SceneObject> destroyObjects = [];
+    private readonly List<Component> destroyComponents = [];
+
+    public void SubtreeJoined(SceneObject root)
+    {
+        SetScene(root, scene);
+        Sync(root, createAll: true);
+    }
+
+    public void ComponentAdded(Component component)
+    {
+        Create(component);
+        Sync(component);
+    }
+
+    public void ActiveChanged(SceneObject obj, bool nowActive)
+    {
+        if (!nowActive)
+        {
+            // Routines end with their object's activity; delayed calls do not.
+            StopRoutinesBelow(obj);
+        }
+        Sync(obj, createAll: false);
+    }
+
+    public void EnabledChanged(Component component) => Sync(component);
+
+    public void RunPendingStarts()
+    {
+        if (pendingStarts.Count == 0)
+        {
+            return;
+        }
+        var batch = pendingStarts.ToArray();
+        pendingStarts.Clear();
+        foreach (var c in batch)
+        {
+            if (c.Started || c.DestroyRequested)
+            {
+                continue;
+            }
+            if (!c.IsActiveAndEnabled)
+            {
+                pendingStarts.Add(c);
+                continue;
+            }
+            c.Started = true;
+            c.OnStart();
+        }
+    }
+
+    public void DestroyLater(SceneObject obj) => destroyObjects.Add(obj);
+
+    public void DestroyLater(Component component) => destroyComponents.Add(component);
+
+    public void FlushDestroyed()
+    {
+        // Destroying may ask for more destruction; keep going until nothing is left.
+        while (destroyObjects.Count > 0 || destroyComponents.Count > 0)
+        {
+            var objects = destroyObjects.ToArray();
+            var components = destroyComponents.ToArray();
+            destroyObjects.Clear();
+            destroyComponents.Clear();
+            foreach (var o in objects)
+            {
+                DestroyNow(o);
+            }
+            foreach (var c in components)
+            {
+                if (c.SceneObject.Scene != scene)
+                {
+                    continue;
+                }
+                Deactivate(c);
+                TearDown(c);
+                c.SceneObject.RemoveComponent(c);
+            }
+        }
+    }
+
+    public static void CollectActive(SceneObject obj, List<Component> into)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+        into.AddRange(obj.Components);
+        foreach (var child in obj.Children)
+        {
+            CollectActive(child, into);
+        }
+    }
+
+    /// <summary>Takes a subtree out of this scene without any calls, to move it into another scene.</summary>
+    public void Leave(SceneObject root)
+    {
+        StopRoutinesBelow(root);
+        SetScene(root, null);
+    }
+
+    public void Adopt(SceneObject root) => SetScene(root, scene);
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.Scene != scene)
+        {
+            return;
+        }
+        DeactivateBelow(obj);
+        TearDownBelow(obj);
+        if (obj.Parent == null)
+        {
+            scene.RemoveRootIfPresent(obj);
+        }
+        obj.DetachFromParent();
+        SetScene(obj, null);
+    }
+
+    private void Sync(SceneObject obj, bool createAll)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (createAll)
+            {
+                Create(c);
+            }
+            Sync(c);
+        }
+        foreach (var child in obj.Children.ToArray())
+        {
+            if (createAll || child.ActiveSelf)
+            {
+                Sync(child, createAll);
+            }
+        }
+    }
+
+    private void Sync(Component c)
+    {
+        if (c.SceneObject.Scene != scene)
+        {
+            return;
+        }
+        var shouldBeActive = c.IsActiveAndEnabled;
+        if (shouldBeActive && !c.ActivatedState)
+        {
+            Create(c);
+            c.ActivatedState = true;
+            if (!c.Started && !pendingStarts.Contains(c))
+            {
+                pendingStarts.Add(c);
+            }
+            c.OnActivate();
+        }
+        else if (!shouldBeActive && c.ActivatedState)
+        {
+            Deactivate(c);
+        }
+    }
+
+    private static void Create(Component c)
+    {
+        if (c.Created)
+        {
+            return;
+        }
+        c.Created = true;
+        c.OnCreate();
+    }
+
+    private static void Deactivate(Component c)
+    {
+        if (!c.ActivatedState)
+        {
+            return;
+        }
+        c.ActivatedState = false;
+        c.OnDeactivate();
+    }
+
+    private static void DeactivateBelow(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            Deactivate(c);
+        }
+        foreach (var child in obj.Children.ToArray())
+        {
+            DeactivateBelow(child);
+        }
+    }
+
+    private void TearDownBelow(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            TearDown(c);
+        }
+        foreach (var child in obj.Children.ToArray())
+        {
+            TearDownBelow(child);
+        }
+    }
+
+    private void TearDown(Component c)
+    {
+        scene.Scheduler.Forget(c);
+        pendingStarts.Remove(c);
+        if (c.Created)
+        {
+            c.OnDestroy();
+        }
+    }
+
+    private void StopRoutinesBelow(SceneObject obj)
+    {
+        scene.Scheduler.StopRoutines(obj);
+        foreach (var child in obj.Children)
+        {
+            StopRoutinesBelow(child);
+        }
+    }
+
+    private static void SetScene(SceneObject obj, Scene? value)
+    {
+        obj.Scene = value;
+        foreach (var child in obj.Children)
+        {
+            SetScene(child, value);
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Tumblegold.Platform.Scene;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent. The plane is 2D with y up;
+/// rotation is in degrees, counter-clockwise.
+/// </summary>
+public class Transform
+{
+    internal Transform(SceneObject owner) => Owner = owner;
+
+    public SceneObject Owner { get; }
+
+    public Vector2 LocalPosition { get; set; }
+
+    /// <summary>Depth is kept only so callers can read and restore it; it does not change drawing.</summary>
+    public float LocalDepth { get; set; }
+
+    public float LocalRotation { get; set; }
+
+    public Vector2 LocalScale { get; set; } = Vector2.One;
+
+    public Transform? Parent => Owner.Parent?.Transform;
+
+    /// <summary>The offset of this object's origin inside its parent's space, before rotation and scale.</summary>
+    protected virtual Vector2 LocalOrigin => LocalPosition;
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(LocalScale)
+        * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
+        * Matrix3x2.CreateTranslation(LocalOrigin);
+
+    /// <summary>Maps this object's local space into world space (the space of the scene roots).</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            var m = LocalMatrix;
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                m *= p.LocalMatrix;
+            }
+            return m;
+        }
+    }
+
+    public Vector2 Position
+    {
+        get => Vector2.Transform(Vector2.Zero, LocalToWorld);
+        set
+        {
+            var parent = Parent;
+            if (parent == null)
+            {
+                LocalPosition += value - Position;
+                return;
+            }
+            Matrix3x2.Invert(parent.LocalToWorld, out var toParent);
+            var target = Vector2.Transform(value, toParent);
+            LocalPosition += target - Vector2.Transform(Vector2.Zero, LocalMatrix);
+        }
+    }
+
+    /// <summary>World rotation in degrees: the sum of the rotations up the chain.</summary>
+    public float Rotation
+    {
+        get
+        {
+            var r = LocalRotation;
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                r += p.LocalRotation;
+            }
+            return r;
+        }
+        set => LocalRotation += value - Rotation;
+    }
+
+    /// <summary>World scale, assuming no parent is rotated against a non-uniform scale.</summary>
+    public Vector2 LossyScale
+    {
+        get
+        {
+            var s = LocalScale;
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                s *= p.LocalScale;
+            }
+            return s;
+        }
+    }
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(LocalToWorld, out var inverse);
+        return Vector2.Transform(world, inverse);
+    }
+}
