@@ -1,6 +1,51 @@
+using System.Numerics;
+
 namespace Tumblegold.Platform.Input;
 
-/// <summary>The pointer and touch state of the current tick, filled by the host's input source.</summary>
+/// <summary>
+/// The pointer and touch state of the current tick, in window pixels with y up. An input source (the
+/// window's mouse and touch screen, or a test script) sets it once before each tick.
+/// </summary>
 public sealed class InputState
 {
+    private readonly List<Touch> touches = [];
+
+    /// <summary>The touch screen's fingers this tick, in the platform's order (not including the mouse).</summary>
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>The primary mouse button went down during this tick.</summary>
+    public bool MouseButtonDown { get; private set; }
+
+    /// <summary>The primary mouse button is held (true also on the tick it went down).</summary>
+    public bool MouseButtonHeld { get; private set; }
+
+    /// <summary>The primary mouse button went up during this tick.</summary>
+    public bool MouseButtonUp { get; private set; }
+
+    /// <summary>When off, only the first finger is reported.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Records this tick's mouse; the down and up edges come from comparing with the last tick.</summary>
+    public void SetMouse(Vector2 position, bool pressed)
+    {
+        MouseButtonDown = pressed && !MouseButtonHeld;
+        MouseButtonUp = !pressed && MouseButtonHeld;
+        MouseButtonHeld = pressed;
+        MousePosition = position;
+    }
+
+    public void SetTouches(IEnumerable<Touch> current)
+    {
+        touches.Clear();
+        foreach (var t in current)
+        {
+            touches.Add(t);
+            if (!MultiTouchEnabled)
+            {
+                break;
+            }
+        }
+    }
 }
