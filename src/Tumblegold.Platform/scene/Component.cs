@@ -84,6 +84,9 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
+    /// <summary>Removes this component from its object at the end of the tick.</summary>
+    public void Destroy() => Scene.Destroy(this);
+
     /// <summary>Calls <paramref name="call"/> after <paramref name="delaySeconds"/> of game time; it can be cancelled by the method's name.</summary>
     public void Invoke(Action call, float delaySeconds) => Scene.Scheduler.Invoke(this, call, delaySeconds);
 

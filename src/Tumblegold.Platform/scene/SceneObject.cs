@@ -49,6 +49,9 @@ public sealed class SceneObject
     /// <summary>Objects marked so are moved into each newly loaded scene instead of being destroyed with the old one.</summary>
     public bool KeepAcrossScenes { get; set; }
 
+    /// <summary>Destroys this object and its subtree at the end of the tick.</summary>
+    public void Destroy() => Scene.Destroy(this);
+
     public void SetActive(bool active)
     {
         if (activeSelf == active)

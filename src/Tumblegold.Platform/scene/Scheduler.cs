@@ -25,6 +25,8 @@ public sealed class Scheduler
 {
     private readonly List<DelayedCall> calls = [];
     private readonly List<Routine> routines = [];
+    // Delays arrive as floats (0.1f is a hair above 0.1); a call due within this margin runs on this tick.
+    private const double DueMargin = 1e-6;
     private readonly Func<double> now;
     private long sequence;
 
@@ -86,7 +88,10 @@ public sealed class Scheduler
     /// <summary>Runs the delayed calls that are due, in the order they fall due, then resumes each routine once.</summary>
     internal void Run()
     {
-        var time = now();
+        var time = now() + DueMargin;
+        // Nothing of a component that is being destroyed runs any more, even before the end of the tick.
+        calls.RemoveAll(c => c.Owner.DestroyRequested);
+        StopRoutinesOfDestroyed();
         while (true)
         {
             var due = -1;
@@ -103,19 +108,33 @@ public sealed class Scheduler
             }
             var call = calls[due];
             calls.RemoveAt(due);
-            call.Call();
+            if (!call.Owner.DestroyRequested)
+            {
+                call.Call();
+            }
         }
 
         var count = routines.Count;
         for (var i = 0; i < count; i++)
         {
             var r = routines[i];
-            if (!r.Finished)
+            if (!r.Finished && !r.Owner.DestroyRequested)
             {
                 Advance(r);
             }
         }
         routines.RemoveAll(r => r.Finished);
+    }
+
+    private void StopRoutinesOfDestroyed()
+    {
+        foreach (var r in routines)
+        {
+            if (r.Owner.DestroyRequested)
+            {
+                r.Finished = true;
+            }
+        }
     }
 
     private static bool Earlier(DelayedCall a, DelayedCall b) =>
