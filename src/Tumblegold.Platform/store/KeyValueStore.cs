@@ -343,8 +343,14 @@ public sealed class KeyValueStore : IDisposable
     {
         using var check = db.CreateCommand();
         check.CommandText = "PRAGMA integrity_check";
-        var result = check.ExecuteScalar() as string;
-        return string.Equals(result, "ok", StringComparison.Ordinal) ? null : $"integrity check: {result}";
+        var result = check.ExecuteScalar() as string ?? "";
+        if (string.Equals(result, "ok", StringComparison.Ordinal))
+        {
+            return null;
+        }
+        // The report can run to many lines; the first few say enough for one log line.
+        var report = string.Join("; ", result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        return $"integrity check: {(report.Length > 200 ? report[..200] + "..." : report)}";
     }
 
     private static string? ReadAll(SqliteConnection db, Dictionary<string, object> loaded)
