@@ -58,6 +58,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public IAudioVoice CreateVoice(AudioClip clip)
     {
+        // After the device has closed, raylib's audio calls would touch freed state.
+        ObjectDisposedException.ThrowIf(disposed, this);
         var voice = new RaylibVoice(this, clip);
         voices.Add(voice);
         return voice;
