@@ -20,6 +20,12 @@ public sealed record EngineOptions
     /// <summary>Sound output; silence when not given.</summary>
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>
+    /// Opens the sound output once the engine's log and clock exist (the windowed host passes
+    /// <see cref="AudioDevices.Open"/>); used when <see cref="Audio"/> is not given.
+    /// </summary>
+    public Func<Log, GameClock, IAudioDevice>? OpenAudio { get; init; }
+
     /// <summary>Where log lines go besides memory; none when not given.</summary>
     public TextWriter? LogWriter { get; init; }
 
@@ -43,7 +49,7 @@ public sealed class Engine : IDisposable
         Log = new Log(Clock, options.LogWriter);
         Scenes = new SceneManager(this);
         Resources = new ResourceLibrary(options.ResourceRoot, Log);
-        Audio = options.Audio ?? new NullAudioDevice();
+        Audio = options.Audio ?? options.OpenAudio?.Invoke(Log, Clock) ?? new NullAudioDevice(Clock);
         App = AppInfo.FromEnvironment(options.LanguageOverride);
         Urls = new UrlOpener(Log);
         Pointer = new PointerRouter(this);
@@ -74,7 +80,10 @@ public sealed class Engine : IDisposable
     /// <summary>The store, opened on first use in the data folder.</summary>
     public KeyValueStore Store => store ??= KeyValueStore.Open(Path.Combine(Options.DataDirectory, "progress.db"), Log);
 
-    /// <summary>One fixed step: time advances, pointer input reaches the UI, the scene ticks, a requested scene load happens.</summary>
+    /// <summary>
+    /// One fixed step: time advances, pointer input reaches the UI, the scene ticks, sound output catches up
+    /// with what the scene played, a requested scene load happens.
+    /// </summary>
     public void Tick()
     {
         Clock.Advance();
@@ -84,6 +93,7 @@ public sealed class Engine : IDisposable
             Pointer.Process(scene);
             scene.Tick();
         }
+        Audio.Update();
         Scenes.CompletePendingLoad();
     }
 

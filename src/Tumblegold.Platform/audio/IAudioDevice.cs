@@ -1,14 +1,20 @@
 namespace Tumblegold.Platform.Audio;
 
-/// <summary>The sound output the audio sources play through.</summary>
+/// <summary>
+/// The sound output that audio sources play through. Everything runs on the main thread; the engine calls
+/// <see cref="Update"/> once per tick.
+/// </summary>
 public interface IAudioDevice : IDisposable
 {
-}
+    /// <summary>Scales every voice, 0 (silent) to 1.</summary>
+    float MasterVolume { get; set; }
 
-/// <summary>Silence: used headless and wherever no sound device opens.</summary>
-public sealed class NullAudioDevice : IAudioDevice
-{
-    public void Dispose()
-    {
-    }
+    /// <summary>Gets a clip ready to play; false when this device cannot decode its file.</summary>
+    bool Prepare(AudioClip clip);
+
+    /// <summary>A new player of <paramref name="clip"/>, stopped; the caller disposes it when done with it.</summary>
+    IAudioVoice CreateVoice(AudioClip clip);
+
+    /// <summary>Keeps streamed voices fed and lets finished voices end; once per tick.</summary>
+    void Update();
 }

@@ -1,0 +1,113 @@
+using Raylib_cs;
+using Tumblegold.Platform.Services;
+
+namespace Tumblegold.Platform.Audio;
+
+/// <summary>
+/// Sound through raylib. A short clip is decoded once into memory and each voice plays an alias of it, so
+/// one clip can overlap itself; long or looping clips stream from their file, fed every tick.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice
+{
+    /// <summary>Clips longer than this stream instead of being held decoded in memory.</summary>
+    public const double StreamAboveSeconds = 10.0;
+
+    private readonly Dictionary<AudioClip, Sound> decoded = [];
+    private readonly List<RaylibVoice> voices = [];
+    private float masterVolume = 1f;
+    private bool disposed;
+
+    internal RaylibAudioDevice(Log log, GameClock clock)
+    {
+        Log = log;
+        Clock = clock;
+        IsOpen = true;
+    }
+
+    internal static bool IsOpen { get; private set; }
+
+    internal Log Log { get; }
+
+    internal GameClock Clock { get; }
+
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = Math.Clamp(value, 0f, 1f);
+            Raylib.SetMasterVolume(masterVolume);
+        }
+    }
+
+    public bool Prepare(AudioClip clip)
+    {
+        if (clip.Duration <= StreamAboveSeconds)
+        {
+            return TryGetDecoded(clip, out _);
+        }
+        // Streams open when they play; opening one now tells whether raylib can decode the file at all.
+        var music = Raylib.LoadMusicStream(clip.FilePath);
+        var valid = Raylib.IsMusicValid(music);
+        if (valid)
+        {
+            Raylib.UnloadMusicStream(music);
+        }
+        return valid;
+    }
+
+    public IAudioVoice CreateVoice(AudioClip clip)
+    {
+        // After the device has closed, raylib's audio calls would touch freed state.
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var voice = new RaylibVoice(this, clip);
+        voices.Add(voice);
+        return voice;
+    }
+
+    public void Update()
+    {
+        foreach (var voice in voices)
+        {
+            voice.Update();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        // Aliases go before the sounds whose samples they share.
+        foreach (var voice in voices.ToArray())
+        {
+            voice.Dispose();
+        }
+        foreach (var sound in decoded.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+        decoded.Clear();
+        Raylib.CloseAudioDevice();
+        IsOpen = false;
+    }
+
+    internal bool TryGetDecoded(AudioClip clip, out Sound sound)
+    {
+        if (decoded.TryGetValue(clip, out sound))
+        {
+            return true;
+        }
+        sound = Raylib.LoadSound(clip.FilePath);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            return false;
+        }
+        decoded.Add(clip, sound);
+        return true;
+    }
+
+    internal void Forget(RaylibVoice voice) => voices.Remove(voice);
+}

@@ -1,0 +1,111 @@
+using System.Buffers.Binary;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Scene;
+
+// Plays generated clips on the raylib device for a few ticks and checks what the voices report.
+// Exit codes: 0 all checks held, 1 a check failed, 3 no sound device could be opened.
+const int NoDevice = 3;
+
+var dir = Directory.CreateTempSubdirectory("tumblegold-probe-").FullName;
+try
+{
+    File.WriteAllBytes(Path.Combine(dir, "beep.wav"), Tone(seconds: 0.5, sampleRate: 22050));
+    File.WriteAllBytes(Path.Combine(dir, "theme.wav"), Tone(seconds: RaylibAudioDevice.StreamAboveSeconds + 1, sampleRate: 8000));
+
+    using var engine = new Engine(new EngineOptions
+    {
+        ResourceRoot = dir,
+        DataDirectory = dir,
+        OpenAudio = AudioDevices.Open,
+        LogWriter = Console.Out,
+    });
+    if (engine.Audio is not RaylibAudioDevice)
+    {
+        return NoDevice;
+    }
+
+    var beep = AudioClip.Load(engine, "beep");
+    var theme = AudioClip.Load(engine, "theme");
+    Check(beep != null && theme != null, "clips load on the device");
+
+    engine.Scenes.Register("Probe", _ => { });
+    var scene = engine.Scenes.LoadNow("Probe");
+    var speaker = scene.AddRoot(new SceneObject("Speaker"));
+    var first = speaker.AddComponent<AudioSource>();
+    var second = speaker.AddComponent<AudioSource>();
+    var music = speaker.AddComponent<AudioSource>();
+    first.Clip = beep;
+    second.Clip = beep;
+    music.Clip = theme;
+    music.Loop = true;
+
+    first.Play();
+    second.Play();
+    music.Play();
+    Check(music.IsPlaying, "a looping clip streams");
+
+    // A device without a clock of its own (a null sink) may run through a short clip at once, so the
+    // one-shot plays are only checked to end by themselves; the wait merely guards against a hang.
+    for (var i = 0; i < 500 && (first.IsPlaying || second.IsPlaying); i++)
+    {
+        music.Volume = 0.5f + (i % 2 * 0.5f);
+        engine.Tick();
+        Thread.Sleep(10);
+    }
+    Check(!first.IsPlaying && !second.IsPlaying, "overlapping one-shot plays of one clip end by themselves");
+    Check(music.IsPlaying, "the looping stream plays on while it is fed");
+
+    music.Stop();
+    Check(!music.IsPlaying, "a stopped stream reports so");
+
+    Scene.Destroy(speaker);
+    engine.Tick();
+    Console.WriteLine("audio probe: all checks held");
+    return 0;
+}
+catch (ProbeFailure failure)
+{
+    Console.WriteLine($"audio probe: FAILED: {failure.Message}");
+    return 1;
+}
+finally
+{
+    Directory.Delete(dir, recursive: true);
+}
+
+static void Check(bool condition, string what)
+{
+    if (!condition)
+    {
+        throw new ProbeFailure(what);
+    }
+}
+
+// A mono 16-bit sine at 440 Hz, quiet.
+static byte[] Tone(double seconds, int sampleRate)
+{
+    var frames = (int)(seconds * sampleRate);
+    var bytes = new byte[44 + (frames * 2)];
+    var span = bytes.AsSpan();
+    "RIFF"u8.CopyTo(span);
+    BinaryPrimitives.WriteInt32LittleEndian(span[4..], bytes.Length - 8);
+    "WAVEfmt "u8.CopyTo(span[8..]);
+    BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+    BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+    BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
+    BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
+    BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 2);
+    BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+    BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+    "data"u8.CopyTo(span[36..]);
+    BinaryPrimitives.WriteInt32LittleEndian(span[40..], frames * 2);
+    for (var i = 0; i < frames; i++)
+    {
+        var sample = (short)(3000 * Math.Sin(2 * Math.PI * 440 * i / sampleRate));
+        BinaryPrimitives.WriteInt16LittleEndian(span[(44 + (i * 2))..], sample);
+    }
+    return bytes;
+}
+
+internal sealed class ProbeFailure(string message) : Exception(message);
