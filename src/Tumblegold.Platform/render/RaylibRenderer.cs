@@ -6,14 +6,18 @@ namespace Tumblegold.Platform.Render;
 
 /// <summary>
 /// Draws a frame's list into an off-screen texture the size of the virtual canvas, then shows that texture
-/// letterboxed in the window. Everything (sprites, fills, glyphs) goes through rlgl as textured triangles,
-/// so arbitrary quads and radial-fill fans come out exactly as the widgets built them.
+/// letterboxed in the window. Everything (sprites, fills, glyphs) goes through rlgl as textured quads, a
+/// triangle being a quad with a repeated corner, so arbitrary quads and radial-fill fans come out exactly as
+/// the widgets built them. (rlgl's quad mode is the one it keeps a texture bound across; switching it to
+/// triangles silently rebinds the default texture.)
 /// Needs the window to exist: create it after InitWindow and dispose it before CloseWindow.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer
 {
     // Well under rlgl's batch size, so a chunk never straddles a forced flush.
-    private const int VerticesPerChunk = 3 * 2048;
+    private const int VerticesPerChunk = 4 * 2048;
+
+    private const int TrianglesPerChunk = VerticesPerChunk / 4;
 
     private const int CanvasW = (int)DrawList.CanvasWidth;
     private const int CanvasH = (int)DrawList.CanvasHeight;
@@ -144,14 +148,18 @@ public sealed unsafe class RaylibRenderer : IRenderer
         var textureId = command.Texture == null ? Rlgl.GetTextureIdDefault() : TextureFor(command.Texture).Id;
         var vertices = list.Vertices;
         var end = command.FirstVertex + command.VertexCount;
-        for (var start = command.FirstVertex; start < end; start += VerticesPerChunk)
+        for (var start = command.FirstVertex; start < end; start += TrianglesPerChunk * 3)
         {
-            var stop = Math.Min(end, start + VerticesPerChunk);
-            BeginChunk(textureId, stop - start, command.Tint);
-            for (var i = start; i < stop; i++)
+            var stop = Math.Min(end, start + TrianglesPerChunk * 3);
+            BeginChunk(textureId, (stop - start) / 3 * 4, command.Tint);
+            for (var i = start; i < stop; i += 3)
             {
-                var v = vertices[i];
-                Emit(v.Position, v.Uv);
+                // A triangle is a quad with its last corner repeated.
+                var (a, b, c) = (vertices[i], vertices[i + 1], vertices[i + 2]);
+                Emit(a.Position, a.Uv);
+                Emit(b.Position, b.Uv);
+                Emit(c.Position, c.Uv);
+                Emit(c.Position, c.Uv);
             }
             EndChunk();
         }
@@ -166,11 +174,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
             font.Place(line.Text, run.Size, line.Left, line.Top, glyphs);
         }
         var m = run.ToCanvas;
-        const int glyphsPerChunk = VerticesPerChunk / 6;
+        const int glyphsPerChunk = VerticesPerChunk / 4;
         for (var start = 0; start < glyphs.Count; start += glyphsPerChunk)
         {
             var stop = Math.Min(glyphs.Count, start + glyphsPerChunk);
-            BeginChunk(font.Texture.Id, (stop - start) * 6, run.Color);
+            BeginChunk(font.Texture.Id, (stop - start) * 4, run.Color);
             for (var i = start; i < stop; i++)
             {
                 var (r, uv0, uv1) = glyphs[i];
@@ -180,8 +188,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
                 var tl = Vector2.Transform(new Vector2(r.X, r.YMax), m);
                 Emit(bl, new Vector2(uv0.X, uv1.Y));
                 Emit(br, uv1);
-                Emit(tr, new Vector2(uv1.X, uv0.Y));
-                Emit(bl, new Vector2(uv0.X, uv1.Y));
                 Emit(tr, new Vector2(uv1.X, uv0.Y));
                 Emit(tl, uv0);
             }
@@ -193,7 +199,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         Rlgl.CheckRenderBatchLimit(vertexCount);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
     }
 
