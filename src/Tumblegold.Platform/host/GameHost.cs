@@ -14,7 +14,8 @@ public static class GameHost
 {
     /// <summary>Creates the engine, loads <paramref name="firstScene"/> and runs until the window closes or the frame count is reached; disposes the engine at the end.</summary>
     /// <param name="createEngine">Builds the engine and registers the game's scenes on it.</param>
-    /// <exception cref="ArgumentException">A headless run without a frame count, or a script that does not parse.</exception>
+    /// <exception cref="ArgumentException">A headless run without a frame count, or a script that presses or releases out of turn.</exception>
+    /// <exception cref="FormatException">The input script does not parse.</exception>
     public static void Run(HostOptions options, Func<Engine> createEngine, string firstScene)
     {
         if (options.Headless && options.Frames == null)
