@@ -54,22 +54,6 @@ internal sealed class AnimationBindings(Component owner, bool keepOriginals)
         }
     }
 
-    /// <summary>Keeps the current values of every property the clips drive, unless already kept.</summary>
-    public void RememberAll(IEnumerable<AnimationClip> clips)
-    {
-        foreach (var clip in clips)
-        {
-            foreach (var track in clip.Tracks)
-            {
-                var target = Resolve(clip, track.Path);
-                if (target != null)
-                {
-                    Remember(target, track);
-                }
-            }
-        }
-    }
-
     /// <summary>Writes back the kept values; they stay kept, so a later restore gives the same values.</summary>
     public void RestoreOriginals()
     {
@@ -82,7 +66,8 @@ internal sealed class AnimationBindings(Component owner, bool keepOriginals)
         }
     }
 
-    public void Warn(string text) => owner.SceneObject.Scene?.Engine.Log.Warning(text);
+    // Before the component is attached or placed in a scene there is no log to write to.
+    public void Warn(string text) => owner.SceneObject?.Scene?.Engine.Log.Warning(text);
 
     private void Remember(SceneObject target, AnimationTrack track)
     {

@@ -6,7 +6,7 @@ namespace Tumblegold.Platform.Animation;
 /// A state machine of clips on its object, steered by bool and integer parameters. Each frame the current
 /// state's clip moves on (firing its events), then the first transition that can be taken switches state.
 /// <see cref="Rebind"/> starts it over: the default state, parameters at their defaults, and every animated
-/// property back at the value it had before this animator first played. Disabling the component freezes it.
+/// property back at the value it had before this animator first changed it. Disabling the component freezes it.
 /// </summary>
 public sealed class Animator : Component, IAnimated
 {
@@ -18,7 +18,6 @@ public sealed class Animator : Component, IAnimated
     private AnimatorState? current;
     private ClipPlayback? playback;
     private double stateTime;
-    private bool originalsKept;
 
     public IReadOnlyList<AnimatorState> States => states;
 
@@ -112,15 +111,14 @@ public sealed class Animator : Component, IAnimated
 
     void IAnimated.Animate(float deltaTime)
     {
-        if (current == null)
+        if (current == null && defaultState != null)
         {
-            if (defaultState == null)
-            {
-                return;
-            }
             Enter(defaultState);
         }
-        var playing = current;
+        if (current is not { } playing)
+        {
+            return;
+        }
         stateTime += deltaTime;
         if (playback != null)
         {
@@ -132,7 +130,7 @@ public sealed class Animator : Component, IAnimated
             return;
         }
         // A state does not restart itself through a transition from any state; its own transitions may restart it.
-        var next = FirstTransition(fromAnyState, except: playing) ?? FirstTransition(playing!.Transitions, except: null);
+        var next = FirstTransition(fromAnyState, except: playing) ?? FirstTransition(playing.Transitions, except: null);
         if (next != null)
         {
             Enter(next.To);
@@ -154,12 +152,6 @@ public sealed class Animator : Component, IAnimated
 
     private void Enter(AnimatorState state)
     {
-        if (!originalsKept)
-        {
-            // Everything any state animates is kept as it was, so that a rebind can put it all back.
-            Bindings.RememberAll(states.Where(s => s.Clip != null).Select(s => s.Clip!));
-            originalsKept = true;
-        }
         playback?.Stop();
         current = state;
         stateTime = 0d;

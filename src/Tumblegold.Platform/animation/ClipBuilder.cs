@@ -8,7 +8,7 @@ namespace Tumblegold.Platform.Animation;
 /// <code>
 /// AnimationClip.Create("FadeInOut", 1f)
 ///     .Alpha("", k => k.At(0f, 0f).At(0.5f, 1f).At(1f, 0f, Interpolation.Smooth))
-///     .Call&lt;FadeFunctions&gt;(0.5f, f => f.ChangeLayer())
+///     .Call&lt;Overlay&gt;(0.5f, o => o.SwapScreens())
 ///     .Build();
 /// </code>
 /// </summary>

@@ -26,7 +26,8 @@ public sealed class ParticleEffect : Component, IAnimated, IDrawable
 {
     private Particle[] particles = [];
     private int count;
-    private ParticleRandom? random;
+    private ParticleRandom random = new(1);
+    private int seed = 1;
     private bool emitting;
     private bool burstDue;
     private float emitTime;
@@ -41,7 +42,7 @@ public sealed class ParticleEffect : Component, IAnimated, IDrawable
     /// <summary>Particles per second while emitting.</summary>
     public float Rate { get; set; }
 
-    /// <summary>Seconds of emission per play (or per loop).</summary>
+    /// <summary>Seconds of emission per play, or per loop; an effect without a rate that does not loop is done after its burst.</summary>
     public float Duration { get; set; } = 1f;
 
     public bool Looping { get; set; }
@@ -49,8 +50,16 @@ public sealed class ParticleEffect : Component, IAnimated, IDrawable
     /// <summary>Births beyond this many live particles are dropped.</summary>
     public int MaxParticles { get; set; } = 500;
 
-    /// <summary>Seed of the generator, read at the first play; copies that should differ need different seeds.</summary>
-    public int Seed { get; set; } = 1;
+    /// <summary>Seed of the generator; setting it starts the sequence over. Copies that should differ need different seeds.</summary>
+    public int Seed
+    {
+        get => seed;
+        set
+        {
+            seed = value;
+            random = new ParticleRandom(value);
+        }
+    }
 
     public SimulationSpace Space { get; set; } = SimulationSpace.Local;
 
@@ -105,7 +114,6 @@ public sealed class ParticleEffect : Component, IAnimated, IDrawable
     /// <summary>Starts emission from the beginning (its burst again), keeping particles already out.</summary>
     public void Play()
     {
-        random ??= new ParticleRandom(Seed);
         emitting = true;
         burstDue = true;
         emitTime = 0f;
@@ -182,6 +190,12 @@ public sealed class ParticleEffect : Component, IAnimated, IDrawable
                 Spawn();
             }
         }
+        if (Rate <= 0f && !Looping)
+        {
+            // A lone burst is all there is to emit.
+            emitting = false;
+            return;
+        }
         if (Rate > 0f)
         {
             rateCarry += Rate * Math.Min(deltaTime, Math.Max(0f, Duration - emitTime));
@@ -215,7 +229,7 @@ public sealed class ParticleEffect : Component, IAnimated, IDrawable
         {
             Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
         }
-        var r = random!;
+        var r = random;
         // Every pick is drawn in a fixed order, whatever the settings, so a seed always gives the same particles.
         var sizeFraction = r.NextFloat();
         var angle = EmissionAngle.At(r.NextFloat()) * (MathF.PI / 180f);

@@ -65,6 +65,23 @@ public sealed class ClipEventTests : IDisposable
     }
 
     [Fact]
+    public void Events_still_due_in_a_frame_are_dropped_once_an_event_stops_its_animation()
+    {
+        AnimationComponent? animation = null;
+        var clip = AnimationClip.Create("Chain", 1f)
+            .Call<EventLog>(0.2f, e => { e.Mark("stop"); animation!.Stop(); })
+            .Call<EventLog>(0.3f, e => e.Mark("late"))
+            .Build();
+        (animation, var log) = Animated(clip);
+
+        animation.Play("Chain");
+        ((IAnimated)animation).Animate(0.5f);
+        ((IAnimated)animation).Animate(0.5f);
+
+        Assert.Equal(["stop"], log.Calls);
+    }
+
+    [Fact]
     public void An_event_without_its_receiver_logs_a_warning_and_the_others_still_fire()
     {
         var clip = AnimationClip.Create("Mixed", 0.5f)
