@@ -8,20 +8,27 @@ namespace Tumblegold.SoundBake;
 
 /// <summary>
 /// Bakes every sound and piece of music of the game into the game's resource folder, then
-/// measures the result. <c>--check</c> only measures; <c>--out DIR</c> bakes elsewhere;
-/// <c>--only NAME</c> bakes the clips whose file name contains NAME.
+/// measures the result. <c>--check</c> only measures; <c>--listen</c> prints the spectral and
+/// loudness figures used when tuning; <c>--out DIR</c> bakes elsewhere; <c>--only NAME</c>
+/// bakes the clips whose file name contains NAME.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var checkOnly = args.Contains("--check");
+        var listen = args.Contains("--listen");
         var root = Option(args, "--out") ?? DefaultResourceRoot();
         var only = Option(args, "--only");
         if (root is null)
         {
             Console.Error.WriteLine("cannot find the repository (Tumblegold.slnx); pass --out DIR");
             return 2;
+        }
+        if (listen)
+        {
+            Listening.Print(root, Console.Out);
+            return 0;
         }
         if (!checkOnly)
         {

@@ -10,7 +10,7 @@ public static class Checker
     public static bool Run(string resourceRoot, TextWriter output)
     {
         var ok = true;
-        output.WriteLine(F($"{"file",-36} {"kind",-11} {"ch",2} {"sec",7} {"peak",7} {"rms",7} {"dc",8} {"seam",7} {"cent Hz",8} {"t-40",5}  verdict"));
+        output.WriteLine(F($"{"file",-36} {"kind",-11} {"ch",2} {"sec",7} {"peak",7} {"rms",7} {"dc",8} {"seam",7} {"cent Hz",8} {"t-40",5}  {"role",-40} verdict"));
         long bytes = 0;
         foreach (var clip in Catalogue.All)
         {
@@ -26,7 +26,7 @@ public static class Checker
             var problems = ClipRules.Violations(clip, stats);
             ok &= problems.Count == 0;
             var seam = clip.Loops ? (stats.SeamJump / Math.Max(stats.TypicalStep, 1e-9)).ToString("0.00", CultureInfo.InvariantCulture) : "-";
-            output.WriteLine(F($"{clip.RelativePath,-36} {clip.Kind,-11} {stats.Channels,2} {stats.Seconds,7:0.000} {stats.PeakDb,7:0.00} {stats.RmsDb,7:0.00} {stats.Dc,8:0.000000} {seam,7} {stats.CentroidHz,8:0} {stats.DecaySeconds,5:0.00}  {(problems.Count == 0 ? "ok" : string.Join("; ", problems))}"));
+            output.WriteLine(F($"{clip.RelativePath,-36} {clip.Kind,-11} {stats.Channels,2} {stats.Seconds,7:0.000} {stats.PeakDb,7:0.00} {stats.RmsDb,7:0.00} {stats.Dc,8:0.000000} {seam,7} {stats.CentroidHz,8:0} {stats.DecaySeconds,5:0.00}  {clip.Role,-40} {(problems.Count == 0 ? "ok" : string.Join("; ", problems))}"));
         }
         var strays = Stray(resourceRoot).ToList();
         foreach (var stray in strays)

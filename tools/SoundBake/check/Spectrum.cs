@@ -10,6 +10,28 @@ public static class Spectrum
     /// <summary>The magnitude-weighted mean frequency of the whole clip (both channels summed).</summary>
     public static double Centroid(double[][] channels, int rate)
     {
+        var average = AverageMagnitudes(channels);
+        var total = average.Sum();
+        return total <= 0 ? 0 : Enumerable.Range(0, average.Length).Sum(k => k * (double)rate / Size * average[k]) / total;
+    }
+
+    /// <summary>The share of the clip's energy in each band between consecutive edges (Hz), summing to 1.</summary>
+    public static double[] BandShares(double[][] channels, int rate, IReadOnlyList<double> edges)
+    {
+        var power = AverageMagnitudes(channels).Select(m => m * m).ToArray();
+        var shares = new double[edges.Count + 1];
+        for (var k = 0; k < power.Length; k++)
+        {
+            var hz = k * (double)rate / Size;
+            var band = edges.Count(e => hz >= e);
+            shares[band] += power[k];
+        }
+        var total = shares.Sum();
+        return [.. shares.Select(v => total <= 0 ? 0 : v / total)];
+    }
+
+    private static double[] AverageMagnitudes(double[][] channels)
+    {
         var n = channels[0].Length;
         var average = new double[(Size / 2) + 1];
         var frame = new Complex[Size];
@@ -27,8 +49,7 @@ public static class Spectrum
                 average[k] += frame[k].Magnitude;
             }
         }
-        var total = average.Sum();
-        return total <= 0 ? 0 : Enumerable.Range(0, average.Length).Sum(k => k * (double)rate / Size * average[k]) / total;
+        return average;
     }
 
     /// <summary>In-place radix-2 FFT.</summary>

@@ -27,6 +27,4 @@ public sealed record Clip(string Folder, string FileName, ClipKind Kind, string 
     public string RelativePath => Path.Combine(Folder, FileName);
 
     public bool Loops => Kind is ClipKind.EffectLoop or ClipKind.MusicLoop;
-
-    public bool IsMusic => Kind is ClipKind.MusicLoop or ClipKind.MusicPiece;
 }

@@ -22,13 +22,13 @@ public static class MaterialSounds
     public static double[][] WoodBreak(Rng rng)
     {
         var s = new Sfx(rng, 0.6);
-        s.Strike(0, 185, WoodBody, 0.9);
-        s.Noise(0, 0.001, 0.03, () => Biquad.BandPass(520, 1.5), 0.8);
-        Crack(s, 0.002, 1500, 1.0);
-        Crack(s, 0.028, 2200, 0.55);
+        s.Strike(0, 330, WoodBody, 0.9);
+        s.Noise(0, 0.001, 0.03, () => Biquad.BandPass(900, 1.5), 0.8);
+        Crack(s, 0.002, 1500, 0.55);
+        Crack(s, 0.028, 2200, 0.35);
         s.Scatter(0.01, 0.25, 14, (t, g) =>
         {
-            s.Grain(t, 2000, 6000, 4, 0.008, 0.35 * g);
+            s.Grain(t, 2000, 6000, 4, 0.008, 0.45 * g);
             if (s.Rng.Next() < 0.4)
             {
                 s.Strike(t, s.Rng.Range(800, 1600), [new Mode(1, 1, 0.015)], 0.15 * g);
@@ -53,7 +53,7 @@ public static class MaterialSounds
         s.Strike(0.002, 240, Stone, 0.4);
         s.Scatter(0.03, seconds * 0.75, pebbles, (t, g) =>
         {
-            s.Grain(t, 1000, 4500, 3, 0.005, 0.3 * g);
+            s.Grain(t, 1000, 4500, 3, 0.005, 0.5 * g);
             if (s.Rng.Next() < 0.3)
             {
                 s.Strike(t, s.Rng.Range(300, 900), [new Mode(1, 1, 0.012), new Mode(2.4, 0.4, 0.008)], 0.2 * g);
@@ -94,7 +94,7 @@ public static class MaterialSounds
         s.Strike(0, 320, HollowLog, 0.9);
         s.Noise(0, 0.001, 0.025, () => Biquad.BandPass(700, 1.2), 0.5);
         Crack(s, 0.004, 1000, 0.6);
-        s.Scatter(0.02, 0.45, 30, (t, g) => s.Grain(t, 2800, 5500, 1.5, 0.012, 0.18 * g));
+        s.Scatter(0.02, 0.45, 40, (t, g) => s.Grain(t, 2800, 5500, 1.5, 0.012, 0.35 * g));
         s.Scatter(0.015, 0.2, 4, (t, g) => Crack(s, t, 2200, 0.3 * g));
         s.Room(0.4, 0.5, 0.15);
         return s.Finish();
@@ -104,9 +104,9 @@ public static class MaterialSounds
     public static double[][] IceBlockBreak(Rng rng)
     {
         var s = new Sfx(rng, 0.9);
-        Crack(s, 0, 3000, 1.0);
-        s.Strike(0.001, 2100, Crystal, 0.55);
-        s.Scatter(0.02, 0.6, 18, (t, g) => s.Shard(t, 3000, 8000, 0.06, 0.35 * g));
+        Crack(s, 0, 3000, 0.7);
+        s.Strike(0.001, 2100, Crystal, 0.7);
+        s.Scatter(0.02, 0.6, 18, (t, g) => s.Shard(t, 3000, 8000, 0.06, 0.45 * g));
         s.Noise(0.005, 0.01, 0.15, () => Biquad.HighPass(7000), 0.12);
         s.Room(0.55, 0.25, 0.25);
         return s.Finish();
@@ -116,9 +116,9 @@ public static class MaterialSounds
     public static double[][] DesertBlockBreak(Rng rng)
     {
         var s = new Sfx(rng, 0.75);
-        s.Tone(0, 170, 95, 0.02, 0.002, 0.05, 0.8);
-        s.Noise(0, 0.001, 0.025, () => Biquad.BandPass(700, 1.0), 0.8);
-        s.Scatter(0.005, 0.5, 70, (t, g) => s.Grain(t, 600, 2500, 1.5, 0.004, 0.35 * g));
+        s.Tone(0, 170, 95, 0.02, 0.002, 0.05, 0.4);
+        s.Noise(0, 0.001, 0.025, () => Biquad.BandPass(700, 1.0), 0.6);
+        s.Scatter(0.005, 0.5, 90, (t, g) => s.Grain(t, 600, 2500, 1.5, 0.004, 0.6 * g));
         s.Sweep(0.01, 0.55, 7000, 5000, 0.7, 0.35, 0.03, 0.4);
         return s.Finish();
     }
@@ -126,9 +126,9 @@ public static class MaterialSounds
     /// <summary>A soft cover comes off: a muffled pop and a breath of its material.</summary>
     public static double[][] SoftCoverBreak(Rng rng, int world) => world switch
     {
-        0 => SoftPop(rng, 300, 600, s => s.Noise(0.005, 0.003, 0.08, () => Biquad.BandPass(2500, 1.5), 0.2)),
-        1 => SoftPop(rng, 250, 450, s => s.Scatter(0.003, 0.08, 12, (t, g) => s.Grain(t, 2000, 4000, 2, 0.004, 0.25 * g))),
-        _ => SoftPop(rng, 200, 380, s => s.Sweep(0.0, 0.14, 1500, 4000, 1.2, 0.25, 0.02, 0.08)),
+        0 => SoftPop(rng, 300, 600, s => s.Noise(0.005, 0.003, 0.08, () => Biquad.BandPass(2500, 1.5), 0.4)),
+        1 => SoftPop(rng, 250, 450, s => s.Scatter(0.003, 0.08, 12, (t, g) => s.Grain(t, 2000, 4000, 2, 0.004, 0.45 * g))),
+        _ => SoftPop(rng, 200, 380, s => s.Sweep(0.0, 0.14, 1500, 4000, 1.2, 0.45, 0.02, 0.08)),
     };
 
     private static double[][] SoftPop(Rng rng, double fromHz, double toHz, Action<Sfx> texture)
@@ -145,12 +145,12 @@ public static class MaterialSounds
     public static double[][] HardCoverBreak(Rng rng, int world)
     {
         var s = new Sfx(rng, 0.5);
-        Crack(s, 0, 2000, 1.0);
+        Crack(s, 0, 2000, world == 0 ? 0.6 : 1.0);
         switch (world)
         {
             case 0:
-                s.Strike(0.001, 600, Bark, 0.7);
-                s.Scatter(0.01, 0.15, 6, (t, g) => s.Grain(t, 2000, 5000, 4, 0.007, 0.3 * g));
+                s.Strike(0.001, 600, Bark, 0.9);
+                s.Scatter(0.01, 0.15, 6, (t, g) => s.Grain(t, 2000, 5000, 4, 0.007, 0.4 * g));
                 break;
             case 1:
                 s.Strike(0.001, 2800, IceSheet, 0.45);

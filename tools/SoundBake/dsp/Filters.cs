@@ -56,14 +56,6 @@ public sealed class Biquad
         y1_ = y;
         return y;
     }
-
-    public void Apply(double[] x)
-    {
-        for (var i = 0; i < x.Length; i++)
-        {
-            x[i] = Process(x[i]);
-        }
-    }
 }
 
 /// <summary>

@@ -19,8 +19,6 @@ public static class Osc
 {
     public static double Sine(double phase) => Math.Sin(Audio.TwoPi * phase);
 
-    public static double Triangle(double phase) => 1.0 - (4.0 * Math.Abs(phase - 0.5));
-
     /// <summary>Band-limited sawtooth: the polyBLEP correction removes the aliasing of the naive ramp.</summary>
     public static double Saw(double phase, double hz)
     {

@@ -13,7 +13,6 @@ public static class Instruments
     public static readonly Voice Bass = (rng, hz, s) => Tonal.Bass(rng, hz, s * 0.92);
     public static readonly Voice Celesta = (rng, hz, _) => Fm.Render(rng, hz, 3.5, Fm.Celesta);
     public static readonly Voice GlassBell = (rng, hz, _) => Fm.Render(rng, hz, 5.5, Fm.GlassBell);
-    public static readonly Voice Sparkle = (rng, hz, _) => Fm.Render(rng, hz, 1.2, Fm.Sparkle);
     public static readonly Voice Flute = Tonal.Flute;
 
     /// <summary>An oud-like lute: a bright, quickly damped pluck through a small wooden body.</summary>

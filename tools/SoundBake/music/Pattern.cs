@@ -40,9 +40,6 @@ public static class Pattern
         return events;
     }
 
-    /// <summary>The number of steps a pattern spans, rests included.</summary>
-    public static int Steps(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Count(t => t != "|");
-
     /// <summary>MIDI number of a note name: C4 is 60, A4 is 69.</summary>
     public static int Midi(string name)
     {

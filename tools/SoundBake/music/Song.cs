@@ -19,14 +19,12 @@ public sealed class Song
     {
         rng_ = rng;
         Bpm = bpm;
-        BeatsPerBar = beatsPerBar;
         Loop = loop;
         var seconds = bars * beatsPerBar * 60.0 / bpm;
         Length = Audio.Samples(seconds + (loop ? 0 : tailSeconds));
     }
 
     public double Bpm { get; }
-    public int BeatsPerBar { get; }
     public bool Loop { get; }
     public int Length { get; }
     public double BeatSeconds => 60.0 / Bpm;

@@ -33,9 +33,9 @@ public static class DesertSong
         var lute = song.AddBus(0.5, 0.2, 0.1);
         var flute = song.AddBus(0.34, 0.3, 0.15);
         var strum = song.AddBus(0.22, 0.2);
-        var drone = song.AddBus(0.12, 0.3);
+        var drone = song.AddBus(0.09, 0.3);
         var bass = song.AddBus(0.4, 0.05);
-        var drum = song.AddBus(0.55, 0.1);
+        var drum = song.AddBus(0.48, 0.1);
         var jingles = song.AddBus(0.12, 0.2);
 
         lute.Play(Call, 0, 0.5, Instruments.Lute, 1, -0.1);
