@@ -36,8 +36,8 @@ public sealed class PieceShapesTests
         var shape = Shipped.Value[id];
         var outline = shape.Outline;
 
-        Assert.True(SignedArea(outline) > 0, $"shape {id} ({shape.Name}) is not counter-clockwise");
-        Assert.True(IsSimple(outline), $"shape {id} ({shape.Name}) crosses itself or repeats a point");
+        Assert.True(PolygonMath.SignedArea(outline) > 0, $"shape {id} ({shape.Name}) is not counter-clockwise");
+        Assert.True(PolygonMath.IsSimple(outline), $"shape {id} ({shape.Name}) crosses itself or repeats a point");
 
         var half = shape.ImageSize / 2;
         foreach (var p in outline)
@@ -53,7 +53,7 @@ public sealed class PieceShapesTests
         Assert.InRange(shape.EffectMarkers.Count, 1, PieceShapes.MaxEffectMarkers);
         foreach (var marker in shape.EffectMarkers)
         {
-            Assert.True(Contains(outline, marker), $"shape {id} ({shape.Name}): marker {marker} lies outside the outline");
+            Assert.True(PolygonMath.Contains(outline, marker), $"shape {id} ({shape.Name}): marker {marker} lies outside the outline");
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class PieceShapesTests
     {
         var shapes = Shipped.Value.All;
         Assert.Contains(shapes, s => s.CircleRadius is { } r && s.Outline.All(p => MathF.Abs(p.Length() - r) < Tolerance));
-        Assert.True(shapes.Count(s => !IsConvex(s.Outline)) >= 3, "the arch, the L and the T should be concave");
+        Assert.True(shapes.Count(s => !PolygonMath.IsConvex(s.Outline)) >= 3, "the arch, the L and the T should be concave");
     }
 
     [Theory]
@@ -112,83 +112,4 @@ public sealed class PieceShapesTests
         var error = Assert.Throws<FormatException>(() => PieceShapes.Parse(edited));
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
     }
-
-    private static float SignedArea(IReadOnlyList<Vector2> polygon)
-    {
-        var sum = 0f;
-        for (var i = 0; i < polygon.Count; i++)
-        {
-            var a = polygon[i];
-            var b = polygon[(i + 1) % polygon.Count];
-            sum += a.X * b.Y - b.X * a.Y;
-        }
-        return sum / 2;
-    }
-
-    private static bool IsConvex(IReadOnlyList<Vector2> polygon)
-    {
-        for (var i = 0; i < polygon.Count; i++)
-        {
-            var a = polygon[i];
-            var b = polygon[(i + 1) % polygon.Count];
-            var c = polygon[(i + 2) % polygon.Count];
-            if (Cross(b - a, c - b) < -1e-6f)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private static bool IsSimple(IReadOnlyList<Vector2> polygon)
-    {
-        var n = polygon.Count;
-        for (var i = 0; i < n; i++)
-        {
-            if (Vector2.Distance(polygon[i], polygon[(i + 1) % n]) < Tolerance)
-            {
-                return false;
-            }
-            for (var j = i + 2; j < n; j++)
-            {
-                if (i == 0 && j == n - 1)
-                {
-                    continue; // the closing edge touches the first one at point 0
-                }
-                if (SegmentsTouch(polygon[i], polygon[(i + 1) % n], polygon[j], polygon[(j + 1) % n]))
-                {
-                    return false;
-                }
-            }
-        }
-        return true;
-    }
-
-    private static bool SegmentsTouch(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
-    {
-        var d1 = Cross(b - a, c - a);
-        var d2 = Cross(b - a, d - a);
-        var d3 = Cross(d - c, a - c);
-        var d4 = Cross(d - c, b - c);
-        return d1 * d2 <= 0 && d3 * d4 <= 0 &&
-               MathF.Max(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) <= MathF.Min(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) &&
-               MathF.Max(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) <= MathF.Min(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-    }
-
-    private static bool Contains(IReadOnlyList<Vector2> polygon, Vector2 p)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Count - 1; i < polygon.Count; j = i++)
-        {
-            var a = polygon[i];
-            var b = polygon[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
-            {
-                inside = !inside;
-            }
-        }
-        return inside;
-    }
-
-    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 }

@@ -8,14 +8,16 @@ namespace Tumblegold.ArtBake;
 /// </summary>
 internal static class HardCovers
 {
-    private static readonly Tone Bark = Tone.Of(0xFFA8764A, 0xFF7B5130, 0xFF4F321B, 0xFF24160A);
+    private static readonly Tone Bark = Tone.Of(0xFFB9875A, 0xFF8C5E38, 0xFF5A3A20, 0xFF24160A);
     private static readonly Tone Shell = Tone.Of(0xFFF7FDFF, 0xFFC4E9F9, 0xFF7FC0E4, 0xFF1D5A8A);
     private static readonly Tone Crust = Tone.Of(0xFFE39A67, 0xFFBC6A3C, 0xFF834223, 0xFF3E1B0B);
     private static readonly Tone Bronze = Tone.Of(0xFFFFE7A3, 0xFFD2A243, 0xFF8A6118, 0xFF3A2706);
+    private static readonly Tone Iron = Tone.Of(0xFFD9DEE4, 0xFF8B939D, 0xFF4C535C, 0xFF1E2226);
+    private static readonly Tone Frost = Tone.Of(0xFFFFFFFF, 0xFFE2F5FF, 0xFF9ACDEB, 0xFF2C6A98);
 
     public static void Paint(int world, SKCanvas canvas, ShapeGeometry geometry, SeededRandom random)
     {
-        var thickness = MathF.Min(geometry.Px(0.095f), MathF.Min(geometry.Width, geometry.Height) * 0.3f);
+        var thickness = MathF.Min(geometry.Px(0.12f), MathF.Min(geometry.Width, geometry.Height) * 0.32f);
         using var shell = geometry.InnerBand(thickness);
         var tone = world switch { 0 => Bark, 1 => Shell.WithAlpha(235), _ => Crust };
         Painter.Bevelled(canvas, shell, tone, c =>
@@ -31,11 +33,13 @@ internal static class HardCovers
                     break;
                 default:
                     CrustCracks(c, geometry, random, thickness);
-                    foreach (var joint in joints)
-                    {
-                        Painter.Stud(c, joint, MathF.Max(3f, thickness * 0.24f), Bronze);
-                    }
                     break;
+            }
+            // Every plate is pinned at its seams: the shell is fastened on, not grown.
+            var pin = world switch { 0 => Iron, 1 => Frost, _ => Bronze };
+            foreach (var joint in joints)
+            {
+                Painter.Stud(c, joint, MathF.Max(3f, thickness * 0.22f), pin);
             }
         }, edge: 5f, outline: 3.5f);
     }

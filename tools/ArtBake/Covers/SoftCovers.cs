@@ -14,7 +14,7 @@ internal static class SoftCovers
 
     public static void Paint(int world, SKCanvas canvas, ShapeGeometry geometry, SeededRandom random)
     {
-        var depth = MathF.Min(geometry.Px(0.13f), MathF.Min(geometry.Width, geometry.Height) * 0.42f);
+        var depth = MathF.Min(geometry.Px(0.19f), MathF.Min(geometry.Width, geometry.Height) * 0.45f);
         using var blanket = Blanket(geometry, random, depth, drips: world != 2);
         switch (world)
         {
@@ -38,10 +38,11 @@ internal static class SoftCovers
             if (inward.Y > 0.35f)
             {
                 lumps.AddCircle(point.X, point.Y, depth * random.Range(0.8f, 1.1f));
-                if (drips && random.Chance(0.12f))
+                // Moss and snow sag over the edge in rounded drips; the rug lies flat.
+                if (drips && random.Chance(0.1f))
                 {
-                    var length = depth * random.Range(1.1f, 1.9f);
-                    var width = depth * random.Range(0.28f, 0.42f);
+                    var length = depth * random.Range(1.2f, 1.8f);
+                    var width = depth * random.Range(0.55f, 0.8f);
                     lumps.AddRoundRect(SKRect.Create(point.X - width / 2, point.Y, width, length), width / 2, width / 2);
                 }
             }

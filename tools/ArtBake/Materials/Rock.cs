@@ -10,7 +10,7 @@ internal static class Rock
 {
     public const int Stages = 3;
 
-    private static readonly Tone Granite = Tone.Of(0xFFC4C3BD, 0xFF9C9A93, 0xFF6A6862, 0xFF353430);
+    private static readonly Tone Granite = Tone.Of(0xFFD3D2CC, 0xFFAAA8A0, 0xFF77756D, 0xFF353430);
     private static readonly SKColor CrackDark = new(0x2A, 0x28, 0x25);
 
     /// <param name="stage">0 whole, 1 cracked, 2 about to break.</param>
@@ -23,7 +23,7 @@ internal static class Rock
             Painter.Noise(c, geometry.Bounds, 0.05f, 3, stone.NoiseSeed(), Granite.Dark, 0.35f);
             Painter.Noise(c, geometry.Bounds, 0.09f, 2, stone.NoiseSeed(), Granite.Light, 0.25f);
             Painter.Speckles(c, stone, geometry.Bounds, (int)(geometry.Width * geometry.Height / 260f), 0.6f, 1.6f, Granite.Line.WithAlpha(120));
-            Painter.Speckles(c, stone, geometry.Bounds, (int)(geometry.Width * geometry.Height / 400f), 0.6f, 1.4f, SKColors.White.WithAlpha(150));
+            Painter.Speckles(c, stone, geometry.Bounds, (int)(geometry.Width * geometry.Height / 900f), 0.5f, 1.1f, SKColors.White.WithAlpha(110));
             if (stage > 0)
             {
                 Cracks(c, geometry, stage);
@@ -81,46 +81,70 @@ internal static class Rock
             {
                 continue;
             }
-            var share = stage == 1 ? 0.45f : 0.8f;
+            var share = stage == 1 ? 0.38f : 0.6f;
             Crack(canvas, geometry, new SeededRandom(crackSeed), start, angle, MathF.Max(size * 1.1f, reach * 0.35f) * share, stage == 2);
         }
     }
 
     private static void Crack(SKCanvas canvas, ShapeGeometry geometry, SeededRandom random, SKPoint start, float angle, float length, bool branching)
     {
-        var step = 7f;
+        // A zigzag: each leg swings to the other side of the crack's heading.
         var points = new List<SKPoint> { start };
         var p = start;
-        for (var travelled = 0f; travelled < length; travelled += step)
+        var swing = random.Chance(0.5f) ? 1f : -1f;
+        for (var travelled = 0f; travelled < length;)
         {
-            angle += random.Range(-0.45f, 0.45f);
-            p = new SKPoint(p.X + step * MathF.Cos(angle), p.Y + step * MathF.Sin(angle));
+            var step = random.Range(9f, 16f);
+            travelled += step;
+            swing = -swing;
+            angle += random.Range(-0.15f, 0.15f);
+            var leg = angle + swing * random.Range(0.35f, 0.7f);
+            p = new SKPoint(p.X + step * MathF.Cos(leg), p.Y + step * MathF.Sin(leg));
             if (!geometry.Outline.Contains(p.X, p.Y))
             {
                 break;
             }
             points.Add(p);
-            if (branching && points.Count > 3 && random.Chance(0.12f))
+            if (branching && points.Count > 2 && random.Chance(0.2f))
             {
                 var side = random.Chance(0.5f) ? 1f : -1f;
-                Crack(canvas, geometry, new SeededRandom(random.NextULong()), p, angle + side * random.Range(0.6f, 1.1f), (length - travelled) * 0.4f, false);
+                Crack(canvas, geometry, new SeededRandom(random.NextULong()), p, angle + side * random.Range(0.6f, 1.1f), MathF.Min(length - travelled, length * 0.45f), false);
             }
         }
+        if (points.Count < 2)
+        {
+            return;
+        }
 
-        // Wide where it starts at the edge, thinning to a hairline; a lit lip under it gives depth.
-        for (var i = 1; i < points.Count; i++)
+        // Wide where it opens at the edge, thinning towards its end; a lit lip below gives it depth.
+        using var lip = Polyline(points, 0, points.Count, 1.2f);
+        using var lipPaint = Painter.Stroke(SKColors.White.WithAlpha(120), 1.6f);
+        canvas.DrawPath(lip, lipPaint);
+        var thirds = new[] { 0, points.Count / 3, 2 * points.Count / 3, points.Count - 1 };
+        float[] widths = [4.6f, 3.2f, 1.8f];
+        for (var i = 0; i < 3; i++)
         {
-            var t = i / (float)points.Count;
-            using var lip = Painter.Stroke(SKColors.White.WithAlpha(110), 1.3f);
-            canvas.DrawLine(points[i - 1].X + 1.5f, points[i - 1].Y + 1.8f, points[i].X + 1.5f, points[i].Y + 1.8f, lip);
-            using var dark = Painter.Stroke(CrackDark, 4.2f * (1 - t) + 1.1f);
-            canvas.DrawLine(points[i - 1], points[i], dark);
+            if (thirds[i + 1] <= thirds[i])
+            {
+                continue;
+            }
+            using var part = Polyline(points, thirds[i], thirds[i + 1] + 1, 0);
+            using var dark = Painter.Stroke(CrackDark, widths[i]);
+            canvas.DrawPath(part, dark);
         }
-        if (points.Count > 1)
+        using var chip = Painter.Fill(CrackDark);
+        canvas.DrawCircle(start, 4.5f, chip);
+    }
+
+    private static SKPath Polyline(List<SKPoint> points, int from, int to, float shift)
+    {
+        var path = new SKPath();
+        path.MoveTo(points[from].X + shift, points[from].Y + shift * 1.4f);
+        for (var i = from + 1; i < to; i++)
         {
-            using var chip = Painter.Fill(CrackDark);
-            canvas.DrawCircle(start, 4.5f, chip);
+            path.LineTo(points[i].X + shift, points[i].Y + shift * 1.4f);
         }
+        return path;
     }
 
     private static float AngleBetween(float from, float to)

@@ -36,16 +36,23 @@ internal static class Wood
             }
         }
 
-        if (random.Chance(0.3f + length / geometry.Px(1f) * 0.3f))
-        {
-            Knot(canvas, new SKPoint(random.Range(length * 0.15f, length * 0.85f), top + width * random.Range(0.35f, 0.65f)), width * 0.22f);
-        }
-
         // Long planks are two boards butted together, staggered from row to row.
         var joint = -1f;
         if (length > geometry.Px(1.1f))
         {
             joint = length * random.Range(0.35f, 0.65f);
+        }
+        if (random.Chance(0.3f + length / geometry.Px(1f) * 0.3f))
+        {
+            // Knots sit away from the nails and the butt joint.
+            var u = random.Range(length * 0.2f, length * 0.8f);
+            if (joint < 0 || MathF.Abs(u - joint) > geometry.Px(0.15f))
+            {
+                Knot(canvas, new SKPoint(u, top + width * random.Range(0.4f, 0.6f)), MathF.Min(width * 0.16f, geometry.Px(0.03f)));
+            }
+        }
+        if (joint > 0)
+        {
             using var seam = Painter.Stroke(Pine.Line.WithAlpha(200), 2.5f);
             canvas.DrawLine(joint, top, joint, top + width, seam);
         }
@@ -61,7 +68,7 @@ internal static class Wood
         var inset = geometry.Px(0.09f);
         foreach (var u in joint > 0 ? new[] { inset, joint - inset, joint + inset, length - inset } : [inset, length - inset])
         {
-            Nail(canvas, geometry, u, top + width / 2, MathF.Min(width * 0.14f, 5f));
+            Nail(canvas, geometry, u, top + width / 2, MathF.Min(width * 0.12f, 4.2f));
         }
     }
 

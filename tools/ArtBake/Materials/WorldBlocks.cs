@@ -38,9 +38,9 @@ internal static class WorldBlocks
             // Tufts of moss cling to the upper edges, where rain and light reach.
             foreach (var (point, inward) in geometry.AlongOutline(geometry.Px(0.06f), 1f))
             {
-                if (inward.Y > 0.5f && random.Chance(0.8f))
+                if (inward.Y > 0.4f)
                 {
-                    Tuft(c, random, point, geometry.Px(random.Range(0.035f, 0.06f)));
+                    Tuft(c, random, point, geometry.Px(random.Range(0.04f, 0.07f)));
                 }
             }
             Leaves(c, geometry, random);
@@ -136,6 +136,10 @@ internal static class WorldBlocks
             {
                 c.DrawCircle(random.Range(0, geometry.Width), random.Range(0, geometry.Height), random.Range(1.5f, 4f), bubble);
             }
+            // A chunky cube: a lit inner face set back from the rim.
+            using var face = geometry.InnerBand(geometry.Px(0.07f));
+            using var rimLight = Painter.Fill(SKColors.White.WithAlpha(55));
+            c.DrawPath(face, rimLight);
             // Frost creeping in from the outline.
             using var frost = geometry.InnerBand(geometry.Px(0.05f));
             using var rime = Painter.Fill(SKColors.White.WithAlpha(70));
