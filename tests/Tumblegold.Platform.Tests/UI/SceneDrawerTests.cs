@@ -133,15 +133,20 @@ public class SceneDrawerTests
         var tint = new Color(1, 0, 0, 0.5f);
         UiScene.Place(canvas, "Cooldown", new Vector2(200, 200), new Vector2(200, 100)).AddComponent(new Image
         {
-            Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillAmount = 0.5f, Color = tint,
+            Type = ImageType.Filled,
+            FillMethod = FillMethod.Radial360,
+            FillAmount = 0.5f,
+            Color = tint,
         });
         UiScene.Place(canvas, "Icon", new Vector2(600, 600), new Vector2(100, 100)).AddComponent(new Image
         {
-            Sprite = PointerRoutingTests.LeftHalfClear(), PreserveAspect = true,
+            Sprite = PointerRoutingTests.LeftHalfClear(),
+            PreserveAspect = true,
         });
         UiScene.Place(canvas, "Title", new Vector2(540, 1800), new Vector2(600, 100)).AddComponent(new Label
         {
-            Text = "Level\r\ncleared", FontSize = 60,
+            Text = "Level\r\ncleared",
+            FontSize = 60,
         });
 
         var list = new DrawList();
