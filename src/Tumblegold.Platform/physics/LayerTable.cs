@@ -37,8 +37,6 @@ internal sealed class LayerTable
         }
     }
 
-    public bool Collide(string a, string b) => (collidesWith[IndexOf(a)] & (1u << IndexOf(b))) != 0;
-
     public Category CategoryOf(string layer) => (Category)(1u << IndexOf(layer));
 
     public Category MaskOf(string layer) => (Category)collidesWith[IndexOf(layer)];

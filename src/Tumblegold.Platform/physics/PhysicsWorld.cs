@@ -75,8 +75,6 @@ public sealed class PhysicsWorld
     /// <summary>Lets two layers (by name) collide or pass through each other; every pair collides until told otherwise.</summary>
     public void SetLayersCollide(string a, string b, bool collide) => layers.Set(a, b, collide);
 
-    public bool LayersCollide(string a, string b) => layers.Collide(a, b);
-
     /// <summary>The first solid collider (oldest first) under a world point; trigger areas are skipped.</summary>
     public Collider2D? OverlapPoint(Vector2 point)
     {

@@ -113,15 +113,6 @@ public sealed class Rigidbody2D : Component
     /// <summary>False once the body has come to rest and sleeps (and while there is no body).</summary>
     public bool IsAwake => Attached?.Body.Awake ?? false;
 
-    /// <summary>The body's world position, which the object follows after each step.</summary>
-    public Vector2 Position => Attached?.Body.Position.ToNumerics() ?? Transform.Position;
-
-    /// <summary>Applies a force (N) at the centre of mass for the next step.</summary>
-    public void AddForce(Vector2 force) => Attached?.Body.ApplyForce(force.ToAether());
-
-    /// <summary>Changes the velocity at once by impulse / mass.</summary>
-    public void AddImpulse(Vector2 impulse) => Attached?.Body.ApplyLinearImpulse(impulse.ToAether());
-
     protected internal override void OnActivate() => Scene.Physics.AddRigidbody(this);
 
     protected internal override void OnDeactivate() => Scene.Physics.RemoveRigidbody(this);

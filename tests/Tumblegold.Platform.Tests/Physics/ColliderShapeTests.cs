@@ -33,6 +33,22 @@ public sealed class ColliderShapeTests
     }
 
     [Fact]
+    public void Scaling_an_object_at_run_time_resizes_its_collider()
+    {
+        using var s = new PhysicsScene();
+        var box = new BoxCollider2D();
+        var obj = s.Add("Box", Vector2.Zero, new Rigidbody2D { GravityScale = 0f }, box);
+        s.Tick(1);
+        Assert.False(box.OverlapPoint(new Vector2(1.2f, 0f)));
+
+        obj.Transform.LocalScale = new Vector2(3f, 1f);
+        s.Tick(1);
+
+        Assert.True(box.OverlapPoint(new Vector2(1.2f, 0f)));
+        Assert.False(box.OverlapPoint(new Vector2(0f, 1.2f)));
+    }
+
+    [Fact]
     public void Replacing_polygon_points_at_run_time_changes_the_shape()
     {
         using var s = new PhysicsScene();

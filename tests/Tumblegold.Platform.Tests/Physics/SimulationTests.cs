@@ -22,6 +22,7 @@ public sealed class SimulationTests
         // Ground top at 0.5 and half the box above it, less the few millimetres the solver lets shapes sink.
         Assert.InRange(box.Transform.Position.Y, 0.99f, 1.001f);
         Assert.InRange(box.GetComponent<Rigidbody2D>()!.Velocity.Length(), 0f, 0.01f);
+        Assert.False(box.GetComponent<Rigidbody2D>()!.IsAwake, "a body at rest goes to sleep");
     }
 
     [Fact]
