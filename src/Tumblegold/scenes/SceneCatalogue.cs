@@ -5,15 +5,15 @@ namespace Tumblegold.Scenes;
 /// <summary>Every scene the game can load, by name, in build order.</summary>
 public static class SceneCatalogue
 {
-    public const string Sandbox = "sandbox";
+    public const string SandboxName = "sandbox";
 
     /// <summary>Until the game's own scenes exist, the game opens on the developer sandbox.</summary>
-    public const string FirstScene = Sandbox;
+    public const string FirstScene = SandboxName;
 
-    public static IReadOnlyList<string> Names { get; } = [Sandbox];
+    public static IReadOnlyList<string> Names { get; } = [SandboxName];
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(Sandbox, SandboxSceneBuilder.Build);
+        engine.Scenes.Register(SandboxName, Sandbox.SandboxSceneBuilder.Build);
     }
 }

@@ -1,0 +1,10 @@
+namespace Tumblegold.Scenes.Sandbox;
+
+/// <summary>What a sandbox block is made of: it decides the sprite, the taps it takes and its sound.</summary>
+public enum SandboxMaterial
+{
+    Wood,
+    Forest,
+    Rock,
+    Metal,
+}
