@@ -14,9 +14,6 @@ public class Transform
 
     public Vector2 LocalPosition { get; set; }
 
-    /// <summary>Depth is kept only so callers can read and restore it; it does not change drawing.</summary>
-    public float LocalDepth { get; set; }
-
     public float LocalRotation { get; set; }
 
     public Vector2 LocalScale { get; set; } = Vector2.One;

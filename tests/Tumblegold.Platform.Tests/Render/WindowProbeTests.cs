@@ -1,21 +1,10 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
+using Tumblegold.Testing;
 using Tumblegold.WindowProbe;
 
 namespace Tumblegold.Platform.Tests.Render;
-
-/// <summary>A test that needs a display: it runs only where xvfb-run can give its child process one.</summary>
-public sealed class XvfbFactAttribute : FactAttribute
-{
-    public XvfbFactAttribute()
-    {
-        if (WindowProbeTests.XvfbRun == null)
-        {
-            Skip = "xvfb-run is not installed: the window probe needs a virtual display";
-        }
-    }
-}
 
 /// <summary>
 /// Runs the window probe in its own process under Xvfb (a native crash there fails the test instead of the
@@ -24,11 +13,6 @@ public sealed class XvfbFactAttribute : FactAttribute
 public sealed class WindowProbeTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tumblegold-probe-").FullName;
-
-    public static string? XvfbRun { get; } = (Environment.GetEnvironmentVariable("PATH") ?? "")
-        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-        .Select(p => Path.Combine(p, "xvfb-run"))
-        .FirstOrDefault(File.Exists);
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
@@ -110,7 +94,7 @@ public sealed class WindowProbeTests : IDisposable
     private static void RunProbe(params string[] args)
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "Tumblegold.WindowProbe.dll");
-        var start = new ProcessStartInfo(XvfbRun!)
+        var start = new ProcessStartInfo(Xvfb.Run!)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

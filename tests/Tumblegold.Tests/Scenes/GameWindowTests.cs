@@ -1,29 +1,13 @@
 using System.Diagnostics;
 using Tumblegold.Platform.Services;
+using Tumblegold.Testing;
 
 namespace Tumblegold.Tests.Scenes;
-
-/// <summary>A test that needs a display: it runs only where xvfb-run can give the game's process one.</summary>
-public sealed class XvfbFactAttribute : FactAttribute
-{
-    public XvfbFactAttribute()
-    {
-        if (GameWindowTests.XvfbRun == null)
-        {
-            Skip = "xvfb-run is not installed: the game window needs a virtual display";
-        }
-    }
-}
 
 /// <summary>Starts the real game in a window under Xvfb, as a player would, and reads back its last frame.</summary>
 public sealed class GameWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tumblegold-window-").FullName;
-
-    public static string? XvfbRun { get; } = (Environment.GetEnvironmentVariable("PATH") ?? "")
-        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-        .Select(p => Path.Combine(p, "xvfb-run"))
-        .FirstOrDefault(File.Exists);
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
@@ -54,7 +38,7 @@ public sealed class GameWindowTests : IDisposable
     {
         var alsa = Path.Combine(dir, "alsa.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
-        var start = new ProcessStartInfo(XvfbRun!)
+        var start = new ProcessStartInfo(Xvfb.Run!)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
