@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tumblegold.Platform.Input;
+using Tumblegold.Platform.Render;
+
+namespace Tumblegold.Platform.Host;
+
+/// <summary>
+/// The game's loop. Windowed: a resizable window at 60 frames per second, one tick per frame (a few more
+/// when frames come late), the canvas letterboxed into it, F11 or Alt+Enter for full screen. Headless:
+/// the same ticks with the null renderer and scripted input, as fast as possible, never touching raylib.
+/// </summary>
+public static class GameHost
+{
+    /// <summary>Creates the engine, loads <paramref name="firstScene"/> and runs until the window closes or the frame count is reached; disposes the engine at the end.</summary>
+    /// <param name="createEngine">Builds the engine and registers the game's scenes on it.</param>
+    /// <exception cref="ArgumentException">A headless run without a frame count, or a script that presses or releases out of turn.</exception>
+    /// <exception cref="FormatException">The input script does not parse.</exception>
+    public static void Run(HostOptions options, Func<Engine> createEngine, string firstScene)
+    {
+        if (options.Headless && options.Frames == null)
+        {
+            throw new ArgumentException("A headless run needs a frame count", nameof(options));
+        }
+        var script = options.InputScript == null ? null : ScriptedInput.Parse(options.InputScript);
+        using var engine = createEngine();
+        if (options.Headless)
+        {
+            RunHeadless(options, engine, firstScene, script ?? new ScriptedInput([]));
+        }
+        else
+        {
+            RunWindowed(options, engine, firstScene, script);
+        }
+    }
+
+    private static void RunHeadless(HostOptions options, Engine engine, string firstScene, IInputSource input)
+    {
+        if (options.ScreenshotPath != null)
+        {
+            engine.Log.Warning("No screenshot in a headless run: there is no window to draw into");
+        }
+        engine.Display.WindowWidth = options.WindowWidth;
+        engine.Display.WindowHeight = options.WindowHeight;
+        using var renderer = new NullRenderer();
+        var list = new DrawList();
+        engine.Scenes.LoadNow(firstScene);
+        var frames = options.Frames ?? 0;
+        for (var tick = 0; tick < frames; tick++)
+        {
+            input.Poll(engine);
+            engine.Tick();
+            Draw(engine, list, renderer);
+        }
+    }
+
+    private static void RunWindowed(HostOptions options, Engine engine, string firstScene, IInputSource? script)
+    {
+        var settingsPath = Path.Combine(engine.Options.DataDirectory, WindowSettings.FileName);
+        var initial = new WindowSettings(options.WindowWidth, options.WindowHeight);
+        var size = options.RememberWindowSize ? WindowSettings.Load(settingsPath, initial, engine.Log) : initial;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(size.Width, size.Height, options.Title);
+        try
+        {
+            // A quarter of the canvas is about as small as the game stays readable.
+            Raylib.SetWindowMinSize(270, 480);
+            Raylib.SetTargetFPS(60);
+            // The window's close button ends the game; Escape stays free for the game to use.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            var window = new WindowState(size);
+            using (var renderer = new RaylibRenderer(engine.Resources.Root, engine.Log))
+            {
+                Loop(options, engine, firstScene, script ?? new RaylibInputSource(), renderer, window);
+                if (options.ScreenshotPath != null)
+                {
+                    renderer.SaveScreenshot(options.ScreenshotPath);
+                }
+            }
+            if (options.RememberWindowSize)
+            {
+                window.Windowed.Save(settingsPath, engine.Log);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Loop(HostOptions options, Engine engine, string firstScene, IInputSource input,
+        RaylibRenderer renderer, WindowState window)
+    {
+        var list = new DrawList();
+        var pacer = new FramePacer();
+        UpdateDisplay(engine);
+        engine.Scenes.LoadNow(firstScene);
+        var ticks = 0;
+        var last = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose() && (options.Frames == null || ticks < options.Frames))
+        {
+            window.HandleKeys();
+            UpdateDisplay(engine);
+            var now = Stopwatch.GetTimestamp();
+            var due = pacer.TicksFor(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            last = now;
+            if (options.Frames is { } limit)
+            {
+                due = Math.Min(due, limit - ticks);
+            }
+            for (var i = 0; i < due; i++)
+            {
+                input.Poll(engine);
+                engine.Tick();
+                ticks++;
+            }
+            Draw(engine, list, renderer);
+        }
+    }
+
+    private static void Draw(Engine engine, DrawList list, IRenderer renderer)
+    {
+        if (engine.Scenes.Active is { } scene)
+        {
+            SceneDrawer.Draw(scene, list);
+        }
+        renderer.Render(list, Letterbox.For(engine.Display.WindowWidth, engine.Display.WindowHeight));
+    }
+
+    private static void UpdateDisplay(Engine engine)
+    {
+        engine.Display.WindowWidth = Raylib.GetScreenWidth();
+        engine.Display.WindowHeight = Raylib.GetScreenHeight();
+        engine.Display.Dpi = Raylib.GetWindowScaleDPI().X * 96f;
+    }
+
+    /// <summary>Full-screen switching, and the windowed size to remember even when the game closes in full screen.</summary>
+    private sealed class WindowState(WindowSettings initial)
+    {
+        public WindowSettings Windowed { get; private set; } = initial;
+
+        public void HandleKeys()
+        {
+            var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
+                && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+            var fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (!fullScreen)
+            {
+                Windowed = new WindowSettings(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+            if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                // Borderless rather than exclusive: exclusive full screen would switch the monitor to the window's size.
+                Raylib.ToggleBorderlessWindowed();
+            }
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Tumblegold.Platform.Input;
+
+/// <summary>
+/// The command line's form of a pointer script: steps separated by ';', each a verb, canvas points
+/// "x,y" (1080 x 1920, y up) and a tick "@n" (the first tick is 1):
+/// <code>
+/// press 540,960 @30        the button goes down at the point on tick 30
+/// move 600,900 @32         the pointer moves there on tick 32 (held or not)
+/// release @40              the button goes up where the pointer is (a point may be given)
+/// click 540,960 @30        press on tick 30, release on tick 31 at the same point
+/// drag 100,500 900,500 @60-75
+///                          press at the first point on tick 60, move in a straight line to reach the
+///                          second on tick 75, release there on tick 76
+/// </code>
+/// Example: "click 540,960 @30; drag 100,500 900,500 @60-75".
+/// </summary>
+public static class InputScript
+{
+    public static List<PointerStep> Parse(string script)
+    {
+        var steps = new List<PointerStep>();
+        var parts = script.Split(';');
+        for (var n = 0; n < parts.Length; n++)
+        {
+            var text = parts[n].Trim();
+            if (text.Length == 0)
+            {
+                continue;
+            }
+            try
+            {
+                ParseStep(text, steps);
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"Input script step {n + 1} '{text}': {e.Message}", e);
+            }
+        }
+        return steps;
+    }
+
+    private static void ParseStep(string text, List<PointerStep> steps)
+    {
+        var at = text.IndexOf('@', StringComparison.Ordinal);
+        if (at < 0)
+        {
+            throw new FormatException("missing the tick, as in '@30'");
+        }
+        var words = text[..at].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var when = text[(at + 1)..].Trim();
+        if (words.Length == 0)
+        {
+            throw new FormatException("missing the verb (press, move, release, click or drag)");
+        }
+        var verb = words[0];
+        var points = words[1..];
+        switch (verb)
+        {
+            case "press":
+                steps.Add(new PointerStep(ParseTick(when), PointerAction.Press, ParsePoint(points, 1)[0]));
+                break;
+            case "move":
+                steps.Add(new PointerStep(ParseTick(when), PointerAction.Move, ParsePoint(points, 1)[0]));
+                break;
+            case "release":
+                steps.Add(new PointerStep(ParseTick(when), PointerAction.Release, points.Length == 0 ? null : ParsePoint(points, 1)[0]));
+                break;
+            case "click":
+            {
+                var tick = ParseTick(when);
+                var p = ParsePoint(points, 1)[0];
+                steps.Add(new PointerStep(tick, PointerAction.Press, p));
+                steps.Add(new PointerStep(tick + 1, PointerAction.Release, p));
+                break;
+            }
+            case "drag":
+                AddDrag(ParsePoint(points, 2), when, steps);
+                break;
+            default:
+                throw new FormatException($"unknown verb '{verb}' (press, move, release, click or drag)");
+        }
+    }
+
+    private static void AddDrag(Vector2[] ends, string when, List<PointerStep> steps)
+    {
+        var dash = when.IndexOf('-', StringComparison.Ordinal);
+        if (dash < 0)
+        {
+            throw new FormatException("a drag needs a tick range, as in '@60-75'");
+        }
+        var first = ParseTick(when[..dash]);
+        var last = ParseTick(when[(dash + 1)..]);
+        if (last <= first)
+        {
+            throw new FormatException($"the drag must end after it starts (ticks {first}-{last})");
+        }
+        steps.Add(new PointerStep(first, PointerAction.Press, ends[0]));
+        for (var t = first + 1; t <= last; t++)
+        {
+            var f = (float)(t - first) / (last - first);
+            steps.Add(new PointerStep(t, PointerAction.Move, Vector2.Lerp(ends[0], ends[1], f)));
+        }
+        steps.Add(new PointerStep(last + 1, PointerAction.Release, ends[1]));
+    }
+
+    private static long ParseTick(string text)
+    {
+        if (!long.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var tick) || tick < 1)
+        {
+            throw new FormatException($"'{text.Trim()}' is not a tick number (1 or more)");
+        }
+        return tick;
+    }
+
+    private static Vector2[] ParsePoint(string[] words, int expected)
+    {
+        if (words.Length != expected)
+        {
+            throw new FormatException($"expected {expected} point{(expected == 1 ? "" : "s")} 'x,y', found {words.Length}");
+        }
+        return Array.ConvertAll(words, word =>
+        {
+            var xy = word.Split(',');
+            if (xy.Length != 2
+                || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            {
+                throw new FormatException($"'{word}' is not a point 'x,y'");
+            }
+            return new Vector2(x, y);
+        });
+    }
+}

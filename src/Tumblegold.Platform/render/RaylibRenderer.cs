@@ -1,0 +1,247 @@
+using System.Numerics;
+using Raylib_cs;
+using Tumblegold.Platform.Services;
+
+namespace Tumblegold.Platform.Render;
+
+/// <summary>
+/// Draws a frame's list into an off-screen texture the size of the virtual canvas, then shows that texture
+/// letterboxed in the window. Everything (sprites, fills, glyphs) goes through rlgl as textured quads, a
+/// triangle being a quad with a repeated corner, so arbitrary quads and radial-fill fans come out exactly as
+/// the widgets built them. (rlgl's quad mode is the one it keeps a texture bound across; switching it to
+/// triangles silently rebinds the default texture.)
+/// Needs the window to exist: create it after InitWindow and dispose it before CloseWindow.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer
+{
+    // Well under rlgl's batch size, so a chunk never straddles a forced flush.
+    private const int VerticesPerChunk = 4 * 2048;
+
+    private const int TrianglesPerChunk = VerticesPerChunk / 4;
+
+    private const int CanvasW = (int)DrawList.CanvasWidth;
+    private const int CanvasH = (int)DrawList.CanvasHeight;
+
+    private readonly RenderTexture2D target;
+    private readonly Dictionary<int, Texture2D> textures = [];
+    private readonly FontLibrary fonts;
+    private readonly ClipStack clips = new();
+    private readonly List<GlyphQuad> glyphs = [];
+    private readonly Log log;
+
+    public RaylibRenderer(string resourceRoot, Log log)
+    {
+        this.log = log;
+        fonts = new FontLibrary(resourceRoot, log);
+        target = Raylib.LoadRenderTexture(CanvasW, CanvasH);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    public void Render(DrawList list, Letterbox box)
+    {
+        DrawToCanvas(list);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var view = box.Viewport;
+        var windowTop = Raylib.GetScreenHeight() - view.YMax;
+        // Render textures are stored bottom row first: a negative source height turns the canvas upright.
+        Raylib.DrawTexturePro(target.Texture,
+            new Rectangle(0, 0, CanvasW, -CanvasH),
+            new Rectangle(view.X, windowTop, view.Width, view.Height),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the last drawn canvas, at its full 1080 x 1920, as an image file (the type follows the extension).</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        bool saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            log.Info($"Screenshot saved to {full}");
+        }
+        else
+        {
+            log.Error($"Could not save the screenshot to {full}");
+        }
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        textures.Clear();
+        fonts.Dispose();
+        Raylib.UnloadRenderTexture(target);
+    }
+
+    private void DrawToCanvas(DrawList list)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ToRaylib(list.Background));
+        // Widgets may mirror a quad or wind a fan either way; none of it is a back face.
+        Rlgl.DisableBackfaceCulling();
+        // Alpha accumulates as "over" so the canvas stays opaque under translucent sprites and screenshots keep it.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA,
+            Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        clips.Clear();
+
+        foreach (var command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawKind.Triangles:
+                    DrawTriangles(list, command);
+                    break;
+                case DrawKind.Text when command.Text is { } run:
+                    DrawText(run);
+                    break;
+                case DrawKind.PushClip:
+                    clips.Push(command.Clip);
+                    ApplyClip();
+                    break;
+                case DrawKind.PopClip:
+                    clips.Pop();
+                    ApplyClip();
+                    break;
+                default:
+                    break;
+            }
+        }
+
+        if (!clips.IsEmpty)
+        {
+            Raylib.EndScissorMode();
+        }
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+    }
+
+    private void ApplyClip()
+    {
+        if (clips.IsEmpty)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        var s = clips.Current;
+        Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
+    }
+
+    private void DrawTriangles(DrawList list, DrawCommand command)
+    {
+        var textureId = command.Texture == null ? Rlgl.GetTextureIdDefault() : TextureFor(command.Texture).Id;
+        var vertices = list.Vertices;
+        var end = command.FirstVertex + command.VertexCount;
+        for (var start = command.FirstVertex; start < end; start += TrianglesPerChunk * 3)
+        {
+            var stop = Math.Min(end, start + TrianglesPerChunk * 3);
+            BeginChunk(textureId, (stop - start) / 3 * 4, command.Tint);
+            for (var i = start; i < stop; i += 3)
+            {
+                // A triangle is a quad with its last corner repeated.
+                var (a, b, c) = (vertices[i], vertices[i + 1], vertices[i + 2]);
+                Emit(a.Position, a.Uv);
+                Emit(b.Position, b.Uv);
+                Emit(c.Position, c.Uv);
+                Emit(c.Position, c.Uv);
+            }
+            EndChunk();
+        }
+    }
+
+    private void DrawText(TextRun run)
+    {
+        var font = fonts.Get(run.Font);
+        glyphs.Clear();
+        foreach (var line in TextLayout.Lay(run, s => font.Measure(s, run.Size)))
+        {
+            font.Place(line.Text, run.Size, line.Left, line.Top, glyphs);
+        }
+        var m = run.ToCanvas;
+        const int glyphsPerChunk = VerticesPerChunk / 4;
+        for (var start = 0; start < glyphs.Count; start += glyphsPerChunk)
+        {
+            var stop = Math.Min(glyphs.Count, start + glyphsPerChunk);
+            BeginChunk(font.Texture.Id, (stop - start) * 4, run.Color);
+            for (var i = start; i < stop; i++)
+            {
+                var (r, uv0, uv1) = glyphs[i];
+                var bl = Vector2.Transform(new Vector2(r.X, r.Y), m);
+                var br = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+                var tr = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+                var tl = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+                Emit(bl, new Vector2(uv0.X, uv1.Y));
+                Emit(br, uv1);
+                Emit(tr, new Vector2(uv1.X, uv0.Y));
+                Emit(tl, uv0);
+            }
+            EndChunk();
+        }
+    }
+
+    private static void BeginChunk(uint textureId, int vertexCount, Color tint)
+    {
+        Rlgl.CheckRenderBatchLimit(vertexCount);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
+    }
+
+    private static void EndChunk()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One vertex: canvas y runs up, the render target's y runs down.</summary>
+    private static void Emit(Vector2 canvas, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(canvas.X, DrawList.CanvasHeight - canvas.Y);
+    }
+
+    private Texture2D TextureFor(Sprite sprite)
+    {
+        if (textures.TryGetValue(sprite.Id, out var known))
+        {
+            return known;
+        }
+        Texture2D texture;
+        fixed (byte* pixels = sprite.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Clamped, so bilinear filtering at a sprite's edge does not pull in the opposite edge.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        textures[sprite.Id] = texture;
+        return texture;
+    }
+
+    private static Raylib_cs.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Tumblegold.Platform.Input;
+
+namespace Tumblegold.Platform.Tests.Input;
+
+public class InputScriptTests
+{
+    public static TheoryData<string, PointerStep[]> Scripts => new()
+    {
+        { "press 10,20 @3", [new(3, PointerAction.Press, new Vector2(10, 20))] },
+        { "  move 1.5,-2 @7 ;; release @9 ", [new(7, PointerAction.Move, new Vector2(1.5f, -2)), new(9, PointerAction.Release)] },
+        { "release 4,5 @2", [new(2, PointerAction.Release, new Vector2(4, 5))] },
+        { "click 540,960 @30", [new(30, PointerAction.Press, new Vector2(540, 960)), new(31, PointerAction.Release, new Vector2(540, 960))] },
+        {
+            "drag 100,500 500,100 @10-12",
+            [
+                new(10, PointerAction.Press, new Vector2(100, 500)),
+                new(11, PointerAction.Move, new Vector2(300, 300)),
+                new(12, PointerAction.Move, new Vector2(500, 100)),
+                new(13, PointerAction.Release, new Vector2(500, 100)),
+            ]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Reads_the_text_form(string script, PointerStep[] expected)
+    {
+        Assert.Equal(expected, InputScript.Parse(script));
+    }
+
+    [Theory]
+    [InlineData("click 1,1 @2; tap 1,1 @3", "step 2 'tap 1,1 @3': unknown verb 'tap'")]
+    [InlineData("click 1,1", "missing the tick")]
+    [InlineData("@4", "missing the verb")]
+    [InlineData("click 1,1 @0", "'0' is not a tick number")]
+    [InlineData("click 1,1 @soon", "'soon' is not a tick number")]
+    [InlineData("click 1,x @3", "'1,x' is not a point")]
+    [InlineData("click 1 @3", "'1' is not a point")]
+    [InlineData("move @4", "expected 1 point 'x,y', found 0")]
+    [InlineData("drag 1,1 @4-6", "expected 2 points 'x,y', found 1")]
+    [InlineData("drag 1,1 2,2 @5", "needs a tick range")]
+    [InlineData("drag 1,1 2,2 @5-5", "must end after it starts")]
+    public void Rejects_a_malformed_step_naming_it(string script, string fragment)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(script));
+        Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("press 1,1 @5; press 2,2 @6", "Tick 6: press while the button is already down")]
+    [InlineData("release @3", "Tick 3: release while the button is up")]
+    [InlineData("press 1,1 @5; release @5", "Tick 5: the button can change only once per tick")]
+    [InlineData("click 1,1 @5; click 1,1 @6", "Tick 6: the button can change only once per tick")]
+    public void Rejects_an_impossible_sequence(string script, string fragment)
+    {
+        var e = Assert.Throws<ArgumentException>(() => ScriptedInput.Parse(script));
+        Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Tumblegold.Platform.Input;
+using Tumblegold.Platform.Render;
+
+namespace Tumblegold.Platform.Tests.Input;
+
+public sealed class ScriptedInputTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tumblegold-input-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private readonly record struct Seen(long Tick, bool Down, bool Held, bool Up, Vector2 Window, Vector2 Canvas);
+
+    /// <summary>Runs the script as the host does (poll, then tick) and records the input each tick saw.</summary>
+    private List<Seen> Play(string script, int ticks, int windowWidth = 540, int windowHeight = 960)
+    {
+        using var engine = new Engine(new EngineOptions { ResourceRoot = dir, DataDirectory = dir });
+        engine.Display.WindowWidth = windowWidth;
+        engine.Display.WindowHeight = windowHeight;
+        var input = ScriptedInput.Parse(script);
+        var box = Letterbox.For(windowWidth, windowHeight);
+        var seen = new List<Seen>();
+        for (var i = 0; i < ticks; i++)
+        {
+            input.Poll(engine);
+            engine.Tick();
+            var s = engine.Input;
+            seen.Add(new Seen(engine.Clock.Ticks, s.MouseButtonDown, s.MouseButtonHeld, s.MouseButtonUp, s.MousePosition, box.WindowToCanvas(s.MousePosition)));
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void A_click_presses_on_its_tick_and_releases_on_the_next_at_the_same_point()
+    {
+        var seen = Play("click 540,960 @3", 5);
+
+        Assert.Equal([false, false, true, false, false], seen.Select(s => s.Down));
+        Assert.Equal([false, false, true, false, false], seen.Select(s => s.Held));
+        Assert.Equal([false, false, false, true, false], seen.Select(s => s.Up));
+        Assert.Equal(new Vector2(540, 960), seen[2].Canvas);
+        Assert.Equal(new Vector2(540, 960), seen[3].Canvas);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0f, 0f, 540f, 960f)]
+    [InlineData(1080, 1080, 236.25f, 0f, 843.75f, 1080f)] // bars at the sides
+    [InlineData(800, 2000, 0f, 288.8889f, 800f, 1711.1111f)] // bars above and below
+    public void Canvas_points_reach_the_window_through_the_display_letterbox(int width, int height,
+        float x0, float y0, float x1, float y1)
+    {
+        var seen = Play("press 0,0 @1; move 1080,1920 @2", 2, width, height);
+
+        Assert.Equal(x0, seen[0].Window.X, 0.01f);
+        Assert.Equal(y0, seen[0].Window.Y, 0.01f);
+        Assert.Equal(x1, seen[1].Window.X, 0.01f);
+        Assert.Equal(y1, seen[1].Window.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_drag_holds_while_moving_in_a_line_and_lets_go_at_the_end()
+    {
+        var seen = Play("drag 100,500 900,500 @10-14", 16);
+
+        var during = seen.Where(s => s.Tick is >= 10 and <= 14).ToList();
+        Assert.All(during, s => Assert.True(s.Held, $"tick {s.Tick}"));
+        Assert.Equal([100f, 300f, 500f, 700f, 900f], during.Select(s => MathF.Round(s.Canvas.X, 3)));
+        Assert.True(seen[9].Down);
+        Assert.Equal((true, new Vector2(900, 500)), (seen[14].Up, seen[14].Canvas));
+        Assert.Single(seen, s => s.Down);
+        Assert.Single(seen, s => s.Up);
+    }
+}

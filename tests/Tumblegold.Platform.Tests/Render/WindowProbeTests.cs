@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Raylib_cs;
+using Tumblegold.WindowProbe;
+
+namespace Tumblegold.Platform.Tests.Render;
+
+/// <summary>A test that needs a display: it runs only where xvfb-run can give its child process one.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (WindowProbeTests.XvfbRun == null)
+        {
+            Skip = "xvfb-run is not installed: the window probe needs a virtual display";
+        }
+    }
+}
+
+/// <summary>
+/// Runs the window probe in its own process under Xvfb (a native crash there fails the test instead of the
+/// test run) and reads back the screenshot it saved.
+/// </summary>
+public sealed class WindowProbeTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tumblegold-probe-").FullName;
+
+    public static string? XvfbRun { get; } = (Environment.GetEnvironmentVariable("PATH") ?? "")
+        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+        .Select(p => Path.Combine(p, "xvfb-run"))
+        .FirstOrDefault(File.Exists);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [XvfbFact]
+    public void The_renderer_draws_sprites_fans_clips_and_text_onto_the_full_canvas()
+    {
+        var png = Path.Combine(dir, "render.png");
+        RunProbe("render", png);
+
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((1080, 1920), (image.Width, image.Height));
+            var background = ProbePicture.Background;
+            var bg = (background.R8, background.G8, background.B8);
+            var checks = new (string What, int X, int Y, (byte, byte, byte) Expected)[]
+            {
+                ("background", 540, 1900, bg),
+                ("sprite's top half", 300, 1650, (255, 0, 0)),
+                ("sprite's bottom half", 300, 1350, (0, 0, 255)),
+                ("filled part of the fan", 880, 1450, (0, 255, 0)),
+                ("empty quarter of the fan", 680, 1600, bg),
+                ("inside the clip", 800, 400, (255, 255, 0)),
+                ("left of the clip", 550, 400, bg),
+                ("above the clip", 800, 650, bg),
+                ("right of the clip", 1050, 400, bg),
+            };
+            foreach (var (what, x, y, expected) in checks)
+            {
+                var c = CanvasPixel(image, x, y);
+                Assert.True(Near(c, expected), $"{what} at canvas ({x}, {y}) is ({c.R}, {c.G}, {c.B}), expected {expected}");
+                Assert.Equal(255, c.A);
+            }
+
+            var lit = 0;
+            for (var y = 910; y < 1090; y++)
+            {
+                for (var x = 40; x < 1040; x++)
+                {
+                    var c = CanvasPixel(image, x, y);
+                    lit += c.R > 200 && c.G > 200 && c.B > 200 ? 1 : 0;
+                }
+            }
+            Assert.True(lit > 1000, $"the centred line of text lit only {lit} pixels");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [XvfbFact]
+    public void The_windowed_host_runs_its_frames_saves_the_canvas_and_remembers_the_window()
+    {
+        var png = Path.Combine(dir, "host.png");
+        var data = Path.Combine(dir, "data");
+        RunProbe("host", png, data);
+
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((1080, 1920), (image.Width, image.Height));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        using var window = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json")));
+        Assert.Equal(540, window.RootElement.GetProperty("width").GetInt32());
+        Assert.Equal(960, window.RootElement.GetProperty("height").GetInt32());
+    }
+
+    private static Raylib_cs.Color CanvasPixel(Image image, int canvasX, int canvasY) =>
+        Raylib.GetImageColor(image, canvasX, image.Height - 1 - canvasY);
+
+    private static bool Near(Raylib_cs.Color c, (byte R, byte G, byte B) e) =>
+        Math.Abs(c.R - e.R) <= 3 && Math.Abs(c.G - e.G) <= 3 && Math.Abs(c.B - e.B) <= 3;
+
+    private static void RunProbe(params string[] args)
+    {
+        var probe = Path.Combine(AppContext.BaseDirectory, "Tumblegold.WindowProbe.dll");
+        var start = new ProcessStartInfo(XvfbRun!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", probe })
+        {
+            start.ArgumentList.Add(a);
+        }
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        // A guard against a hung display server, not a speed check.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the window probe did not finish");
+        }
+        Assert.True(process.ExitCode == 0, $"the window probe exited with {process.ExitCode}:\n{output.Result}\n{errors.Result}");
+    }
+}

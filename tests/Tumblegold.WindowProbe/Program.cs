@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Color = Tumblegold.Platform.Render.Color;
+
+namespace Tumblegold.WindowProbe;
+
+/// <summary>
+/// Opens a real window (under Xvfb in the tests), draws what the renderer must get right and saves the canvas,
+/// so a test can check the pixels from outside the process.
+/// Usage: <c>render OUT.png</c> draws a fixed picture; <c>host OUT.png DATA_DIR</c> runs the windowed host
+/// loop for a few frames on an empty scene.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == "render")
+        {
+            return RenderPicture(args[1]);
+        }
+        if (args.Length == 3 && args[0] == "host")
+        {
+            return RunHost(args[1], args[2]);
+        }
+        Console.Error.WriteLine("usage: render OUT.png | host OUT.png DATA_DIR");
+        return 2;
+    }
+
+    private static int RenderPicture(string output)
+    {
+        var engine = new Engine(new EngineOptions { ResourceRoot = AppContext.BaseDirectory, DataDirectory = Path.GetTempPath(), LogWriter = Console.Out });
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "Tumblegold window probe");
+        bool saved;
+        using (var renderer = new RaylibRenderer(engine.Resources.Root, engine.Log))
+        {
+            var list = ProbePicture.Build();
+            var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Two frames: the second draws with every texture and font already cached.
+            renderer.Render(list, box);
+            renderer.Render(list, box);
+            saved = renderer.SaveScreenshot(output);
+        }
+        Raylib.CloseWindow();
+        return saved ? 0 : 1;
+    }
+
+    private static int RunHost(string output, string dataDirectory)
+    {
+        GameHost.Run(
+            new HostOptions { Frames = 5, ScreenshotPath = output, Title = "Tumblegold host probe" },
+            () =>
+            {
+                var engine = new Engine(new EngineOptions { ResourceRoot = AppContext.BaseDirectory, DataDirectory = dataDirectory, LogWriter = Console.Out });
+                engine.Scenes.Register("Empty", _ => { });
+                return engine;
+            },
+            "Empty");
+        return File.Exists(output) ? 0 : 1;
+    }
+}
+
+/// <summary>The probe's picture; the test that reads the screenshot checks these places.</summary>
+public static class ProbePicture
+{
+    public static readonly Color Background = new(0.1f, 0.1f, 0.3f);
+
+    public static DrawList Build()
+    {
+        var list = new DrawList { Background = Background };
+
+        // A sprite red in its top half and blue in its bottom half: shows whether v runs the right way.
+        list.Quad(TwoToneSprite(), new Vector2(100, 1300), new Vector2(500, 1300), new Vector2(500, 1700), new Vector2(100, 1700), Color.White);
+
+        // Three quarters of a disc, clockwise from twelve o'clock: the top-left quarter stays empty.
+        list.Triangles(null, RadialFan(new Vector2(780, 1500), 200f, 0.75f, 48), new Color(0f, 1f, 0f));
+
+        // A yellow rectangle larger than its clip: only the clip's square may turn yellow.
+        list.PushClip(new RectangleF(600, 200, 400, 400));
+        list.Quad(null, new Vector2(500, 100), new Vector2(1080, 100), new Vector2(1080, 700), new Vector2(500, 700), new Color(1f, 1f, 0f));
+        list.PopClip();
+
+        list.Text(new TextRun("Ação Ñandú Größe Été", null, 72f, Color.White, Matrix3x2.Identity,
+            new RectangleF(40, 900, 1000, 200), HorizontalAlign.Center, VerticalAlign.Middle, false));
+        list.Text(new TextRun("¿Dónde está? Œuvre, façade, über 5 €", null, 48f, new Color(1f, 0.8f, 0.3f),
+            Matrix3x2.CreateRotation(0.1f) * Matrix3x2.CreateTranslation(140, 0),
+            new RectangleF(0, 650, 520, 200), HorizontalAlign.Left, VerticalAlign.Top, true));
+        return list;
+    }
+
+    private static Sprite TwoToneSprite()
+    {
+        const int size = 8;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var i = (y * size + x) * 4;
+                var top = y < size / 2;
+                pixels[i] = top ? (byte)255 : (byte)0;
+                pixels[i + 2] = top ? (byte)0 : (byte)255;
+                pixels[i + 3] = 255;
+            }
+        }
+        return new Sprite("Probe/TwoTone", size, size, pixels);
+    }
+
+    private static Vertex[] RadialFan(Vector2 centre, float radius, float fill, int segments)
+    {
+        var vertices = new Vertex[segments * 3];
+        var sweep = fill * MathF.Tau;
+        for (var s = 0; s < segments; s++)
+        {
+            var a0 = sweep * s / segments;
+            var a1 = sweep * (s + 1) / segments;
+            vertices[s * 3] = new Vertex(centre, new Vector2(0.5f, 0.5f));
+            vertices[s * 3 + 1] = new Vertex(centre + radius * new Vector2(MathF.Sin(a0), MathF.Cos(a0)), Vector2.Zero);
+            vertices[s * 3 + 2] = new Vertex(centre + radius * new Vector2(MathF.Sin(a1), MathF.Cos(a1)), Vector2.Zero);
+        }
+        return vertices;
+    }
+}
