@@ -1,0 +1,28 @@
+using Tumblegold.Platform.Render;
+
+namespace Tumblegold.Texts;
+
+/// <summary>
+/// What the text container and the localised labels take from the game manager: the game language, where
+/// the text table lives and the font of plain labels.
+/// </summary>
+public interface ILocalisationSettings
+{
+    /// <summary>The game language; labels follow it within a frame when it changes.</summary>
+    LanguageCode Language { get; }
+
+    /// <summary>Resource path of the text table.</summary>
+    string TextsFile { get; }
+
+    /// <summary>The font every label gets unless it keeps its own.</summary>
+    Font GetFont();
+}
+
+/// <summary>
+/// Where the text container and the labels find the game manager. It registers itself on creation and
+/// leaves on destruction; until then labels wait and the container cannot load.
+/// </summary>
+public static class LocalisationSettings
+{
+    public static ILocalisationSettings? Current { get; set; }
+}

@@ -1,0 +1,103 @@
+using Tumblegold.Platform;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
+using Tumblegold.Texts;
+
+namespace Tumblegold.Tests.Texts;
+
+/// <summary>The text container and the labels register in statics, so their tests never run side by side.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LocalisationSingletons
+{
+    public const string Name = "Localisation singletons";
+}
+
+/// <summary>Stands in for the game manager: the language, the table's path and the font, all changeable.</summary>
+public sealed class FakeGameManager : ILocalisationSettings
+{
+    public LanguageCode Language { get; set; }
+
+    public string TextsFile { get; set; } = "Texts/Table";
+
+    public Font Font { get; set; } = new("Fonts/Game");
+
+    public Font GetFont() => Font;
+}
+
+/// <summary>A headless engine whose resource folder holds the tables a test writes.</summary>
+public sealed class LocalisationScene : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tumblegold-texts-").FullName;
+    private readonly List<SceneObject> managers = [];
+
+    public LocalisationScene()
+    {
+        Engine = new Engine(new EngineOptions { ResourceRoot = folder, DataDirectory = folder });
+        Engine.Scenes.Register("Test", _ => { });
+        Scene = Engine.Scenes.LoadNow("Test");
+    }
+
+    public Engine Engine { get; }
+
+    public Scene Scene { get; }
+
+    public FakeGameManager GameManager { get; } = new();
+
+    public void WriteTable(string path, string csv)
+    {
+        var file = Path.Combine(folder, path + ".csv");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, csv);
+    }
+
+    /// <summary>What the game manager's start-up does here: it registers, then attaches a text container.</summary>
+    public GameTextsContainer StartGameManager()
+    {
+        LocalisationSettings.Current = GameManager;
+        return AddContainer();
+    }
+
+    public GameTextsContainer AddContainer()
+    {
+        var obj = Scene.AddRoot(new SceneObject("GameManager"));
+        managers.Add(obj);
+        return obj.AddComponent(new GameTextsContainer());
+    }
+
+    public Label AddLabel(string textCode, bool manualFont = false, Font? sceneFont = null)
+    {
+        var obj = new SceneObject("Label " + textCode, isRect: true);
+        var label = obj.AddComponent(new Label { Text = "placeholder", Font = sceneFont });
+        obj.AddComponent(new SetText { textCode = textCode, manualFont = manualFont });
+        Scene.AddRoot(obj);
+        return label;
+    }
+
+    public void Tick(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Engine.Tick();
+        }
+    }
+
+    public void Dispose()
+    {
+        LocalisationSettings.Current = null;
+        foreach (var manager in managers)
+        {
+            Scene.Destroy(manager);
+        }
+        Tick();
+        Engine.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open is left for the temp cleaner.
+        }
+    }
+}
