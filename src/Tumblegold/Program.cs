@@ -1,10 +1,66 @@
+using Tumblegold.Platform;
+using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Host;
+using Tumblegold.Scenes;
+
 namespace Tumblegold;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        var firstScene = options.Scene ?? SceneCatalogue.FirstScene;
+        if (!SceneCatalogue.Names.Contains(firstScene))
+        {
+            Console.Error.WriteLine($"No scene named '{firstScene}'. Scenes: {string.Join(", ", SceneCatalogue.Names)}");
+            return 2;
+        }
+
+        var dataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable);
+        var host = new HostOptions
+        {
+            Headless = options.Headless,
+            Frames = options.Frames is { } f ? (int)Math.Min(f, int.MaxValue) : null,
+            ScreenshotPath = options.ScreenshotPath,
+            InputScript = options.InputScript,
+        };
+        try
+        {
+            GameHost.Run(host, () => CreateEngine(options, dataDirectory), firstScene);
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         return 0;
+    }
+
+    private static Engine CreateEngine(LaunchOptions options, string dataDirectory)
+    {
+        var engine = new Engine(new EngineOptions
+        {
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            DataDirectory = dataDirectory,
+            LogWriter = Console.Out,
+            LanguageOverride = options.Language,
+            // Headless runs are silent by design; a window gets the sound card, or silence when none opens.
+            OpenAudio = options.Headless ? null : AudioDevices.Open,
+        });
+        SceneCatalogue.Register(engine);
+        return engine;
     }
 }

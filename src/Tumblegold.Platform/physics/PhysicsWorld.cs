@@ -1,17 +1,389 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+
 namespace Tumblegold.Platform.Physics;
 
-/// <summary>The 2D physics world of one scene.</summary>
+/// <summary>
+/// The 2D physics world of one scene. It steps in fixed steps of 1/60 s. Before each step it moves bodies to
+/// their objects where game code moved them and rebuilds shapes whose object changed scale; after it, moving
+/// bodies carry their objects along and contact and trigger events go out to the listeners. Nothing of the
+/// game runs inside the library's locked step, and world changes asked for while it is locked wait for the
+/// step to end.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    internal PhysicsWorld(Scene.Scene scene) => Scene = scene;
+    public const float FixedStep = 1f / 60f;
+
+    private readonly World world;
+    private readonly LayerTable layers = new();
+    private readonly ContactTracker contacts = new();
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<Collider2D> colliders = [];
+    private readonly List<Action> whenUnlocked = [];
+    private readonly List<Shape> shapeBuffer = [];
+    private float pendingTime;
+    private int nextColliderId = 1;
+    private int nextFixtureId = 1;
+    private bool layerOverflowLogged;
+
+    internal PhysicsWorld(Scene.Scene scene)
+    {
+        Scene = scene;
+        world = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.80665f));
+        // Solving on one thread keeps every run of a level identical.
+        world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        // Trigger areas detect bodies, not one another.
+        world.ContactManager.ContactFilter = (a, b) => !(a.IsSensor && b.IsSensor);
+        world.ContactManager.BeginContact = contact =>
+        {
+            contacts.Begin(contact);
+            return true;
+        };
+        world.ContactManager.EndContact = contacts.End;
+    }
 
     public Scene.Scene Scene { get; }
 
-    /// <summary>When false the scene does not step the world by itself.</summary>
+    /// <summary>When false the scene does not step the world by itself; <see cref="Step"/> still works.</summary>
     public bool AutoSimulation { get; set; } = true;
 
+    /// <summary>Acceleration of every body with a gravity scale of 1, in m/s² (y up).</summary>
+    public Vector2 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToAether();
+    }
+
+    /// <summary>Advances the simulation by whole fixed steps; time short of a step is kept for the next call.</summary>
     public void Step(float deltaTime)
     {
-        _ = deltaTime;
+        pendingTime += deltaTime;
+        // A tick's 1/60 s must make exactly one step despite rounding.
+        const float tolerance = FixedStep * 1e-3f;
+        while (pendingTime >= FixedStep - tolerance)
+        {
+            pendingTime = MathF.Max(0f, pendingTime - FixedStep);
+            StepOnce();
+        }
+    }
+
+    /// <summary>Lets two layers (by name) collide or pass through each other; every pair collides until told otherwise.</summary>
+    public void SetLayersCollide(string a, string b, bool collide) => layers.Set(a, b, collide);
+
+    public bool LayersCollide(string a, string b) => layers.Collide(a, b);
+
+    /// <summary>The first solid collider (oldest first) under a world point; trigger areas are skipped.</summary>
+    public Collider2D? OverlapPoint(Vector2 point)
+    {
+        var all = OverlapPointAll(point);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    /// <summary>Every solid collider under a world point, oldest first; trigger areas are skipped.</summary>
+    public IReadOnlyList<Collider2D> OverlapPointAll(Vector2 point)
+    {
+        Refresh();
+        var found = new List<Collider2D>();
+        var p = point.ToAether();
+        var margin = new nkast.Aether.Physics2D.Common.Vector2(1e-4f, 1e-4f);
+        var box = new AABB(p - margin, p + margin);
+        world.QueryAABB(fixture =>
+        {
+            if (!fixture.IsSensor && fixture.Tag is FixtureTag tag && !found.Contains(tag.Collider) && fixture.TestPoint(ref p))
+            {
+                found.Add(tag.Collider);
+            }
+            return true;
+        }, ref box);
+        found.Sort((x, y) => x.Id.CompareTo(y.Id));
+        return found;
+    }
+
+    /// <summary>Runs a change now, or right after the step when the library's world is locked.</summary>
+    internal void RunWhenUnlocked(Action change)
+    {
+        if (world.IsLocked)
+        {
+            whenUnlocked.Add(change);
+        }
+        else
+        {
+            change();
+        }
+    }
+
+    /// <summary>Brings the world up to date with the scene before it is read outside a step.</summary>
+    internal void Refresh()
+    {
+        if (!world.IsLocked)
+        {
+            RunQueued();
+            SyncFromScene();
+        }
+    }
+
+    internal void AddRigidbody(Rigidbody2D rigidbody) => RunWhenUnlocked(() =>
+    {
+        if (rigidbody.Attached != null || !rigidbody.IsActiveAndEnabled)
+        {
+            return;
+        }
+        var body = new PhysicsBody(world, rigidbody.SceneObject, rigidbody, rigidbody.BodyType);
+        rigidbody.ApplyTo(body);
+        rigidbody.Attached = body;
+        bodies.Add(body);
+        // Colliders below that stood alone or belonged to a body further up now belong to this one.
+        foreach (var collider in rigidbody.SceneObject.GetComponentsInChildren<Collider2D>())
+        {
+            if (collider.InWorld && collider.Body != body && FindBodyFor(collider) == body)
+            {
+                Detach(collider);
+                Attach(collider);
+            }
+        }
+    });
+
+    internal void RemoveRigidbody(Rigidbody2D rigidbody) => RunWhenUnlocked(() =>
+    {
+        var body = rigidbody.Attached;
+        if (body == null)
+        {
+            return;
+        }
+        rigidbody.KeepMotionOf(body);
+        rigidbody.Attached = null;
+        var orphans = body.Colliders.ToArray();
+        foreach (var collider in orphans)
+        {
+            Detach(collider);
+        }
+        world.Remove(body.Body);
+        bodies.Remove(body);
+        foreach (var collider in orphans)
+        {
+            if (collider.InWorld && collider.IsActiveAndEnabled)
+            {
+                Attach(collider);
+            }
+        }
+    });
+
+    internal void AddCollider(Collider2D collider)
+    {
+        if (collider.Id == 0)
+        {
+            collider.Id = nextColliderId++;
+        }
+        collider.InWorld = true;
+        colliders.Add(collider);
+        RunWhenUnlocked(() =>
+        {
+            if (collider.InWorld && collider.Body == null)
+            {
+                Attach(collider);
+            }
+        });
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        collider.InWorld = false;
+        colliders.Remove(collider);
+        RunWhenUnlocked(() =>
+        {
+            if (!collider.InWorld && collider.Body != null)
+            {
+                Detach(collider);
+            }
+        });
+    }
+
+    internal void RebuildShape(Collider2D collider) => RunWhenUnlocked(() =>
+    {
+        if (collider.Body != null)
+        {
+            RemoveFixtures(collider);
+            BuildFixtures(collider);
+        }
+    });
+
+    private void StepOnce()
+    {
+        RunQueued();
+        SyncFromScene();
+        world.Step(FixedStep);
+        RunQueued();
+        foreach (var body in bodies)
+        {
+            body.PushToScene();
+        }
+        contacts.Dispatch();
+    }
+
+    private void RunQueued()
+    {
+        while (whenUnlocked.Count > 0)
+        {
+            var batch = whenUnlocked.ToArray();
+            whenUnlocked.Clear();
+            foreach (var change in batch)
+            {
+                change();
+            }
+        }
+    }
+
+    private void SyncFromScene()
+    {
+        if (layers.Overflowed && !layerOverflowLogged)
+        {
+            layerOverflowLogged = true;
+            Scene.Engine.Log.Error($"More than {LayerTable.MaxLayers} collision layers; the extra ones share the last layer's collisions");
+        }
+        var gravity = world.Gravity;
+        foreach (var body in bodies)
+        {
+            body.PullFromScene();
+            var rigidbody = body.Rigidbody;
+            if (rigidbody == null)
+            {
+                continue;
+            }
+            // The library knows only gravity on or off; any other scale is made up with a force.
+            var scaled = rigidbody.GravityScale != 1f;
+            body.Body.IgnoreGravity = scaled;
+            if (scaled && rigidbody.BodyType == BodyType.Dynamic && rigidbody.GravityScale != 0f)
+            {
+                body.Body.ApplyForce(gravity * (body.Body.Mass * rigidbody.GravityScale));
+            }
+        }
+        foreach (var collider in colliders)
+        {
+            if (collider.Body == null)
+            {
+                continue;
+            }
+            if (collider.BuiltToBody != ColliderToBody(collider, collider.Body))
+            {
+                RemoveFixtures(collider);
+                BuildFixtures(collider);
+            }
+            else if (!string.Equals(collider.BuiltLayer, collider.SceneObject.Layer, StringComparison.Ordinal)
+                || collider.BuiltLayersVersion != layers.Version)
+            {
+                Filter(collider);
+            }
+        }
+    }
+
+    /// <summary>The nearest active rigid body on the collider's object or above it.</summary>
+    private static PhysicsBody? FindBodyFor(Collider2D collider)
+    {
+        for (var obj = collider.SceneObject; obj != null; obj = obj.Parent)
+        {
+            foreach (var component in obj.Components)
+            {
+                if (component is Rigidbody2D { Attached: { } body })
+                {
+                    return body;
+                }
+            }
+        }
+        return null;
+    }
+
+    private void Attach(Collider2D collider)
+    {
+        var body = FindBodyFor(collider);
+        if (body == null)
+        {
+            body = new PhysicsBody(world, collider.SceneObject, null, BodyType.Static);
+            bodies.Add(body);
+        }
+        collider.Body = body;
+        body.Colliders.Add(collider);
+        BuildFixtures(collider);
+    }
+
+    private void Detach(Collider2D collider)
+    {
+        var body = collider.Body;
+        if (body == null)
+        {
+            return;
+        }
+        RemoveFixtures(collider);
+        body.Colliders.Remove(collider);
+        collider.Body = null;
+        if (body.Rigidbody == null)
+        {
+            world.Remove(body.Body);
+            bodies.Remove(body);
+        }
+    }
+
+    private void BuildFixtures(Collider2D collider)
+    {
+        var body = collider.Body!;
+        var toBody = ColliderToBody(collider, body);
+        collider.BuiltToBody = toBody;
+        shapeBuffer.Clear();
+        collider.CreateShapes(toBody, shapeBuffer);
+        foreach (var shape in shapeBuffer)
+        {
+            var fixture = body.Body.CreateFixture(shape);
+            fixture.Tag = new FixtureTag(collider, nextFixtureId++);
+            fixture.IsSensor = collider.IsTrigger;
+            fixture.Friction = collider.Friction;
+            fixture.Restitution = collider.Restitution;
+            collider.Fixtures.Add(fixture);
+        }
+        shapeBuffer.Clear();
+        Filter(collider);
+    }
+
+    private void RemoveFixtures(Collider2D collider)
+    {
+        // Touches are ended here first; the library's own separation calls for these fixtures then find nothing.
+        contacts.Forget(collider);
+        foreach (var fixture in collider.Fixtures)
+        {
+            collider.Body!.Body.Remove(fixture);
+        }
+        collider.Fixtures.Clear();
+    }
+
+    private void Filter(Collider2D collider)
+    {
+        var layer = collider.SceneObject.Layer;
+        collider.BuiltLayer = layer;
+        collider.BuiltLayersVersion = layers.Version;
+        var category = layers.CategoryOf(layer);
+        var mask = layers.MaskOf(layer);
+        // The filter setters reach into the body, so they run only on attached fixtures.
+        foreach (var fixture in collider.Fixtures)
+        {
+            fixture.CollisionCategories = category;
+            fixture.CollidesWith = mask;
+        }
+    }
+
+    /// <summary>
+    /// Maps a collider's local space into its body's frame (the body object's world position and rotation,
+    /// without scale). Built from local transforms only, so a body moving does not change it.
+    /// </summary>
+    private static Matrix3x2 ColliderToBody(Collider2D collider, PhysicsBody body)
+    {
+        var m = Matrix3x2.Identity;
+        for (var obj = collider.SceneObject; obj != body.Owner && obj != null; obj = obj.Parent)
+        {
+            m *= obj.Transform.LocalMatrix;
+        }
+        return m * Matrix3x2.CreateScale(body.Owner.Transform.LossyScale);
     }
 }

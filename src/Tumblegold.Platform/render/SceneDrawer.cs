@@ -1,11 +1,39 @@
+using Tumblegold.Platform.Scene;
+
 namespace Tumblegold.Platform.Render;
 
-/// <summary>Collects a scene's drawing into a draw list.</summary>
+/// <summary>Collects a scene's drawing into a draw list, in the order of <see cref="CanvasPlacement"/>.</summary>
 public static class SceneDrawer
 {
     public static void Draw(Scene.Scene scene, DrawList list)
     {
-        _ = scene;
         list.Clear();
+        if (Camera.Main(scene) is { } camera)
+        {
+            list.Background = camera.Background;
+        }
+        RectangleF? clip = null;
+        foreach (var item in CanvasPlacement.Collect<IDrawable>(scene, _ => true))
+        {
+            // Each change of mask closes the previous clip and opens the new one, so a renderer never has
+            // to nest clips: the placement already intersected masks inside masks.
+            if (item.Clip != clip)
+            {
+                if (clip != null)
+                {
+                    list.PopClip();
+                }
+                if (item.Clip is { } open)
+                {
+                    list.PushClip(open);
+                }
+                clip = item.Clip;
+            }
+            item.Component.Draw(list, item.ToCanvas);
+        }
+        if (clip != null)
+        {
+            list.PopClip();
+        }
     }
 }

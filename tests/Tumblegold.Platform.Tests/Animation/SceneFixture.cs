@@ -39,7 +39,7 @@ public sealed class SceneFixture : IDisposable
     }
 
     public int Warnings(string fragment) =>
-        Engine.Log.Lines.Count(l => l.Level == Services.LogLevel.Warning && l.Text.Contains(fragment, StringComparison.Ordinal));
+        Engine.Log.Lines.Count(l => l.Level == Tumblegold.Platform.Services.LogLevel.Warning && l.Text.Contains(fragment, StringComparison.Ordinal));
 
     public void Dispose()
     {

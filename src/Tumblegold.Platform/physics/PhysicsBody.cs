@@ -1,0 +1,85 @@
+using nkast.Aether.Physics2D.Dynamics;
+using Tumblegold.Platform.Scene;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tumblegold.Platform.Physics;
+
+/// <summary>
+/// One body in the physics library's world and the scene object it moves with: a rigid body's object, or
+/// the object of a collider that has no rigid body (then the body is static and belongs to that collider).
+/// </summary>
+internal sealed class PhysicsBody
+{
+    // The scene pose last given to or taken from the body, to tell when game code moved the object.
+    private Vector2 syncedPosition;
+    private float syncedRotation;
+
+    // The body pose last written into the scene, to skip bodies that did not move in a step.
+    private nkast.Aether.Physics2D.Common.Vector2 pushedPosition;
+    private float pushedAngle;
+
+    public PhysicsBody(World world, SceneObject owner, Rigidbody2D? rigidbody, BodyType type)
+    {
+        Owner = owner;
+        Rigidbody = rigidbody;
+        syncedPosition = owner.Transform.Position;
+        syncedRotation = owner.Transform.Rotation;
+        Body = world.CreateBody(syncedPosition.ToAether(), syncedRotation * AetherMath.DegreesToRadians, ToAether(type));
+        Body.Tag = this;
+        pushedPosition = Body.Position;
+        pushedAngle = Body.Rotation;
+    }
+
+    public Body Body { get; }
+
+    public SceneObject Owner { get; }
+
+    public Rigidbody2D? Rigidbody { get; }
+
+    public List<Collider2D> Colliders { get; } = [];
+
+    public static nkast.Aether.Physics2D.Dynamics.BodyType ToAether(BodyType type) => type switch
+    {
+        BodyType.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
+        BodyType.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
+        _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
+    };
+
+    /// <summary>Moves the body to its object when the object was moved since the last sync.</summary>
+    public void PullFromScene()
+    {
+        var position = Owner.Transform.Position;
+        var rotation = Owner.Transform.Rotation;
+        if (position == syncedPosition && rotation == syncedRotation)
+        {
+            return;
+        }
+        Body.SetTransform(position.ToAether(), rotation * AetherMath.DegreesToRadians);
+        if (Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
+        {
+            Body.Awake = true;
+        }
+        syncedPosition = position;
+        syncedRotation = rotation;
+        pushedPosition = Body.Position;
+        pushedAngle = Body.Rotation;
+    }
+
+    /// <summary>Moves the object to where the step left a moving body.</summary>
+    public void PushToScene()
+    {
+        if (Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static
+            || (Body.Position == pushedPosition && Body.Rotation == pushedAngle))
+        {
+            return;
+        }
+        pushedPosition = Body.Position;
+        pushedAngle = Body.Rotation;
+        var transform = Owner.Transform;
+        transform.Position = pushedPosition.ToNumerics();
+        transform.Rotation = pushedAngle * AetherMath.RadiansToDegrees;
+        // Read back what the transform holds, so float noise is not mistaken for a move by game code.
+        syncedPosition = transform.Position;
+        syncedRotation = transform.Rotation;
+    }
+}

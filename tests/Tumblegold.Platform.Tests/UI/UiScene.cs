@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
+
+namespace Tumblegold.Platform.Tests.UI;
+
+/// <summary>An engine with one empty scene, a window of a chosen size and a mouse to drive it.</summary>
+internal sealed class UiScene : IDisposable
+{
+    private readonly string dir;
+
+    public UiScene(int windowWidth = 540, int windowHeight = 960)
+    {
+        dir = Path.Combine(Path.GetTempPath(), "tumblegold-ui-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        Engine = new Engine(new EngineOptions { ResourceRoot = dir, DataDirectory = dir });
+        Resize(windowWidth, windowHeight);
+        Engine.Scenes.Register("Test", _ => { });
+        Scene = Engine.Scenes.LoadNow("Test");
+    }
+
+    public Engine Engine { get; }
+
+    public Scene.Scene Scene { get; }
+
+    public void Resize(int width, int height)
+    {
+        Engine.Display.WindowWidth = width;
+        Engine.Display.WindowHeight = height;
+    }
+
+    public SceneObject ScreenCanvas(string name = "Canvas", int order = 0)
+    {
+        var obj = new SceneObject(name, isRect: true);
+        obj.AddComponent(new Canvas { SortingOrder = order });
+        Scene.AddRoot(obj);
+        return obj;
+    }
+
+    /// <summary>A rectangle whose centre sits at <paramref name="centre"/> in its parent's lower-left-based space.</summary>
+    public static SceneObject Place(SceneObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var obj = new SceneObject(name, isRect: true);
+        var rect = obj.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = centre;
+        obj.SetParent(parent);
+        return obj;
+    }
+
+    public static (Button Button, List<string> Log) LoggingButton(SceneObject obj, string name)
+    {
+        obj.AddComponent(new Image());
+        var button = obj.AddComponent(new Button());
+        var log = new List<string>();
+        button.OnPress.Add(() => log.Add(name + " press"));
+        button.OnRelease.Add(() => log.Add(name + " release"));
+        button.OnClick.Add(() => log.Add(name + " click"));
+        return (button, log);
+    }
+
+    public Vector2 CanvasToWindow(Vector2 canvas) =>
+        Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
+
+    public void Mouse(Vector2 window, bool pressed)
+    {
+        Engine.Input.SetMouse(window, pressed);
+        Engine.Tick();
+    }
+
+    public void ClickWindow(Vector2 window)
+    {
+        Mouse(window, true);
+        Mouse(window, false);
+    }
+
+    public void ClickCanvas(Vector2 canvas) => ClickWindow(CanvasToWindow(canvas));
+
+    /// <summary>Presses at one window point, moves to another in even steps and lets go there.</summary>
+    public void DragWindow(Vector2 from, Vector2 to, int steps = 5)
+    {
+        Mouse(from, true);
+        for (var i = 1; i <= steps; i++)
+        {
+            Mouse(Vector2.Lerp(from, to, i / (float)steps), true);
+        }
+        Mouse(to, false);
+    }
+
+    public void Ticks(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Engine.Tick();
+        }
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+}

@@ -1,0 +1,53 @@
+using SkiaSharp;
+using Tumblegold.Levels;
+
+namespace Tumblegold.ArtBake;
+
+/// <summary>
+/// Bakes every piece and scenery sprite of the game as PNG under src/Tumblegold/Resources, and a contact
+/// sheet under docs/art. Usage: ArtBake [--repo DIR] (default: the checkout that holds the working folder).
+/// The output depends only on the piece shapes and this code: a second run rewrites identical bytes.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var repo = args.Length == 2 && args[0] == "--repo" ? Path.GetFullPath(args[1]) : FindRepository(Directory.GetCurrentDirectory());
+        if (repo is null || args.Length is not (0 or 2))
+        {
+            Console.Error.WriteLine("usage: ArtBake [--repo DIR]   (run inside the checkout, or name it)");
+            return 2;
+        }
+        var resources = Path.Combine(repo, "src", "Tumblegold", "Resources");
+        var shapes = PieceShapes.Load(Path.Combine(resources, "Pieces.json"));
+
+        var baked = new List<(SpriteJob, SKImage)>();
+        foreach (var job in Catalogue.All(shapes))
+        {
+            using var sprite = new SpriteImage(job.Width, job.Height);
+            job.Draw(sprite.Canvas);
+            PngWriter.Write(Path.Combine(resources, job.Path + ".png"), job.Width, job.Height, sprite.ToRgba());
+            baked.Add((job, sprite.Snapshot()));
+        }
+        var sheet = Path.Combine(repo, "docs", "art", "pieces.png");
+        ContactSheet.Write(sheet, baked);
+        foreach (var (_, image) in baked)
+        {
+            image.Dispose();
+        }
+        Console.WriteLine($"Baked {baked.Count} sprites into {resources} and the contact sheet {sheet}");
+        return 0;
+    }
+
+    private static string? FindRepository(string from)
+    {
+        for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Tumblegold.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        return null;
+    }
+}
