@@ -18,7 +18,6 @@ public sealed record AdSettings
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        WriteIndented = true,
     };
 
     /// <summary>Off: every load fails, so the game runs without ads.</summary>
@@ -72,8 +71,6 @@ public sealed record AdSettings
         }
         return new AdSettings();
     }
-
-    public void Save(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, Json));
 
     /// <summary>What makes these settings unusable, or null when they are fine.</summary>
     public string? Problem()
