@@ -2,6 +2,7 @@ using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.Sdk;
 using Tumblegold.Platform.Services;
 using Tumblegold.Platform.Store;
 using Tumblegold.Platform.UI;
@@ -31,6 +32,12 @@ public sealed record EngineOptions
 
     /// <summary>A language code ("EN", "DE", ...) that replaces the one taken from the locale.</summary>
     public string? LanguageOverride { get; init; }
+
+    /// <summary>The ad network; the simulated one, set up by ads.json in the data folder, when not given.</summary>
+    public IAdNetwork? Ads { get; init; }
+
+    /// <summary>How long the analytics service takes to say whether it is usable.</summary>
+    public TimeSpan AnalyticsReadinessDelay { get; init; } = TimeSpan.FromSeconds(0.5);
 }
 
 /// <summary>
@@ -41,6 +48,8 @@ public sealed record EngineOptions
 public sealed class Engine : IDisposable
 {
     private KeyValueStore? store;
+    private IAdNetwork? ads;
+    private AnalyticsService? analytics;
 
     public Engine(EngineOptions options)
     {
@@ -80,13 +89,25 @@ public sealed class Engine : IDisposable
     /// <summary>The store, opened on first use in the data folder.</summary>
     public KeyValueStore Store => store ??= KeyValueStore.Open(Path.Combine(Options.DataDirectory, "progress.db"), Log);
 
+    /// <summary>Work that other threads hand to the game, run at the start of each tick.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The ad network, set up on first use.</summary>
+    public IAdNetwork Ads => ads ??= Options.Ads ?? new AdNetwork(
+        AdSettings.Load(Path.Combine(Options.DataDirectory, AdSettings.FileName), Log), MainThread, Log, () => Scenes.Active);
+
+    /// <summary>The analytics service, writing to the data folder; set up on first use.</summary>
+    public AnalyticsService Analytics => analytics ??= new AnalyticsService(
+        Path.Combine(Options.DataDirectory, AnalyticsService.FileName), Options.AnalyticsReadinessDelay, Log);
+
     /// <summary>
-    /// One fixed step: time advances, pointer input reaches the UI, the scene ticks, sound output catches up
-    /// with what the scene played, a requested scene load happens.
+    /// One fixed step: time advances, work handed over by other threads runs, pointer input reaches the UI,
+    /// the scene ticks, sound output catches up with what the scene played, a requested scene load happens.
     /// </summary>
     public void Tick()
     {
         Clock.Advance();
+        MainThread.Drain();
         var scene = Scenes.Active;
         if (scene != null)
         {
@@ -100,6 +121,8 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         store?.Dispose();
+        ads?.Dispose();
+        analytics?.Dispose();
         Audio.Dispose();
     }
 }

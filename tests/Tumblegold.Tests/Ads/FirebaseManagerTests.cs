@@ -1,0 +1,108 @@
+using System.Text.Json;
+using Tumblegold.Ads;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.Sdk;
+using Tumblegold.Platform.Services;
+
+namespace Tumblegold.Tests.Ads;
+
+[Collection(SingletonCollection.Name)]
+public sealed class FirebaseManagerTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tumblegold-analytics-").FullName;
+    private Engine? engine;
+
+    private string EventsFile => Path.Combine(folder, AnalyticsService.FileName);
+
+    [Fact]
+    public void Events_sent_before_the_readiness_check_has_completed_are_lost()
+    {
+        var sender = Start(Timeout.InfiniteTimeSpan);
+
+        sender.FirebaseEvent("ADS", "Rewarded_SHOWN");
+        sender.FirebaseEvent("Nivel Completado");
+
+        Assert.False(sender.isFirebaseReady_);
+        Assert.False(File.Exists(EventsFile));
+    }
+
+    [Theory]
+    [InlineData(true, """{"name":"select_content","parameters":{"ADS":"Rewarded_SHOWN"}}""")]
+    [InlineData(false, """{"name":"ADS_Rewarded_SHOWN","parameters":{}}""")]
+    public void Once_ready_a_pair_is_sent_in_the_form_the_setting_chooses(bool selectContent, string expected)
+    {
+        var sender = Start(TimeSpan.Zero);
+        sender.USE_SELECT_CONTENT_EVENTS = selectContent;
+        WaitUntil(() => sender.isFirebaseReady_);
+
+        sender.FirebaseEvent("ADS", "Rewarded_SHOWN");
+        sender.FirebaseEvent("RewardedVisto");
+
+        var lines = ReadEvents();
+        Assert.Equal([expected, """{"name":"RewardedVisto","parameters":{}}"""], lines.Select(l => l.WithoutTime));
+        Assert.All(lines, l => Assert.Equal(DateTimeKind.Utc, l.Time.Kind));
+    }
+
+    [Fact]
+    public void A_failed_check_logs_its_status_once_as_an_error_and_silences_analytics()
+    {
+        // A folder in the file's place: the service cannot write its events.
+        Directory.CreateDirectory(EventsFile);
+        var sender = Start(TimeSpan.Zero);
+
+        WaitUntil(() =>
+        {
+            engine!.Tick();
+            return engine.Log.Lines.Any(l => l.Level == LogLevel.Error);
+        });
+        engine!.Tick(); // nothing more is logged
+        sender.FirebaseEvent("ADS", "Interstitial_SHOWN");
+
+        var error = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.StartsWith("Could not resolve all Firebase dependencies: Unavailable", error.Text, StringComparison.Ordinal);
+        Assert.False(sender.isFirebaseReady_);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(EventsFile));
+    }
+
+    public void Dispose()
+    {
+        engine?.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private FirebaseManager Start(TimeSpan readinessDelay)
+    {
+        engine = new Engine(new EngineOptions { ResourceRoot = folder, DataDirectory = folder, AnalyticsReadinessDelay = readinessDelay });
+        engine.Scenes.Register("Test", _ => { });
+        var scene = engine.Scenes.LoadNow("Test");
+        var sender = new FirebaseManager();
+        scene.AddRoot(new SceneObject("Analytics")).AddComponent(sender);
+        engine.Tick();
+        return sender;
+    }
+
+    private List<(DateTime Time, string WithoutTime)> ReadEvents() =>
+        File.ReadAllLines(EventsFile).Select(line =>
+        {
+            var root = JsonDocument.Parse(line).RootElement;
+            var time = root.GetProperty("time").GetDateTime();
+            var rest = JsonSerializer.Serialize(new
+            {
+                name = root.GetProperty("name").GetString(),
+                parameters = root.GetProperty("parameters"),
+            });
+            return (time, rest);
+        }).ToList();
+
+    /// <summary>Waits for the worker thread's answer; the generous limit only keeps a broken build from hanging.</summary>
+    private static void WaitUntil(Func<bool> condition)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < limit, "the readiness check never answered");
+            Thread.Sleep(5);
+        }
+    }
+}
