@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tumblegold.Platform.Services;
 using Tumblegold.Testing;
 
@@ -15,8 +14,8 @@ public sealed class GameWindowTests : IDisposable
     public void The_sandbox_opens_a_window_draws_the_scene_and_breaks_a_clicked_block()
     {
         var png = Path.Combine(dir, "sandbox.png");
-        var output = RunGame("--scene", "sandbox", "--frames", "90", "--data-dir", dir, "--screenshot", png,
-            "--input", "click 396,443 @30");
+        var output = string.Join("\n", GameProcess.Run(dir, "--scene", "sandbox", "--frames", "90", "--data-dir", dir, "--screenshot", png,
+            "--input", "click 396,443 @30"));
 
         var image = PngDecoder.Decode(File.ReadAllBytes(png), out var error) ?? throw new InvalidDataException(error);
         Assert.Equal((1080, 1920), (image.Width, image.Height));
@@ -32,34 +31,5 @@ public sealed class GameWindowTests : IDisposable
     {
         var i = (yFromTop * image.Width + x) * 4;
         return (image.Rgba[i], image.Rgba[i + 1], image.Rgba[i + 2]);
-    }
-
-    private string RunGame(params string[] gameArgs)
-    {
-        var alsa = Path.Combine(dir, "alsa.conf");
-        File.WriteAllText(alsa, "pcm.!default { type null }\n");
-        var start = new ProcessStartInfo(Xvfb.Run!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Tumblegold.dll") }.Concat(gameArgs))
-        {
-            start.ArgumentList.Add(a);
-        }
-        start.Environment["ALSA_CONFIG_PATH"] = alsa;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        // A hang guard, not a timing check: a healthy run takes a few seconds.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The game did not finish its frames");
-        }
-        var output = stdout.Result + stderr.Result;
-        Assert.True(process.ExitCode == 0, $"The game exited with {process.ExitCode}:\n{output}");
-        return output;
     }
 }
