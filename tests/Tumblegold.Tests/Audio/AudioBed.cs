@@ -1,0 +1,82 @@
+using System.Buffers.Binary;
+using Tumblegold.Audio;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Scene;
+
+namespace Tumblegold.Tests.Audio;
+
+/// <summary>
+/// A headless engine with an audio manager on its own object and silent clips of known lengths written
+/// into a temporary Resources folder. Time moves only through <see cref="Tick"/>.
+/// </summary>
+internal sealed class AudioBed : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tumblegold-audiomgr-").FullName;
+
+    public AudioBed()
+    {
+        Engine = new Engine(new EngineOptions { ResourceRoot = folder, DataDirectory = folder });
+        Engine.Scenes.Register("Test", _ => { });
+        Scene = Engine.Scenes.LoadNow("Test");
+        Host = Scene.AddRoot(new SceneObject("GameManager"));
+        Manager = Host.AddComponent<AudioManager>();
+    }
+
+    public Engine Engine { get; }
+
+    public Platform.Scene.Scene Scene { get; }
+
+    public SceneObject Host { get; }
+
+    public AudioManager Manager { get; }
+
+    public AudioSource Music => Manager.musicSource_!;
+
+    public string StorePath => Engine.Store.Path;
+
+    /// <summary>A silent clip of <paramref name="seconds"/> under <paramref name="path"/> ("Sounds/blip").</summary>
+    public AudioClip Clip(string path, double seconds)
+    {
+        var file = Path.Combine(folder, path + ".wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, SilentWav(seconds));
+        return AudioClip.Load(Engine, path) ?? throw new InvalidOperationException($"clip {path} did not load");
+    }
+
+    public void Tick(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Engine.Tick();
+        }
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    // Mono 16-bit PCM at 8 kHz: only the length matters to the silent device.
+    private static byte[] SilentWav(double seconds)
+    {
+        const int rate = 8000;
+        var dataBytes = (int)Math.Round(seconds * rate) * 2;
+        var bytes = new byte[44 + dataBytes];
+        var span = bytes.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], bytes.Length - 8);
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], rate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], rate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        return bytes;
+    }
+}
