@@ -14,6 +14,7 @@ public sealed record LaunchOptions
           --scene NAME          open a developer scene (sandbox) instead of the game
           --lang XX             play in this language (EN, ES, FR, PT, DE, IT)
           --input SCRIPT        scripted pointer input, e.g. "click 540,960 @30"
+          --debug               show the debug overlay with the game's log lines
           --help                show this text
         """;
 
@@ -32,6 +33,8 @@ public sealed record LaunchOptions
     public string? InputScript { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool DebugOverlay { get; init; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -54,6 +57,9 @@ public sealed record LaunchOptions
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--debug":
+                    options = options with { DebugOverlay = true };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

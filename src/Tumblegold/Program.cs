@@ -2,6 +2,7 @@ using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Host;
 using Tumblegold.Scenes;
+using Tumblegold.Scenes.Game;
 
 namespace Tumblegold;
 
@@ -60,7 +61,7 @@ public static class Program
             // Headless runs are silent by design; a window gets the sound card, or silence when none opens.
             OpenAudio = options.Headless ? null : AudioDevices.Open,
         });
-        SceneCatalogue.Register(engine);
+        SceneCatalogue.Register(engine, new GameSettings { DebugOverlay = options.DebugOverlay });
         return engine;
     }
 }

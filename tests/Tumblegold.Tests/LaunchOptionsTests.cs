@@ -6,14 +6,14 @@ public class LaunchOptionsTests
     public void Every_option_is_read()
     {
         var o = LaunchOptions.Parse(
-            ["--headless", "--frames", "120", "--data-dir", "/tmp/d", "--screenshot", "shot.png", "--scene", "sandbox",
+            ["--headless", "--debug", "--frames", "120", "--data-dir", "/tmp/d", "--screenshot", "shot.png", "--scene", "sandbox",
              "--lang", "de", "--input", "click 1,2 @3"], out var error);
 
         Assert.Null(error);
         Assert.Equal(
             new LaunchOptions
             {
-                Headless = true, Frames = 120, DataDirectory = "/tmp/d", ScreenshotPath = "shot.png", Scene = "sandbox",
+                Headless = true, DebugOverlay = true, Frames = 120, DataDirectory = "/tmp/d", ScreenshotPath = "shot.png", Scene = "sandbox",
                 Language = "DE", InputScript = "click 1,2 @3",
             },
             o);

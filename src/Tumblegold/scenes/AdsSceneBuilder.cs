@@ -1,8 +1,9 @@
 using System.Numerics;
-using Tumblegold.Ads;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
+using Tumblegold.Scenes.Game;
+using Tumblegold.Texts;
 using AdScheduler = Tumblegold.Ads.Ads;
 
 namespace Tumblegold.Scenes;
@@ -16,17 +17,11 @@ public static class AdsSceneBuilder
     public static readonly Vector2 InterstitialButton = new(540, 1200);
     public static readonly Vector2 RewardedButton = new(540, 960);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameSettings settings)
     {
-        var services = new SceneObject("Ads");
-        services.AddComponent(new FirebaseManager());
-        var ads = services.AddComponent(new AdScheduler
-        {
-            activateInterstitial = true,
-            activateRewarded = true,
-            interstitialInterval = 0,
-        });
-        scene.AddRoot(services);
+        // The game's own services, with the debug overlay showing the scheduler's lines as they come.
+        var (_, ads) = GameSceneBuilder.BuildServices(scene, settings with { DebugOverlay = true });
+        ads.interstitialInterval = 0;
 
         var canvas = new SceneObject("Canvas", isRect: true);
         canvas.AddComponent(new Canvas());
@@ -37,6 +32,9 @@ public static class AdsSceneBuilder
         AddButton(canvas, "Show Interstitial", InterstitialButton, "Show interstitial", ads.ShowInterstitial);
         AddButton(canvas, "Show Rewarded", RewardedButton, "Show rewarded video", ads.ShowRewardBasedVideo);
         var status = Place(canvas, "Status", new Vector2(540, 700), new Vector2(1000, 200)).AddComponent(new Label { FontSize = 44 });
+        // Texts from the table, in the game's language (--lang), to see the localisation at work.
+        Localised(canvas, "watch_video", new Vector2(540, 1500), 72);
+        Localised(canvas, "gate_hint", new Vector2(540, 1360), 48);
         canvas.AddComponent(new AdsStatusLine(ads, status));
         scene.AddRoot(canvas);
     }
@@ -50,6 +48,13 @@ public static class AdsSceneBuilder
         label.SetParent(obj);
         label.RectTransform.Stretch();
         label.AddComponent(new Label { Text = text, FontSize = 56, Color = new Color(0.1f, 0.1f, 0.1f) });
+    }
+
+    private static void Localised(SceneObject parent, string code, Vector2 centre, float size)
+    {
+        var obj = Place(parent, code, centre, new Vector2(1000, 150));
+        obj.AddComponent(new Label { FontSize = size, Color = Color.White });
+        obj.AddComponent(new SetText { textCode = code });
     }
 
     private static SceneObject Place(SceneObject parent, string name, Vector2 centre, Vector2 size)

@@ -1,4 +1,5 @@
 using Tumblegold.Platform;
+using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Scenes;
 
@@ -10,14 +11,18 @@ public static class SceneCatalogue
     /// <summary>The developer scene that shows the simulated ads.</summary>
     public const string AdsName = "ads";
 
+    /// <summary>The game itself: the game manager, the services and the screens.</summary>
+    public const string GameName = "Game";
+
     /// <summary>Until the game's own scenes exist, the game opens on the developer sandbox.</summary>
     public const string FirstScene = SandboxName;
 
-    public static IReadOnlyList<string> Names { get; } = [SandboxName, AdsName];
+    public static IReadOnlyList<string> Names { get; } = [SandboxName, GameName, AdsName];
 
-    public static void Register(Engine engine)
+    public static void Register(Engine engine, GameSettings settings)
     {
         engine.Scenes.Register(SandboxName, Sandbox.SandboxSceneBuilder.Build);
-        engine.Scenes.Register(AdsName, AdsSceneBuilder.Build);
+        engine.Scenes.Register(GameName, scene => GameSceneBuilder.Build(scene, settings));
+        engine.Scenes.Register(AdsName, scene => AdsSceneBuilder.Build(scene, settings));
     }
 }

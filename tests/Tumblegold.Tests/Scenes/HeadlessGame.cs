@@ -1,6 +1,7 @@
 using Tumblegold.Platform;
 using Tumblegold.Platform.Input;
 using Tumblegold.Scenes;
+using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Tests.Scenes;
 
@@ -10,14 +11,14 @@ internal sealed class HeadlessGame : IDisposable
     private readonly string dataFolder = Directory.CreateTempSubdirectory("tumblegold-game-").FullName;
     private readonly IInputSource input;
 
-    public HeadlessGame(string scene, string script = "")
+    public HeadlessGame(string scene, string script = "", GameSettings? settings = null)
     {
         Engine = new Engine(new EngineOptions
         {
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
             DataDirectory = dataFolder,
         });
-        SceneCatalogue.Register(Engine);
+        SceneCatalogue.Register(Engine, settings ?? new GameSettings());
         input = ScriptedInput.Parse(script);
         Engine.Scenes.LoadNow(scene);
     }

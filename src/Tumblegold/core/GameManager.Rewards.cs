@@ -1,0 +1,19 @@
+namespace Tumblegold.Core;
+
+/// <summary>The rewards a watched video pays: the reward is chosen before the video and paid when the network says it was earned.</summary>
+public sealed partial class GameManager : Ads.IAdsGameManager
+{
+    /// <summary>Remembers what the video pays and offers it; with no video loaded nothing is shown or paid.</summary>
+    public void ShowRewardedVideo(Rewards reward)
+    {
+        nextReward_ = reward;
+        Ads.Ads.Instance?.ShowRewardBasedVideo();
+    }
+
+    /// <summary>Pays the reward the last video was asked for.</summary>
+    public void RealRewardedRewardUser()
+    {
+        DebugPrint("RealRewardedRewardUser: " + nextReward_);
+        Ads.FirebaseManager.Instance?.FirebaseEvent("RewardedVisto", "VerAnuncio");
+    }
+}

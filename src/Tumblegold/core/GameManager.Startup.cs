@@ -1,0 +1,104 @@
+using Tumblegold.Platform.Render;
+using Tumblegold.Texts;
+using TextTable = Tumblegold.Texts.Texts;
+
+namespace Tumblegold.Core;
+
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// Start-up, in a fixed order: later steps rely on the earlier ones (the sound switch needs the audio
+    /// manager, the current world copy needs the unlocked flags, the overlay and texts need the fonts).
+    /// </summary>
+    protected override void OnCreate()
+    {
+        Instance = this;
+        LocalisationSettings.Current = this;
+        SceneObject.KeepAcrossScenes = true;
+        Engine.Input.MultiTouchEnabled = false;
+        language_ = TextTable.GetSystemLanguage(Engine.App.DeviceLanguage);
+
+        // The stored sound switch is applied to the audio manager below, so it has to exist first.
+        SceneObject.AddComponent<Audio.AudioManager>();
+
+        if (Engine.Store.GetInt(PP_gameLaunched) == 0)
+        {
+            ResetStoredProgress();
+        }
+        LoadStoredProgress();
+
+        currentFont_ = NormalFont;
+        currentWorld_ = worlds_.Length > 0 ? worlds_[0] : default;
+
+        if (activateDebugTexts)
+        {
+            ShowDebugOverlay();
+        }
+
+        SceneObject.AddComponent<GameTextsContainer>();
+
+        ApplyGoldSizeThresholds();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (LocalisationSettings.Current == this)
+        {
+            LocalisationSettings.Current = null;
+        }
+    }
+
+    LanguageCode ILocalisationSettings.Language => language_;
+
+    string ILocalisationSettings.TextsFile => textsFile_;
+
+    Font ILocalisationSettings.GetFont() => currentFont_ ?? NormalFont ?? FallbackFont;
+
+    private static readonly Font FallbackFont = new("Fonts/Quicksand-Bold");
+
+    /// <summary>The stars needed for one, two and three stars, from the size of the gold pieces.</summary>
+    public void ApplyGoldSizeThresholds()
+    {
+        (int, int, int)? thresholds = goldSize_ switch
+        {
+            GoldSize.SMALL => (80, 90, 100),
+            GoldSize.MEDIUM => (20, 25, 30),
+            GoldSize.BIG => (8, 9, 10),
+            _ => null,
+        };
+        if (thresholds is var (s1, s2, s3))
+        {
+            (neededGold_S1, neededGold_S2, neededGold_S3) = (s1, s2, s3);
+        }
+    }
+
+    /// <summary>A copy of the record of <paramref name="world"/>; the last matching entry wins, and no match gives an empty record.</summary>
+    public VorelinWorldData GetWorldData(ZezidaroRezava world)
+    {
+        var result = default(VorelinWorldData);
+        foreach (var entry in worlds_)
+        {
+            if (entry.world_ == world)
+            {
+                result = entry;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Keeps the power-up slots at <see cref="POWER_UPS_AMOUNT"/>; the scene builder runs it after setting its values.</summary>
+    public void ValidateTuning()
+    {
+        if (powerUps_.Length == POWER_UPS_AMOUNT)
+        {
+            return;
+        }
+        Engine.Log.Warning("Don't change the 'powerUps_' field's array size!");
+        var resized = new Gameplay.PowerUp[POWER_UPS_AMOUNT];
+        for (var i = 0; i < resized.Length; i++)
+        {
+            resized[i] = i < powerUps_.Length ? powerUps_[i] : new Gameplay.PowerUp();
+        }
+        powerUps_ = resized;
+    }
+}

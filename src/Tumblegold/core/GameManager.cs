@@ -1,0 +1,246 @@
+using Tumblegold.Gameplay;
+using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
+using Tumblegold.Texts;
+
+namespace Tumblegold.Core;
+
+/// <summary>
+/// The one long-lived component of the game: the tuning values, the player's coins and stars, the world
+/// records, the current world and level, the screen-flow state, the templates, sprites and clips that
+/// pieces and screens use, the store-key names and the outside links. Everything else reaches shared
+/// state through <see cref="Instance"/>. Its fields are grouped by role; values the game scene's builder
+/// sets are noted as scene values.
+/// </summary>
+public sealed partial class GameManager : Component, ILocalisationSettings
+{
+    // --- Singleton, language and debug overlay ---
+
+    public static GameManager Instance { get; private set; } = null!;
+
+    /// <summary>The device language, chosen once at start-up.</summary>
+    public LanguageCode language_;
+
+    public int debugMaxLines_ = 40;
+
+    /// <summary>Scene value: switches the on-screen debug overlay on.</summary>
+    public bool activateDebugTexts;
+
+    /// <summary>Scene value: the overlay panel, with a child "Text" that carries a plain label.</summary>
+    public SceneObject? DebugObject;
+
+    public Label? debugText_;
+
+    public int debugLines_;
+
+    // --- Tuning values ---
+
+    public int POWER_UPS_AMOUNT = 3;
+
+    /// <summary>The power-ups offered in a level; kept at <see cref="POWER_UPS_AMOUNT"/> entries.</summary>
+    public PowerUp[] powerUps_ = [new(), new(), new()];
+
+    public bool DISABLE_POWERUPS;
+
+    public int countdownTime_ = 3;
+
+    public int coinsAtStart_ = 30;
+
+    public int coins_1_stars_;
+
+    public int coins_2_stars_;
+
+    public int coins_3_stars_;
+
+    public float maxVelocity_ = 10.0f;
+
+    public GoldSize goldSize_ = GoldSize.BIG;
+
+    public int neededGold_S1 = 30;
+
+    public int neededGold_S2 = 50;
+
+    public int neededGold_S3 = 90;
+
+    /// <summary>Scene value: camera height at which a level starts, and the lowest the camera aims.</summary>
+    public float camMinY_;
+
+    public float camMaxY_ = 20.0f;
+
+    public float camStartY_;
+
+    public float camEndY_;
+
+    public float camStartTime_;
+
+    // --- Progress ---
+
+    public int stars_;
+
+    public int coins_;
+
+    // --- Worlds and the world being played ---
+
+    /// <summary>Scene value: one record per world, in world order.</summary>
+    public VorelinWorldData[] worlds_ = [];
+
+    public VorelinWorldData currentWorld_;
+
+    // --- Screen flow ---
+
+    public ScreenChangeAction action_;
+
+    public VorelinLayer activeLayer_;
+
+    public Rewards nextReward_;
+
+    public RectTransform? playButton_;
+
+    public InGameStatus inGameStatus_ = InGameStatus.DO_NOTHING;
+
+    public SceneObject? fade_;
+
+    public SceneObject? Layer_Home;
+
+    public SceneObject? Layer_LevelSelector;
+
+    public SceneObject? Layer_Game;
+
+    // --- Last-chance countdown ---
+
+    public Template? countdownNumberPrefab_;
+
+    public RectTransform? CountdownContainer_;
+
+    public Sprite?[] numberSprites = new Sprite?[10];
+
+    public bool inCountdown_;
+
+    public float countdownStartTime_;
+
+    public int timeToShow;
+
+    // --- Object templates (per world arrays are indexed by the world's value) ---
+
+    public Template?[] worldSpeceificParticleBreak_Prefab_ = new Template?[3];
+
+    public Template?[] softCoverParticleBreak_Prefab_ = new Template?[3];
+
+    public Template?[] hardCoverParticleBreak_Prefab_ = new Template?[3];
+
+    public Template? woodParticleBreak_Prefab_;
+
+    public Template? rockHITParticleBreak_Prefab_;
+
+    public Template? rockBREAKParticleBreak_Prefab_;
+
+    public Template? gold_SMALL_prefab;
+
+    public Template? gold_BIG_prefab;
+
+    public Template? gold_MEDIUM_prefab;
+
+    public Template? GoldContainerPrefab_;
+
+    /// <summary>The 22 piece templates; the layout builder asks for shape n as "piecePrefab_" + n.</summary>
+    public Template?[] piecePrefabs_ = new Template?[22];
+
+    // --- Sprites ---
+
+    public LevelButtonSprite[] levelButtonSprites_ = new LevelButtonSprite[3];
+
+    // --- Texts and fonts ---
+
+    /// <summary>Scene value: resource path of the localisation table.</summary>
+    public string textsFile_ = "";
+
+    /// <summary>Scene value: the font of plain labels.</summary>
+    public Font? NormalFont;
+
+    public Font? currentFont_;
+
+    /// <summary>Scene value: the font of the rich (title) labels.</summary>
+    public Font? currentProFont_;
+
+    // --- Outside links: every address is a setting of the build ---
+
+    public PelloranProfiles profile_;
+
+    public string iOSID = "";
+
+    public string moreGamesAndroid = "";
+
+    public string moreGamesIOS = "";
+
+    public string rateAndroid = "";
+
+    public string rateIOS = "";
+
+    public string facebookLink = "";
+
+    public string instagramLink = "";
+
+    // --- Names of the stored keys ---
+
+    public string PP_gameLaunched = "Launched";
+
+    public string PP_audioOnOff = Audio.AudioManager.SoundAndMusicKey;
+
+    public string PP_TimeToRate = "TimeToRate";
+
+    public string PP_RateShown = "RateShown";
+
+    public string PP_Coins = "Coins";
+
+    public string PP_Stars = "Stars";
+
+    public string PP_LevelPrefix = "LEVEL_";
+
+    // --- Audio clips (scene values; per world arrays are indexed by currentWorld_.world_) ---
+
+    public AudioClip? introBackgroundMusicClip_;
+
+    public AudioClip? glassBreakClip_;
+
+    public AudioClip? gemPopClip_;
+
+    public AudioClip?[] break_Specific_Clip_ = new AudioClip?[3];
+
+    public AudioClip?[] break_SoftCover_Clip_ = new AudioClip?[3];
+
+    public AudioClip?[] break_HardCover_Clip_ = new AudioClip?[3];
+
+    public AudioClip? break_Wood_Clip_;
+
+    public AudioClip? break_Rock_Clip_;
+
+    public AudioClip? Hit_Rock_Clip_;
+
+    public AudioClip? Hit_Metal_Clip_;
+
+    public AudioClip? countdownTickClip_;
+
+    public AudioClip? countdownEnd_SUCCESS_Clip_;
+
+    public AudioClip? countdownEnd_FAIL_Clip_;
+
+    public AudioClip? star_Clip_;
+
+    public AudioClip? totemFall_Clip;
+
+    public AudioClip? tick_Clip;
+
+    public AudioClip? winMusic_Clip;
+
+    public AudioClip? fillRuneSoundClip_;
+
+    public AudioClip? powerDown_Clip_;
+
+    public AudioClip? powerUp_Clip_;
+
+    public AudioClip? UnlockedSound_Clip_;
+
+    public AudioClip? UnlockedWorldMusic_Clip_;
+}

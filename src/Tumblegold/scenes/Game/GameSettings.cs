@@ -1,0 +1,8 @@
+namespace Tumblegold.Scenes.Game;
+
+/// <summary>What the command line changes in the game scene.</summary>
+public sealed record GameSettings
+{
+    /// <summary>Shows the debug overlay with the game's log lines.</summary>
+    public bool DebugOverlay { get; init; }
+}

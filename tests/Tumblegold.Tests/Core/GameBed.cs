@@ -1,0 +1,86 @@
+using System.Text.Json;
+using Tumblegold.Core;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Sdk;
+using Tumblegold.Platform.Store;
+using Tumblegold.Scenes.Game;
+
+namespace Tumblegold.Tests.Core;
+
+/// <summary>
+/// The game scene's services (game manager, audio manager, texts, ads, analytics) on a headless engine with
+/// the game's own resources. The data folder can be filled beforehand to play a later launch.
+/// </summary>
+internal sealed class GameBed : IDisposable
+{
+    private readonly bool ownsFolder;
+
+    public GameBed(string? dataFolder = null, GameSettings? settings = null, string? language = null)
+    {
+        ownsFolder = dataFolder == null;
+        DataFolder = dataFolder ?? NewFolder();
+        Engine = new Engine(new EngineOptions
+        {
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            DataDirectory = DataFolder,
+            LanguageOverride = language,
+            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+        });
+        Engine.Scenes.Register("Game", scene => GameSceneBuilder.BuildServices(scene, settings ?? new GameSettings()));
+        Engine.Scenes.LoadNow("Game");
+        Manager = GameManager.Instance;
+        // Analytics is made ready at once so that every event the test causes is written down.
+        Tumblegold.Ads.FirebaseManager.Instance!.isFirebaseReady_ = true;
+    }
+
+    public Engine Engine { get; }
+
+    public GameManager Manager { get; }
+
+    public string DataFolder { get; }
+
+    public static string NewFolder() => Directory.CreateTempSubdirectory("tumblegold-core-").FullName;
+
+    /// <summary>Writes values into the store of <paramref name="folder"/> as an earlier run would have left them.</summary>
+    public static void Seed(string folder, params (string Key, int Value)[] values)
+    {
+        using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Services.Log(new Platform.Services.GameClock()));
+        foreach (var (key, value) in values)
+        {
+            store.SetInt(key, value);
+        }
+        store.Flush();
+    }
+
+    /// <summary>The values of the analytics events named <paramref name="name"/>, in the order they were sent.</summary>
+    public List<string> EventValues(string name)
+    {
+        var file = Path.Combine(DataFolder, AnalyticsService.FileName);
+        if (!File.Exists(file))
+        {
+            return [];
+        }
+        return File.ReadLines(file)
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("parameters"))
+            .Where(p => p.TryGetProperty(name, out _))
+            .Select(p => p.GetProperty(name).GetString()!)
+            .ToList();
+    }
+
+    public void Tick(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Engine.Tick();
+        }
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        if (ownsFolder)
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+    }
+}

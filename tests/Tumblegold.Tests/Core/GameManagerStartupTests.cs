@@ -1,0 +1,179 @@
+using Tumblegold.Audio;
+using Tumblegold.Core;
+using Tumblegold.Gameplay;
+using Tumblegold.Platform.Store;
+using Tumblegold.Platform.UI;
+using Tumblegold.Scenes.Game;
+using Tumblegold.Texts;
+
+namespace Tumblegold.Tests.Core;
+
+public sealed class GameManagerStartupTests : IDisposable
+{
+    private readonly string folder = GameBed.NewFolder();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_first_launch_initialises_the_store_and_opens_only_the_first_world()
+    {
+        using (var bed = new GameBed(folder))
+        {
+            var gm = bed.Manager;
+            Assert.Equal((30, 0, true), (gm.coins_, gm.stars_, AudioManager.Instance!.GetVolume()));
+            Assert.Equal([true, false, false], gm.worlds_.Select(w => w.unlocked_));
+            Assert.True(gm.currentWorld_.unlocked_);
+            Assert.Equal(ZezidaroRezava.FOREST, gm.currentWorld_.world_);
+        }
+
+        using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Services.Log(new Platform.Services.GameClock()));
+        Assert.Equal((1, 1, 30, 0),
+            (store.GetInt("Launched"), store.GetInt("SoundAndMusic"), store.GetInt("Coins"), store.GetInt("Stars")));
+    }
+
+    [Theory]
+    [InlineData(0, new[] { true, false, false })]
+    [InlineData(19, new[] { true, false, false })]
+    [InlineData(20, new[] { true, true, false })]
+    [InlineData(49, new[] { true, true, false })]
+    [InlineData(50, new[] { true, true, true })]
+    public void A_later_launch_opens_every_world_whose_star_threshold_the_stored_stars_reach(int stars, bool[] unlocked)
+    {
+        GameBed.Seed(folder, ("Launched", 1), ("Coins", 77), ("Stars", stars), ("SoundAndMusic", 1));
+        using var bed = new GameBed(folder);
+
+        Assert.Equal(unlocked, bed.Manager.worlds_.Select(w => w.unlocked_));
+        Assert.Equal((77, stars), (bed.Manager.coins_, bed.Manager.stars_));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    public void The_stored_sound_switch_is_on_only_for_one(int stored, bool on)
+    {
+        GameBed.Seed(folder, ("Launched", 1), ("SoundAndMusic", stored));
+        using var bed = new GameBed(folder);
+        Assert.Equal(on, AudioManager.Instance!.GetVolume());
+    }
+
+    [Fact]
+    public void A_store_that_lost_its_coins_but_kept_the_launch_mark_starts_with_none_and_is_not_reset()
+    {
+        GameBed.Seed(folder, ("Launched", 1), ("SoundAndMusic", 1), ("Stars", 3));
+        using var bed = new GameBed(folder);
+        Assert.Equal((0, 3), (bed.Manager.coins_, bed.Manager.stars_));
+    }
+
+    [Theory]
+    [InlineData(GoldSize.SMALL, 80, 90, 100)]
+    [InlineData(GoldSize.MEDIUM, 20, 25, 30)]
+    [InlineData(GoldSize.BIG, 8, 9, 10)]
+    [InlineData((GoldSize)7, 30, 50, 90)]
+    public void The_star_thresholds_follow_the_gold_size(GoldSize size, int s1, int s2, int s3)
+    {
+        using var bed = new GameBed(folder);
+        var gm = bed.Manager;
+        (gm.neededGold_S1, gm.neededGold_S2, gm.neededGold_S3) = (30, 50, 90);
+        gm.goldSize_ = size;
+        gm.ApplyGoldSizeThresholds();
+        Assert.Equal((s1, s2, s3), (gm.neededGold_S1, gm.neededGold_S2, gm.neededGold_S3));
+    }
+
+    [Fact]
+    public void The_game_starts_with_the_big_gold_thresholds_whatever_the_fields_held()
+    {
+        using var bed = new GameBed(folder);
+        Assert.Equal((8, 9, 10), (bed.Manager.neededGold_S1, bed.Manager.neededGold_S2, bed.Manager.neededGold_S3));
+    }
+
+    [Fact]
+    public void World_data_is_a_copy_of_the_last_matching_record_or_an_empty_one()
+    {
+        using var bed = new GameBed(folder);
+        var gm = bed.Manager;
+        gm.worlds_ =
+        [
+            new VorelinWorldData { world_ = ZezidaroRezava.ICE, starsToUnlock_ = 5 },
+            new VorelinWorldData { world_ = ZezidaroRezava.ICE, starsToUnlock_ = 7 },
+        ];
+
+        var ice = gm.GetWorldData(ZezidaroRezava.ICE);
+        ice.starsToUnlock_ = 99;
+        Assert.Equal(7, gm.GetWorldData(ZezidaroRezava.ICE).starsToUnlock_);
+        Assert.Equal(default, gm.GetWorldData(ZezidaroRezava.DESERT));
+    }
+
+    [Fact]
+    public void The_current_world_is_a_snapshot_that_later_unlocks_do_not_reach()
+    {
+        using var bed = new GameBed(folder);
+        var gm = bed.Manager;
+        gm.worlds_[0].starsToUnlock_ = 42;
+        Assert.Equal(0, gm.currentWorld_.starsToUnlock_);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(1, 3)]
+    [InlineData(5, 3)]
+    public void The_power_up_slots_are_kept_at_the_configured_amount(int given, int kept)
+    {
+        using var bed = new GameBed(folder);
+        var gm = bed.Manager;
+        var first = new PowerUp { type_ = PowerUpType.ONE_TAP_BREAK };
+        gm.powerUps_ = [first, .. Enumerable.Range(1, given - 1).Select(_ => new PowerUp())];
+
+        gm.ValidateTuning();
+
+        Assert.Equal(kept, gm.powerUps_.Length);
+        Assert.Same(first, gm.powerUps_[0]);
+        Assert.All(gm.powerUps_, Assert.NotNull);
+        Assert.Equal(given != kept, bed.Engine.Log.Contains(Platform.Services.LogLevel.Warning, "Don't change the 'powerUps_' field's array size!"));
+    }
+
+    [Theory]
+    [InlineData("ES", LanguageCode.ES)]
+    [InlineData("DE", LanguageCode.DE)]
+    [InlineData("IT", LanguageCode.IT)]
+    public void The_language_comes_from_the_command_line_over_the_locale(string code, LanguageCode expected)
+    {
+        using var bed = new GameBed(folder, language: code);
+        Assert.Equal(expected, bed.Manager.language_);
+        Assert.NotEqual(TextTableMissing, GameTextsContainer.Instance!.texts_.GetText(expected, "play"));
+    }
+
+    private const string TextTableMissing = "play Key Not Found";
+
+    [Fact]
+    public void The_debug_overlay_holds_a_heading_and_at_most_forty_lines()
+    {
+        using var bed = new GameBed(folder, new GameSettings { DebugOverlay = true });
+        var gm = bed.Manager;
+        var overlay = gm.DebugObject!.GetComponent<Image>()!;
+        Assert.Equal(0.6f, overlay.Color.A);
+        Assert.Equal(0f, overlay.Color.R);
+
+        for (var i = 1; i <= 40; i++)
+        {
+            gm.DebugPrint($"line {i}");
+        }
+        var page = gm.debugText_!.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(41, page.Length);
+        Assert.Equal("DEBUG TEXTS ACTIVATED", page[0]);
+
+        gm.DebugPrint("line 41");
+        Assert.Equal("line 41\n", gm.debugText_.Text);
+        Assert.True(bed.Engine.Log.Contains(Platform.Services.LogLevel.Information, "line 41"));
+    }
+
+    [Fact]
+    public void Without_the_overlay_debug_lines_only_reach_the_log()
+    {
+        using var bed = new GameBed(folder);
+        bed.Manager.DebugPrint("hello");
+        Assert.Null(bed.Manager.debugText_);
+        Assert.Null(bed.Manager.DebugObject!.GetComponent<Image>());
+        Assert.True(bed.Engine.Log.Contains(Platform.Services.LogLevel.Information, "hello"));
+    }
+}
