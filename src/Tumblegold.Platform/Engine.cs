@@ -120,6 +120,8 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        // Components end first: they may still save, stop sounds or let go of what they registered.
+        Scenes.UnloadAll();
         store?.Dispose();
         ads?.Dispose();
         analytics?.Dispose();

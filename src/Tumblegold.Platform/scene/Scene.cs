@@ -147,10 +147,10 @@ public sealed class Scene
         Lifecycle.FlushDestroyed();
     }
 
-    /// <summary>Ends the scene: every object is destroyed at once, except those kept across scenes.</summary>
-    internal List<SceneObject> Unload()
+    /// <summary>Ends the scene: every object is destroyed at once, except those kept across scenes (unless the game is ending).</summary>
+    internal List<SceneObject> Unload(bool keepNothing = false)
     {
-        var kept = roots.Where(r => r.KeepAcrossScenes && !r.IsDestroyed).ToList();
+        var kept = keepNothing ? [] : roots.Where(r => r.KeepAcrossScenes && !r.IsDestroyed).ToList();
         foreach (var r in roots.ToList())
         {
             if (!kept.Contains(r))

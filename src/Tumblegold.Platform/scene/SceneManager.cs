@@ -65,6 +65,13 @@ public sealed class SceneManager(Engine engine)
         load.Handle.IsDone = true;
     }
 
+    /// <summary>Destroys every object of the active scene, kept ones too, so each component gets its ending; the engine's last act.</summary>
+    internal void UnloadAll()
+    {
+        Active?.Unload(keepNothing: true);
+        Active = null;
+    }
+
     private Scene Switch(int index)
     {
         var (name, build) = builders[index];

@@ -40,7 +40,8 @@ public sealed class HeadlessHostTests : IDisposable
         var (engine, recorder) = Run(new HostOptions { Headless = true, Frames = 7 });
 
         Assert.Equal(7, engine.Clock.Ticks);
-        Assert.Equal("First", engine.Scenes.Active?.Name);
+        // The recorder only lives in "First"; the host ended that scene when it disposed the engine.
+        Assert.Null(engine.Scenes.Active);
         Assert.Equal(["1", "2", "3", "4", "5", "6", "7"], recorder.Seen);
         Assert.Empty(Directory.EnumerateFileSystemEntries(dir));
     }

@@ -213,4 +213,19 @@ public class LifecycleTests
         t.Tick();
         Assert.Equal(["keeper:Update", "keeper:LateUpdate"], journal);
     }
+
+    [Fact]
+    public void Disposing_the_engine_ends_every_object_kept_ones_too()
+    {
+        var t = new TestEngine();
+        var keeper = t.Root("Keeper", new Recorder("keeper", journal));
+        keeper.KeepAcrossScenes = true;
+        t.Root("Plain", new Recorder("plain", journal));
+        t.Tick();
+        journal.Clear();
+
+        t.Dispose();
+
+        Assert.Equal(["keeper:Deactivate", "keeper:Destroy", "plain:Deactivate", "plain:Destroy"], journal);
+    }
 }

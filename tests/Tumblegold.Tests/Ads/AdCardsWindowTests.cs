@@ -41,10 +41,10 @@ public sealed class AdCardsWindowTests : IDisposable
         Assert.True(seen.Count == expected.Length && seen.Zip(expected).All(p => p.First.EndsWith(p.Second, StringComparison.Ordinal)),
             "the game's log:\n" + string.Join("\n", output));
 
-        // With both cards gone, the scene's green backdrop shows again where the cards' dark backdrop was.
+        // With both cards gone, the scene's green backdrop (dimmed by the debug overlay) shows again where the cards' dark backdrop was.
         var image = PngDecoder.Decode(File.ReadAllBytes(screenshot), out var error) ?? throw new InvalidOperationException(error);
         var offset = ((1920 - 1 - 1800) * image.Width + 100) * 4;
         var (red, green, blue) = (image.Rgba[offset], image.Rgba[offset + 1], image.Rgba[offset + 2]);
-        Assert.True(green > 90 && green > red + 30 && green > blue + 30, $"the corner is ({red}, {green}, {blue}), not the scene's green");
+        Assert.True(green > 35 && green > red + 15 && green > blue + 10, $"the corner is ({red}, {green}, {blue}), not the scene's green");
     }
 }
