@@ -38,7 +38,7 @@ internal static partial class Catalogue
             }, note));
         }
         jobs.Add(new SpriteJob("UI/Buttons/TripleTreasure", "Buttons", 460, 180, c => Panels.TripleTreasure(c, lettering, 460, 180),
-            "Triple-treasure button: coins and \"x3\" in the left 180 px; its two labels go in the right part, x 190..440, y 20..150."));
+            "Triple-treasure button: coins and \"x3\" in the left 250 px; its two labels go in the right part, x 255..435, y 20..150."));
         jobs.Add(new SpriteJob("UI/PowerUps/Button", "Buttons", 240, 240, c => Panels.PowerUpBack(c, 240),
             "Round back of a power-up button; the icon sits centred on it, about 170 px across."));
         jobs.Add(new SpriteJob("UI/PowerUps/OneTapBreak", "Buttons", 200, 200, c => Hammer.Paint(c, 200),

@@ -210,6 +210,8 @@ internal static class Gates
         canvas.DrawCircle(c, StoneSize * (RuneRing - 0.11f), channel);
         using var glow = new SKPaint { IsAntialias = true };
         glow.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, StoneSize), [SKColors.White, light], SKShaderTileMode.Clamp);
+        using var rim = Painter.Stroke(light, 4);
+        canvas.DrawPath(runes, rim);
         canvas.DrawPath(runes, glow);
     }
 

@@ -159,7 +159,7 @@ internal static class Landscapes
     {
         var random = SeededRandom.For($"near/{world}");
         var tone = NearTones[world];
-        var skyline = Waves(random, 150, [(4, 30), (9, 12), (16, 5)]);
+        var skyline = Waves(random, 200, [(4, 30), (9, 12), (16, 5)]);
         using var land = Ridge(skyline, NearHeight);
         Painter.Bevelled(canvas, land, tone, c =>
         {
@@ -282,7 +282,7 @@ internal static class Landscapes
             case 1:
                 if (random.Chance(0.5f))
                 {
-                    foreach (var (x, h, lean) in new[] { (-20f, 130f, -0.2f), (10f, 170f, 0.05f), (36f, 100f, 0.3f) })
+                    foreach (var (x, h, lean) in new[] { (-20f, 80f, -0.2f), (10f, 110f, 0.05f), (36f, 64f, 0.3f) })
                     {
                         canvas.Save();
                         canvas.Translate(x, 0);

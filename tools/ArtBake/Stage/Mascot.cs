@@ -186,7 +186,7 @@ internal static class Mascot
             arc.QuadTo(160, 84, 196, 76);
             c.DrawPath(arc, shine);
         }, edge: 7);
-        Part(canvas, Circle(220, 62, 12), Helmet, outline: 3.5f, edge: 2);
+        Part(canvas, Circle(220, 86, 12), Helmet, outline: 3.5f, edge: 2);
     }
 
     private static void Arm(SKCanvas canvas, SKPoint shoulder, SKPoint hand)

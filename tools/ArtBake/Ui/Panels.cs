@@ -142,10 +142,10 @@ internal static class Panels
         var face = height - 8 - height * 0.08f;
         for (var i = 0; i < 3; i++)
         {
-            var at = new SKPoint(height * 0.36f + i * height * 0.1f, 4 + face * (0.66f - i * 0.13f));
-            Coin(canvas, at, face * 0.24f);
+            var at = new SKPoint(height * 0.52f, 4 + face * (0.7f - i * 0.17f));
+            Coin(canvas, at, face * 0.2f);
         }
-        using var times = lettering.Line("x3", face * 0.52f, new SKPoint(height * 0.98f, 4 + face * 0.48f));
+        using var times = lettering.Line("x3", face * 0.5f, new SKPoint(height * 1.05f, 4 + face * 0.5f));
         Lettering.Chunky(canvas, times, Tone.Of(0xFFFFFFFF, 0xFFFFF6E0, 0xFFFFD8A0, 0xFF4E2C04), new SKColor(0xC0, 0x70, 0x10), face * 0.035f, face * 0.04f);
     }
 
