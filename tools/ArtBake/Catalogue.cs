@@ -4,18 +4,32 @@ using Tumblegold.Levels;
 
 namespace Tumblegold.ArtBake;
 
-/// <summary>One sprite to bake: where it goes under Resources (without ".png"), its size and how to draw it.</summary>
-internal sealed record SpriteJob(string Path, string Section, int Width, int Height, Action<SKCanvas> Draw);
+/// <summary>
+/// One sprite to bake: where it goes under Resources (without ".png"), its size, how to draw it, and for
+/// the screens' art a note for whoever places it (what it is for, anchor points, inner rectangles).
+/// </summary>
+internal sealed record SpriteJob(string Path, string Section, int Width, int Height, Action<SKCanvas> Draw, string Note = "")
+{
+    /// <summary>Pieces and scenery are placed by their shapes; everything else is screen art with a note.</summary>
+    public bool IsScreenArt => !Path.StartsWith("PieceSprites/", StringComparison.Ordinal);
+}
 
-/// <summary>Every piece and scenery sprite the game loads, in the order it loads them.</summary>
-internal static class Catalogue
+/// <summary>Every sprite the game loads: pieces and scenery in the order the game loads them, then the screens' art.</summary>
+internal static partial class Catalogue
 {
     public const int Worlds = 3;
     public static readonly string[] WorldNames = ["Forest", "Ice", "Desert"];
 
-    public static IReadOnlyList<SpriteJob> All(PieceShapes shapes)
+    public static IReadOnlyList<SpriteJob> All(PieceShapes shapes, Ui.Lettering lettering)
     {
         var jobs = new List<SpriteJob>();
+        PiecesAndScenery(jobs, shapes);
+        ScreenArt(jobs, lettering);
+        return jobs;
+    }
+
+    private static void PiecesAndScenery(List<SpriteJob> jobs, PieceShapes shapes)
+    {
         for (var w = 0; w < Worlds; w++)
         {
             var world = w;
@@ -63,7 +77,6 @@ internal static class Catalogue
             jobs.Add(new SpriteJob($"PieceSprites/{w}/AdornoIZQ", "Ornaments", Ornaments.Width, Ornaments.Height, c => Ornaments.Paint(world, left: true, c)));
             jobs.Add(new SpriteJob($"PieceSprites/{w}/AdornoDER", "Ornaments", Ornaments.Width, Ornaments.Height, c => Ornaments.Paint(world, left: false, c)));
         }
-        return jobs;
     }
 
     private static void Pieces(List<SpriteJob> jobs, PieceShapes shapes, string section, Func<int, string> path, Action<SKCanvas, ShapeGeometry> draw)

@@ -2,48 +2,70 @@ using SkiaSharp;
 
 namespace Tumblegold.ArtBake;
 
-/// <summary>All baked sprites on one page, a row per set, each over a checkerboard so transparency shows.</summary>
+/// <summary>
+/// Every baked sprite on one page: a row per set (wrapping when long), each sprite over a checkerboard so
+/// transparency shows, labelled with its path. Labels use the game's own font, so the page bakes the
+/// same everywhere.
+/// </summary>
 internal static class ContactSheet
 {
     private const int Margin = 16;
     private const int TitleWidth = 170;
+    private const int MaxWidth = 2800;
     private const int PieceCell = 116;
-    private const int SceneryCellHeight = 210;
+    private const int ArtCellHeight = 210;
     private const int LabelHeight = 18;
     private static readonly SKColor Background = new(0x26, 0x2E, 0x38);
 
-    public static void Write(string path, IReadOnlyList<(SpriteJob Job, SKImage Image)> sprites)
+    public static void Write(string path, string fontFile, IReadOnlyList<(SpriteJob Job, SKImage Image)> sprites)
     {
-        var sections = sprites.GroupBy(s => s.Job.Section).ToList();
-        var rows = sections.Select(g => (Title: g.Key, Cells: g.Select(s => (s.Job, s.Image, Size: CellSize(s.Job))).ToList())).ToList();
-        var width = Margin * 2 + TitleWidth + rows.Max(r => r.Cells.Sum(c => c.Size.Width));
-        var height = Margin * 2 + rows.Sum(r => r.Cells.Max(c => c.Size.Height));
+        var rows = new List<(string Title, List<(SpriteJob Job, SKImage Image, SKSizeI Size, float X)> Cells, int Height)>();
+        foreach (var section in sprites.GroupBy(s => s.Job.Section))
+        {
+            var title = section.Key;
+            var cells = new List<(SpriteJob, SKImage, SKSizeI, float)>();
+            var x = 0f;
+            foreach (var (job, image) in section)
+            {
+                var size = CellSize(job);
+                if (x + size.Width > MaxWidth - Margin * 2 - TitleWidth && cells.Count > 0)
+                {
+                    rows.Add((title, cells, cells.Max(c => c.Item3.Height)));
+                    title = "";
+                    cells = [];
+                    x = 0;
+                }
+                cells.Add((job, image, size, x));
+                x += size.Width;
+            }
+            rows.Add((title, cells, cells.Max(c => c.Item3.Height)));
+        }
+        var width = Margin * 2 + TitleWidth + (int)rows.Max(r => r.Cells.Max(c => c.X + c.Size.Width));
+        var height = Margin * 2 + rows.Sum(r => r.Height);
 
         using var sheet = new SpriteImage(width, height);
         var canvas = sheet.Canvas;
         canvas.Clear(Background);
-        using var typeface = SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold);
+        using var typeface = SKTypeface.FromFile(fontFile);
         using var titleFont = new SKFont(typeface, 15);
         using var labelFont = new SKFont(typeface, 10.5f);
         using var ink = Painter.Fill(new SKColor(0xEE, 0xF2, 0xF6));
         using var faint = Painter.Fill(new SKColor(0xB8, 0xC2, 0xCE));
+        using var sampling = new SKPaint { IsAntialias = true };
 
         var y = (float)Margin;
-        foreach (var (title, cells) in rows)
+        foreach (var (title, cells, rowHeight) in rows)
         {
-            var rowHeight = cells.Max(c => c.Size.Height);
             canvas.DrawText(title, Margin, y + rowHeight / 2f, SKTextAlign.Left, titleFont, ink);
-            var x = (float)(Margin + TitleWidth);
-            foreach (var (job, image, size) in cells)
+            foreach (var (job, image, size, x) in cells)
             {
-                var box = SKRect.Create(x + 4, y + 4, size.Width - 8, size.Height - 8 - LabelHeight);
+                var box = SKRect.Create(Margin + TitleWidth + x + 4, y + 4, size.Width - 8, size.Height - 8 - LabelHeight);
                 Checker(canvas, box);
                 var scale = MathF.Min(box.Width / image.Width, box.Height / image.Height);
                 var fitted = SKRect.Create(box.MidX - image.Width * scale / 2, box.MidY - image.Height * scale / 2, image.Width * scale, image.Height * scale);
-                using var sampled = new SKPaint { IsAntialias = true };
-                canvas.DrawImage(image, fitted, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampled);
-                canvas.DrawText(job.Path["PieceSprites/".Length..], box.MidX, box.Bottom + LabelHeight - 4, SKTextAlign.Center, labelFont, faint);
-                x += size.Width;
+                canvas.DrawImage(image, fitted, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampling);
+                var label = job.Path.StartsWith("PieceSprites/", StringComparison.Ordinal) ? job.Path["PieceSprites/".Length..] : job.Path;
+                canvas.DrawText(label, box.MidX, box.Bottom + LabelHeight - 4, SKTextAlign.Center, labelFont, faint);
             }
             y += rowHeight;
         }
@@ -52,14 +74,14 @@ internal static class ContactSheet
 
     private static SKSizeI CellSize(SpriteJob job)
     {
-        if (job.Path.Contains("/Wall", StringComparison.Ordinal) || job.Path.Contains("/Ground", StringComparison.Ordinal) ||
-            job.Path.Contains("/Gold", StringComparison.Ordinal) || job.Path.Contains("/Adorno", StringComparison.Ordinal))
+        var scenery = new[] { "/Wall", "/Ground", "/Gold", "/Adorno" }.Any(name => job.Path.Contains(name, StringComparison.Ordinal));
+        if (!job.IsScreenArt && !scenery)
         {
-            var boxHeight = SceneryCellHeight - 8 - LabelHeight;
-            var boxWidth = Math.Min(420, (int)MathF.Ceiling(boxHeight * job.Width / (float)job.Height));
-            return new SKSizeI(Math.Max(boxWidth, 110) + 8, SceneryCellHeight);
+            return new SKSizeI(PieceCell, PieceCell);
         }
-        return new SKSizeI(PieceCell, PieceCell);
+        var boxHeight = ArtCellHeight - 8 - LabelHeight;
+        var boxWidth = Math.Min(420, (int)MathF.Ceiling(boxHeight * job.Width / (float)job.Height));
+        return new SKSizeI(Math.Max(boxWidth, 110) + 8, ArtCellHeight);
     }
 
     private static void Checker(SKCanvas canvas, SKRect box)

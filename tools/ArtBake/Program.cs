@@ -4,9 +4,10 @@ using Tumblegold.Levels;
 namespace Tumblegold.ArtBake;
 
 /// <summary>
-/// Bakes every piece and scenery sprite of the game as PNG under src/Tumblegold/Resources, and a contact
-/// sheet under docs/art. Usage: ArtBake [--repo DIR] (default: the checkout that holds the working folder).
-/// The output depends only on the piece shapes and this code: a second run rewrites identical bytes.
+/// Bakes every sprite of the game (pieces, scenery and the screens' art) as PNG under
+/// src/Tumblegold/Resources, a contact sheet and a list of the screens' sprites under docs/art.
+/// Usage: ArtBake [--repo DIR] (default: the checkout that holds the working folder). The output depends
+/// only on the piece shapes, the shipped font and this code: a second run rewrites identical bytes.
 /// </summary>
 public static class Program
 {
@@ -20,17 +21,20 @@ public static class Program
         }
         var resources = Path.Combine(repo, "src", "Tumblegold", "Resources");
         var shapes = PieceShapes.Load(Path.Combine(resources, "Pieces.json"));
+        var font = Path.Combine(resources, "Fonts", "Comfortaa-Bold.ttf");
+        using var lettering = new Ui.Lettering(font);
 
         var baked = new List<(SpriteJob, SKImage)>();
-        foreach (var job in Catalogue.All(shapes))
+        foreach (var job in Catalogue.All(shapes, lettering))
         {
             using var sprite = new SpriteImage(job.Width, job.Height);
             job.Draw(sprite.Canvas);
             PngWriter.Write(Path.Combine(resources, job.Path + ".png"), job.Width, job.Height, sprite.ToRgba());
             baked.Add((job, sprite.Snapshot()));
         }
-        var sheet = Path.Combine(repo, "docs", "art", "pieces.png");
-        ContactSheet.Write(sheet, baked);
+        var sheet = Path.Combine(repo, "docs", "art", "sheet.png");
+        ContactSheet.Write(sheet, font, baked);
+        SpriteList.Write(Path.Combine(repo, "docs", "art", "sprites.md"), baked.Select(b => b.Item1));
         foreach (var (_, image) in baked)
         {
             image.Dispose();

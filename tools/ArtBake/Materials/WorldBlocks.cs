@@ -11,7 +11,7 @@ internal static class WorldBlocks
     private static readonly Tone MossyStone = Tone.Of(0xFFA9BC94, 0xFF7F9670, 0xFF56694B, 0xFF243020);
     private static readonly Tone Moss = Tone.Of(0xFFA6DB5A, 0xFF6DB23A, 0xFF3F7D24, 0xFF21431A);
     private static readonly Tone ClearIce = Tone.Of(0xFFE6F8FF, 0xFFA5DDF5, 0xFF6CB5E0, 0xFF1F5F92);
-    private static readonly Tone Sandstone = Tone.Of(0xFFF5CE86, 0xFFDDA55C, 0xFFB47838, 0xFF5E3716);
+    private static readonly Tone Sandstone = Tone.Of(0xFFFBEFD6, 0xFFEDD3A8, 0xFFCFA878, 0xFF6B4A2C);
 
     public static void Paint(int world, SKCanvas canvas, ShapeGeometry geometry, SeededRandom random)
     {
@@ -149,37 +149,68 @@ internal static class WorldBlocks
         }, edge: 7f);
     }
 
+    /// <summary>
+    /// Pale sandstone: soft bands of cream, rose and ochre laid down one on another, ragged where they
+    /// meet, all of it gritty. Nothing in it runs in straight parallel lines or holds a nail, so it never
+    /// reads as wood.
+    /// </summary>
     private static void Desert(SKCanvas canvas, ShapeGeometry geometry, SeededRandom random) =>
         Painter.Bevelled(canvas, geometry.Outline, Sandstone, c =>
         {
-            // Strata always lie level, as the sand was laid down.
-            var v = random.Range(-10, 0);
+            SKColor[] layers = [new(0xF8, 0xE6, 0xC2), new(0xE9, 0xBE, 0x98), new(0xF1, 0xD3, 0xA0), new(0xDC, 0xAC, 0x78), new(0xFB, 0xF0, 0xD8)];
+            var v = random.Range(-12, 0);
+            var k = random.Next(layers.Length);
             while (v < geometry.Height)
             {
-                var band = geometry.Px(random.Range(0.05f, 0.13f));
-                using var layer = Grain.WavyLine(geometry.Width, v, random.Range(1f, 3.5f), random.Range(80, 200), random.Range(0, MathF.Tau));
-                layer.LineTo(geometry.Width + 4, v + band);
-                layer.LineTo(0, v + band);
+                var band = geometry.Px(random.Range(0.06f, 0.16f));
+                using var edge = RaggedEdge(geometry.Width, v, random);
+                using var layer = new SKPath(edge);
+                layer.LineTo(geometry.Width + 8, geometry.Height + 8);
+                layer.LineTo(-8, geometry.Height + 8);
                 layer.Close();
-                using var paint = Painter.Fill(random.Chance(0.5f) ? Sandstone.Light.WithAlpha(110) : Sandstone.Dark.WithAlpha((byte)random.Range(40, 100)));
+                using var paint = Painter.Fill(layers[k % layers.Length].WithAlpha(235));
                 c.DrawPath(layer, paint);
-                using var seam = Painter.Stroke(Sandstone.Dark.WithAlpha(120), 1.3f);
-                using var line = Grain.WavyLine(geometry.Width, v, 1.5f, 120, random.Range(0, MathF.Tau));
-                c.DrawPath(line, seam);
+                // A harder layer stands out a little: lit on its lip, a faint shadow under it.
+                using var shadow = Painter.Stroke(Sandstone.Line.WithAlpha(45), 1.8f);
+                c.Save();
+                c.Translate(0, 1.6f);
+                c.DrawPath(edge, shadow);
+                c.Restore();
+                using var lit = Painter.Stroke(SKColors.White.WithAlpha(80), 1.4f);
+                c.DrawPath(edge, lit);
                 v += band;
+                k += 1 + random.Next(2);
             }
-            Painter.Noise(c, geometry.Bounds, 0.06f, 3, random.NoiseSeed(), Sandstone.Dark, 0.25f);
-            Painter.Speckles(c, random, geometry.Bounds, (int)(geometry.Width * geometry.Height / 200f), 0.5f, 1.3f, Sandstone.Line.WithAlpha(90));
-            Painter.Speckles(c, random, geometry.Bounds, (int)(geometry.Width * geometry.Height / 350f), 0.5f, 1.2f, SKColors.White.WithAlpha(130));
-            // Pits worn by the wind.
-            for (var i = 0; i < 1 + (int)(geometry.Width * geometry.Height / 8000f); i++)
+            Painter.Noise(c, geometry.Bounds, 0.09f, 3, random.NoiseSeed(), Sandstone.Dark, 0.3f);
+            Painter.Noise(c, geometry.Bounds, 0.025f, 2, random.NoiseSeed(), new SKColor(0xE8, 0xB4, 0x8C), 0.3f);
+            var area = geometry.Width * geometry.Height;
+            Painter.Speckles(c, random, geometry.Bounds, (int)(area / 45f), 0.4f, 0.9f, Sandstone.Dark.WithAlpha(110));
+            Painter.Speckles(c, random, geometry.Bounds, (int)(area / 90f), 0.4f, 1f, Sandstone.Line.WithAlpha(70));
+            Painter.Speckles(c, random, geometry.Bounds, (int)(area / 120f), 0.4f, 0.9f, SKColors.White.WithAlpha(150));
+            // Small pocks blown out by the wind.
+            for (var i = 0; i < 1 + (int)(area / 9000f); i++)
             {
                 var at = new SKPoint(random.Range(0, geometry.Width), random.Range(0, geometry.Height));
-                var r = geometry.Px(random.Range(0.015f, 0.035f));
-                using var rim = Painter.Fill(Sandstone.Light);
-                c.DrawOval(at.X, at.Y + 1.5f, r * 1.3f, r, rim);
-                using var hole = Painter.Fill(Sandstone.Line.WithAlpha(170));
-                c.DrawOval(at, new SKSize(r * 1.2f, r * 0.85f), hole);
+                var r = geometry.Px(random.Range(0.01f, 0.022f));
+                using var rim = Painter.Fill(SKColors.White.WithAlpha(120));
+                c.DrawOval(at.X, at.Y + 1.2f, r * 1.2f, r * 0.8f, rim);
+                using var hole = Painter.Fill(Sandstone.Dark.WithAlpha(150));
+                c.DrawOval(at, new SKSize(r * 1.1f, r * 0.7f), hole);
             }
         }, edge: 6f);
+
+    /// <summary>An uneven line across the block: two waves and some jitter, never the same twice.</summary>
+    private static SKPath RaggedEdge(float length, float v, SeededRandom random)
+    {
+        var path = new SKPath();
+        var a = random.Range(1.5f, 4f);
+        var wave = random.Range(50, 120);
+        var phase = random.Range(0, MathF.Tau);
+        path.MoveTo(-8, v);
+        for (var u = -8f; u <= length + 8; u += 5)
+        {
+            path.LineTo(u, v + a * MathF.Sin(phase + u / wave * MathF.Tau) + 1.5f * MathF.Sin(u / 17f + phase * 3) + random.Range(-0.8f, 0.8f));
+        }
+        return path;
+    }
 }

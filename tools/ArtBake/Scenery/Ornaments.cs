@@ -28,6 +28,9 @@ internal static class Ornaments
             canvas.Translate(Width, 0);
             canvas.Scale(-1, 1);
         }
+        // Some ornaments are drawn small and grown about their foot, so each fills its canvas.
+        var grow = (world, left) switch { (0, false) => 1.5f, (1, false) => 1.45f, (2, false) => 1.35f, (2, true) => 1.2f, _ => 1f };
+        canvas.Scale(grow, grow, 0, Height);
         switch (world, left)
         {
             case (0, true):
