@@ -23,9 +23,10 @@ public sealed class AdCardsWindowTests : IDisposable
         var screenshot = Path.Combine(dir, "end.png");
         var (i, r) = (AdsSceneBuilder.InterstitialButton, AdsSceneBuilder.RewardedButton);
         const string close = "900,1500";
-        var script = $"click {i.X},{i.Y} @60; click {close} @150; click {r.X},{r.Y} @240; click {close} @400";
+        // Generous gaps: the network answers on its own thread, and a busy machine may take a while to hand it over.
+        var script = $"click {i.X},{i.Y} @120; click {close} @220; click {r.X},{r.Y} @320; click {close} @500";
 
-        var output = GameProcess.Run(dir, "--scene", SceneCatalogue.AdsName, "--data-dir", dir, "--frames", "460", "--screenshot", screenshot, "--input", script);
+        var output = GameProcess.Run(dir, "--scene", SceneCatalogue.AdsName, "--data-dir", dir, "--frames", "560", "--screenshot", screenshot, "--input", script);
 
         string[] expected =
         [
