@@ -86,6 +86,12 @@ public sealed partial class GameManager
         return result;
     }
 
+    /// <summary>Plays the world's music (through the fade of the audio manager).</summary>
+    public void SetWorldMusic(VorelinWorldData world) => Audio.AudioManager.Instance?.PlayMusic(world.musicClip_, 1f);
+
+    /// <summary>Plays any clip as the music; for animation events and controls.</summary>
+    public void PlayBackgroundMusic(Platform.Audio.AudioClip? clip) => Audio.AudioManager.Instance?.PlayMusic(clip, 1f);
+
     /// <summary>Keeps the power-up slots at <see cref="POWER_UPS_AMOUNT"/>; the scene builder runs it after setting its values.</summary>
     public void ValidateTuning()
     {

@@ -176,4 +176,21 @@ public sealed class GameManagerStartupTests : IDisposable
         Assert.Null(bed.Manager.DebugObject!.GetComponent<Image>());
         Assert.True(bed.Engine.Log.Contains(Platform.Services.LogLevel.Information, "hello"));
     }
+
+    [Fact]
+    public void World_music_starts_at_once_and_a_change_of_world_fades_over()
+    {
+        using var bed = new GameBed(folder);
+        var gm = bed.Manager;
+        var audio = AudioManager.Instance!;
+
+        gm.SetWorldMusic(gm.worlds_[0]);
+        Assert.Same(gm.worlds_[0].musicClip_, audio.musicSource_!.Clip);
+
+        gm.SetWorldMusic(gm.GetWorldData(ZezidaroRezava.ICE));
+        Assert.True(audio.changingMusic_);
+        bed.Tick(30);
+        Assert.Same(gm.worlds_[1].musicClip_, audio.musicSource_.Clip);
+        Assert.True(audio.musicSource_.IsPlaying);
+    }
 }
