@@ -88,6 +88,14 @@ public sealed partial class GameManager : Component, ILocalisationSettings
 
     public VorelinWorldData currentWorld_;
 
+    /// <summary>The level being played; shared with the catalogue.</summary>
+    public Levels.Level? currentLevel_;
+
+    public Levels.LevelLoader? levelLoader_;
+
+    /// <summary>Scene value: the level component of the game screen.</summary>
+    public Game? gameBehavior_;
+
     // --- Screen flow ---
 
     public ScreenChangeAction action_;
@@ -147,9 +155,32 @@ public sealed partial class GameManager : Component, ILocalisationSettings
     /// <summary>The 22 piece templates; the layout builder asks for shape n as "piecePrefab_" + n.</summary>
     public Template?[] piecePrefabs_ = new Template?[22];
 
-    // --- Sprites ---
+    // --- Sprites (the level-button backgrounds are scene values; the rest is loaded at start-up) ---
 
     public LevelButtonSprite[] levelButtonSprites_ = new LevelButtonSprite[3];
+
+    /// <summary>World-specific piece sprites: [world][type slot][shape].</summary>
+    public Sprite?[][][] pieceSprites_ = [];
+
+    public Sprite?[] woodenSprites_ = [];
+
+    /// <summary>Rock piece sprites: [crack stage][shape].</summary>
+    public Sprite?[][] rockSprites_ = [];
+
+    public Sprite?[] staticSprites_ = [];
+
+    /// <summary>Cover sprites: [world][shape].</summary>
+    public Sprite?[][] softCoverSprites_ = [];
+
+    public Sprite?[][] hardCoverSprites_ = [];
+
+    public Sprite?[] wallSprites_ = [];
+
+    public Sprite?[] groundSprites_ = [];
+
+    public Sprite?[] goldenPieceSprites_ = [];
+
+    public DetailSprites[] detailSprites_ = [];
 
     // --- Texts and fonts ---
 
