@@ -6,7 +6,8 @@ namespace Tumblegold.Platform.UI;
 
 /// <summary>
 /// A texture shown through a window of its coordinates: <see cref="UvRect"/> in fractions of the image,
-/// v from the bottom. A window larger than one repeats the texture (the side walls tile theirs).
+/// v from the bottom. A window larger than one repeats the texture (the side walls tile theirs): the
+/// rectangle is cut into one quad per repeat, so textures never need the renderer to wrap them.
 /// </summary>
 public sealed class RawImage : Graphic
 {
@@ -16,7 +17,37 @@ public sealed class RawImage : Graphic
 
     public override void Draw(DrawList list, in Matrix3x2 toCanvas)
     {
+        var rect = RectTransform.Rect;
         var uv = UvRect;
-        list.Quad(Texture, toCanvas, RectTransform.Rect, DrawColor, uv.X, uv.Y, uv.XMax, uv.YMax);
+        if (uv.Width <= 0f || uv.Height <= 0f)
+        {
+            return;
+        }
+        foreach (var (u0, u1) in Spans(uv.X, uv.XMax))
+        {
+            foreach (var (v0, v1) in Spans(uv.Y, uv.YMax))
+            {
+                var local = new RectangleF(
+                    rect.X + (u0 - uv.X) / uv.Width * rect.Width,
+                    rect.Y + (v0 - uv.Y) / uv.Height * rect.Height,
+                    (u1 - u0) / uv.Width * rect.Width,
+                    (v1 - v0) / uv.Height * rect.Height);
+                var whole = MathF.Floor(u0);
+                var wholeV = MathF.Floor(v0);
+                list.Quad(Texture, toCanvas, local, DrawColor, u0 - whole, v0 - wholeV, u1 - whole, v1 - wholeV);
+            }
+        }
+    }
+
+    /// <summary>Cuts [from, to] at every whole number, so each piece maps into one copy of the texture.</summary>
+    internal static IEnumerable<(float From, float To)> Spans(float from, float to)
+    {
+        var start = from;
+        while (start < to)
+        {
+            var end = MathF.Min(to, MathF.Floor(start) + 1f);
+            yield return (start, end);
+            start = end;
+        }
     }
 }
