@@ -29,7 +29,6 @@ public sealed class LevelLoader : Component
         var levelsFile = Engine.Resources.LoadText(LevelsResource);
         if (levelsFile == null)
         {
-            levels_.Clear();
             Engine.Log.Error($"Level catalogue not found: {LevelsResource}; no levels loaded");
             return;
         }
