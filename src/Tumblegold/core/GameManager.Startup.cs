@@ -28,6 +28,7 @@ public sealed partial class GameManager
         LoadStoredProgress();
 
         currentFont_ = NormalFont;
+        LoadPieceSprites();
         currentWorld_ = worlds_.Length > 0 ? worlds_[0] : default;
 
         if (activateDebugTexts)
@@ -36,6 +37,7 @@ public sealed partial class GameManager
         }
 
         SceneObject.AddComponent<GameTextsContainer>();
+        levelLoader_ = SceneObject.AddComponent<Levels.LevelLoader>();
 
         ApplyGoldSizeThresholds();
     }

@@ -9,19 +9,20 @@ namespace Tumblegold.Tests.Core;
 
 /// <summary>
 /// The game scene's services (game manager, audio manager, texts, ads, analytics) on a headless engine with
-/// the game's own resources. The data folder can be filled beforehand to play a later launch.
+/// the game's own resources. The data folder can be filled beforehand to play a later launch, and the
+/// resources can be swapped for a <see cref="ResourceOverlay"/> to play a broken or edited install.
 /// </summary>
 internal sealed class GameBed : IDisposable
 {
     private readonly bool ownsFolder;
 
-    public GameBed(string? dataFolder = null, GameSettings? settings = null, string? language = null)
+    public GameBed(string? dataFolder = null, GameSettings? settings = null, string? language = null, string? resourceRoot = null)
     {
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? NewFolder();
         Engine = new Engine(new EngineOptions
         {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            ResourceRoot = resourceRoot ?? ResourceOverlay.Shipped,
             DataDirectory = DataFolder,
             LanguageOverride = language,
             AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
@@ -44,13 +45,28 @@ internal sealed class GameBed : IDisposable
     /// <summary>Writes values into the store of <paramref name="folder"/> as an earlier run would have left them.</summary>
     public static void Seed(string folder, params (string Key, int Value)[] values)
     {
-        using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Services.Log(new Platform.Services.GameClock()));
+        using var store = OpenStore(folder);
         foreach (var (key, value) in values)
         {
             store.SetInt(key, value);
         }
         store.Flush();
     }
+
+    /// <summary>Writes text values into the store of <paramref name="folder"/> as an earlier run would have left them.</summary>
+    public static void Seed(string folder, params (string Key, string Value)[] values)
+    {
+        using var store = OpenStore(folder);
+        foreach (var (key, value) in values)
+        {
+            store.SetString(key, value);
+        }
+        store.Flush();
+    }
+
+    /// <summary>The store of <paramref name="folder"/> as it is on disk: only what was flushed.</summary>
+    public static KeyValueStore OpenStore(string folder) =>
+        KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Services.Log(new Platform.Services.GameClock()));
 
     /// <summary>The values of the analytics events named <paramref name="name"/>, in the order they were sent.</summary>
     public List<string> EventValues(string name)
