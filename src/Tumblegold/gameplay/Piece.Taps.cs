@@ -42,6 +42,10 @@ public sealed partial class Piece
     /// <summary>Removes both covers without a sound or effect and breaks the block, whatever its taps.</summary>
     public void DestroyCompletely()
     {
+        if (!enabled_)
+        {
+            return;
+        }
         if (hasSoftCover_)
         {
             softCoverDestroyed_ = true;
