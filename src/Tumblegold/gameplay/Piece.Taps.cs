@@ -66,8 +66,14 @@ public sealed partial class Piece
         {
             collider.Enabled = false;
         }
-        rigidBody2D_?.Destroy();
-        rigidBody2D_ = null;
+        if (rigidBody2D_ != null)
+        {
+            // Switched off first so the body leaves the world now, not at the end of the frame: otherwise the
+            // empty body would still fall for one step and carry the piece's effects with it.
+            rigidBody2D_.Enabled = false;
+            rigidBody2D_.Destroy();
+            rigidBody2D_ = null;
+        }
         var block = SceneObject.Find(BaseName);
         if (block != null && block.Parent == SceneObject)
         {
