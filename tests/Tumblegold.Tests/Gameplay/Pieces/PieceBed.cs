@@ -115,9 +115,13 @@ internal sealed class PieceBed : IDisposable
 
     public void Dispose() => bed.Dispose();
 
-    /// <summary>The sprite tables as start-up fills them, by their resource paths.</summary>
+    /// <summary>The sprite tables by their resource paths, for a game manager whose start-up left them empty.</summary>
     public static void FillSprites(GameManager manager, Engine engine)
     {
+        if (manager.pieceSprites_.Length > 0)
+        {
+            return;
+        }
         const int worlds = 3;
         Sprite?[] Row(Func<int, string> path) =>
             [.. Enumerable.Range(0, PieceShapes.Count).Select(k => engine.Resources.LoadSprite(path(k)))];
