@@ -116,8 +116,8 @@ public static class GoldTemplates
 
     /// <summary>
     /// Centres of <paramref name="count"/> discs stacked in staggered rows from the container's floor up,
-    /// each row shifted by half a step so the discs sit in the hollows below; the last, partial row is
-    /// centred. Neighbours keep a small gap, so no two pieces start in contact or at the same spot.
+    /// each row shifted by half a step so the discs sit in the hollows below; the last, partial row takes
+    /// the middle of its row. Neighbours keep a small gap, so no two pieces start in contact or at the same spot.
     /// </summary>
     internal static IReadOnlyList<Vector2> Arrange(int count, float radius)
     {
@@ -136,10 +136,8 @@ public static class GoldTemplates
                 throw new ArgumentOutOfRangeException(nameof(radius), radius, "a disc this large does not fit in the container");
             }
             var inRow = Math.Min(count - places.Count, fits);
-            if (inRow < fits)
-            {
-                first = -(inRow - 1) * step / 2f;
-            }
+            // A partial row takes the middle slots of its row, so it still sits in the hollows below.
+            first += (fits - inRow) / 2 * step;
             for (var i = 0; i < inRow; i++)
             {
                 places.Add(new Vector2(first + i * step, y));
