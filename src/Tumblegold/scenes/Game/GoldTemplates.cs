@@ -31,8 +31,9 @@ public static class GoldTemplates
     public const float WallThickness = 48 * CentimetresPerPixel;
     public const float FloorThickness = 44 * CentimetresPerPixel;
 
-    // Materials. The container is a bit lighter than a full load of gold, so it tips when the tower leans
-    // rather than sliding off as a block; nothing bounces, so gold settles instead of hopping over the rim.
+    // Materials. The container weighs about as much as its gold (1.4 kg against 1.2 to 1.9 kg), so the load
+    // goes where the container goes and a leaning tower tips them together; nothing bounces, so gold
+    // settles instead of hopping over the rim.
     private const float ContainerDensity = 1.5f;
     private const float ContainerFriction = 0.6f;
     private const float GoldDensity = 2.0f;
