@@ -141,7 +141,7 @@ public abstract class Collider2D : Component
         var p = world.ToAether();
         foreach (var f in Fixtures)
         {
-            if (f.TestPoint(ref p))
+            if (PolygonSkin.Contains(f, p))
             {
                 return true;
             }
@@ -164,7 +164,16 @@ public abstract class Collider2D : Component
         }
         foreach (var part in parts)
         {
-            into.Add(new PolygonShape(new nkast.Aether.Physics2D.Common.Vertices(part.Select(v => v.ToAether())), Density) { Radius = 0f });
+            // The core sits a skin's thickness inside the outline, so the skin's surface is the outline. A
+            // part too thin for that keeps no skin: it collides at its outline but is not caught at speed.
+            // The library weighs the core only, so its density is raised to give the whole part's mass.
+            var skinned = PolygonSkin.TryInset(part, PolygonSkin.Thickness, out var core);
+            var density = skinned ? Density * PolygonSkin.Area(part) / PolygonSkin.Area(core) : Density;
+            var shape = new PolygonShape(new nkast.Aether.Physics2D.Common.Vertices((skinned ? core : part).Select(v => v.ToAether())), density)
+            {
+                Radius = skinned ? PolygonSkin.Thickness : 0f,
+            };
+            into.Add(shape);
         }
     }
 

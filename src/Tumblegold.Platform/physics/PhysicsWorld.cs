@@ -92,7 +92,7 @@ public sealed class PhysicsWorld
         var box = new AABB(p - margin, p + margin);
         world.QueryAABB(fixture =>
         {
-            if (!fixture.IsSensor && fixture.Tag is FixtureTag tag && !found.Contains(tag.Collider) && fixture.TestPoint(ref p))
+            if (!fixture.IsSensor && fixture.Tag is FixtureTag tag && !found.Contains(tag.Collider) && PolygonSkin.Contains(fixture, p))
             {
                 found.Add(tag.Collider);
             }

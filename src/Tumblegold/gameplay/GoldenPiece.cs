@@ -41,6 +41,9 @@ public sealed class GoldenPiece : Component, IContactListener, ITriggerListener
     /// </summary>
     private const float ClockRounding = 1e-3f;
 
+    /// <summary>Speed (m/s) above which a piece is swept against moving bodies as well as still ones.</summary>
+    private const float SweptSpeed = 5f;
+
     private static GameManager Manager => GameManager.Instance;
 
     protected override void OnStart()
@@ -69,7 +72,11 @@ public sealed class GoldenPiece : Component, IContactListener, ITriggerListener
         }
     }
 
-    protected override void LateUpdate() => SpeedBound.Apply(rigidBody2D_, Manager.maxVelocity_);
+    protected override void LateUpdate()
+    {
+        SpeedBound.Apply(rigidBody2D_, Manager.maxVelocity_);
+        SweepWhileFast(rigidBody2D_);
+    }
 
     public void OnContactStart(Contact2D contact)
     {
@@ -120,6 +127,25 @@ public sealed class GoldenPiece : Component, IContactListener, ITriggerListener
         if (Manager.gameBehavior_ is { } game)
         {
             game.goldInGame_ -= 1;
+        }
+    }
+
+    /// <summary>
+    /// A falling container stops at once when it lands, but the gold riding in it is a step of motion
+    /// behind, and at the speed bound a step is most of the floor's thickness. So while a piece moves fast it
+    /// takes continuous collision against moving bodies too, and is caught at the floor. At rest it is off:
+    /// it costs time and would keep a heap of gold from settling.
+    /// </summary>
+    private static void SweepWhileFast(Rigidbody2D? body)
+    {
+        if (body == null)
+        {
+            return;
+        }
+        var fast = body.Velocity.LengthSquared() > SweptSpeed * SweptSpeed;
+        if (fast != body.IsBullet)
+        {
+            body.IsBullet = fast;
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class ColliderShapeTests
     [InlineData(1f, 1.5f, 1.5f, false)] // the notch, which a convex hull would fill
     [InlineData(2f, 3f, 1f, true)]      // the lower arm of the L at twice the size
     [InlineData(2f, 3f, 3f, false)]     // its notch
+    [InlineData(1f, 1.996f, 0.5f, true)]  // just inside an edge: the shape reaches its outline
+    [InlineData(1f, 2.004f, 0.5f, false)] // just outside it
+    [InlineData(1f, 0.004f, 0.004f, true)] // just inside a corner
     public void A_concave_outline_keeps_its_notch(float scale, float x, float y, bool inside)
     {
         using var s = new PhysicsScene();

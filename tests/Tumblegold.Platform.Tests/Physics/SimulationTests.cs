@@ -25,6 +25,28 @@ public sealed class SimulationTests
         Assert.False(box.GetComponent<Rigidbody2D>()!.IsAwake, "a body at rest goes to sleep");
     }
 
+    [Theory]
+    [InlineData(1f, 10f)]
+    [InlineData(1f, 30f)]
+    [InlineData(0.2f, 30f)]
+    public void A_fast_box_is_stopped_at_the_ground_instead_of_sinking_into_it(float size, float speed)
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var body = new Rigidbody2D { Velocity = new Vector2(0f, -speed) };
+        var box = s.Add("Box", new Vector2(0.3f, 4f), body, new BoxCollider2D { Size = new Vector2(size) });
+
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 120; i++)
+        {
+            s.Tick(1);
+            lowest = MathF.Min(lowest, box.Transform.Position.Y - size / 2f);
+        }
+
+        // The ground's top is at 0.5; the solver lets shapes overlap by half a centimetre.
+        Assert.InRange(lowest, 0.49f, 0.51f);
+    }
+
     [Fact]
     public void Velocity_and_angular_velocity_are_read_and_written_in_metres_and_degrees()
     {

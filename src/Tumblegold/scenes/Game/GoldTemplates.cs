@@ -31,8 +31,9 @@ public static class GoldTemplates
     public const float WallThickness = 48 * CentimetresPerPixel;
     public const float FloorThickness = 44 * CentimetresPerPixel;
 
-    // Materials. The container is a bit lighter than a full load of gold, so it tips when the tower leans
-    // rather than sliding off as a block; nothing bounces, so gold settles instead of hopping over the rim.
+    // Materials. The container weighs about as much as its gold (1.4 kg against 1.2 to 1.9 kg), so the load
+    // goes where the container goes and a leaning tower tips them together; nothing bounces, so gold
+    // settles instead of hopping over the rim.
     private const float ContainerDensity = 1.5f;
     private const float ContainerFriction = 0.6f;
     private const float GoldDensity = 2.0f;
@@ -116,8 +117,8 @@ public static class GoldTemplates
 
     /// <summary>
     /// Centres of <paramref name="count"/> discs stacked in staggered rows from the container's floor up,
-    /// each row shifted by half a step so the discs sit in the hollows below; the last, partial row is
-    /// centred. Neighbours keep a small gap, so no two pieces start in contact or at the same spot.
+    /// each row shifted by half a step so the discs sit in the hollows below; the last, partial row takes
+    /// the middle of its row. Neighbours keep a small gap, so no two pieces start in contact or at the same spot.
     /// </summary>
     internal static IReadOnlyList<Vector2> Arrange(int count, float radius)
     {
@@ -136,10 +137,8 @@ public static class GoldTemplates
                 throw new ArgumentOutOfRangeException(nameof(radius), radius, "a disc this large does not fit in the container");
             }
             var inRow = Math.Min(count - places.Count, fits);
-            if (inRow < fits)
-            {
-                first = -(inRow - 1) * step / 2f;
-            }
+            // A partial row takes the middle slots of its row, so it still sits in the hollows below.
+            first += (fits - inRow) / 2 * step;
             for (var i = 0; i < inRow; i++)
             {
                 places.Add(new Vector2(first + i * step, y));
