@@ -15,6 +15,7 @@ public sealed record LaunchOptions
           --lang XX             play in this language (EN, ES, FR, PT, DE, IT)
           --input SCRIPT        scripted pointer input, e.g. "click 540,960 @30"
           --debug               show the debug overlay with the game's log lines
+          --level W-C           open the level with code C of world W (0 forest, 1 ice, 2 desert)
           --help                show this text
         """;
 
@@ -35,6 +36,8 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
 
     public bool DebugOverlay { get; init; }
+
+    public string? Level { get; init; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -73,7 +76,7 @@ public sealed record LaunchOptions
                     }
                     options = options with { Frames = n };
                     break;
-                case "--data-dir" or "--screenshot" or "--scene" or "--lang" or "--input":
+                case "--data-dir" or "--screenshot" or "--scene" or "--lang" or "--input" or "--level":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -86,6 +89,7 @@ public sealed record LaunchOptions
                         "--screenshot" => options with { ScreenshotPath = value },
                         "--scene" => options with { Scene = value },
                         "--lang" => options with { Language = value.ToUpperInvariant() },
+                        "--level" => options with { Level = value },
                         _ => options with { InputScript = value },
                     };
                     break;

@@ -30,6 +30,13 @@ public static class Program
             return 2;
         }
 
+        var startLevel = LevelChoice.First;
+        if (options.Level != null && !LevelChoice.TryParse(options.Level, out startLevel))
+        {
+            Console.Error.WriteLine($"--level needs a world number and a level code, like 0-1 or 2-3, not '{options.Level}'");
+            return 2;
+        }
+
         var dataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable);
         var host = new HostOptions
         {
@@ -40,7 +47,7 @@ public static class Program
         };
         try
         {
-            GameHost.Run(host, () => CreateEngine(options, dataDirectory), firstScene);
+            GameHost.Run(host, () => CreateEngine(options, dataDirectory, startLevel), firstScene);
         }
         catch (Exception e) when (e is ArgumentException or FormatException)
         {
@@ -50,7 +57,7 @@ public static class Program
         return 0;
     }
 
-    private static Engine CreateEngine(LaunchOptions options, string dataDirectory)
+    private static Engine CreateEngine(LaunchOptions options, string dataDirectory, LevelChoice startLevel)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -61,7 +68,7 @@ public static class Program
             // Headless runs are silent by design; a window gets the sound card, or silence when none opens.
             OpenAudio = options.Headless ? null : AudioDevices.Open,
         });
-        SceneCatalogue.Register(engine, new GameSettings { DebugOverlay = options.DebugOverlay });
+        SceneCatalogue.Register(engine, new GameSettings { DebugOverlay = options.DebugOverlay, StartLevel = startLevel });
         return engine;
     }
 }

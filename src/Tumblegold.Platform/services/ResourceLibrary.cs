@@ -90,7 +90,7 @@ public sealed class ResourceLibrary(string root, Log log)
             log.Warning($"Resource unreadable: {path} ({e.Message})");
             return null;
         }
-        var image = PngDecoder.Decode(bytes, out var error);
+        var image = DecodedImages.Decode(bytes, out var error);
         if (image == null)
         {
             log.Warning($"Resource unreadable: {path} ({error})");

@@ -14,6 +14,16 @@ public sealed partial class GameManager : Ads.IAdsGameManager
     public void RealRewardedRewardUser()
     {
         DebugPrint("RealRewardedRewardUser: " + nextReward_);
+        if (nextReward_ == Rewards.TRIPLE_TREASURE && gameBehavior_ is { } game)
+        {
+            // The level paid its coins once when it was won; the video pays them twice more.
+            game.triplicarBoton_?.SetActive(false);
+            AddCoins(2 * game.gatheredCoins_);
+            if (game.coinLabelText_ != null)
+            {
+                game.coinLabelText_.Text = coins_.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
         Ads.FirebaseManager.Instance?.FirebaseEvent("RewardedVisto", "VerAnuncio");
     }
 }

@@ -152,8 +152,24 @@ public sealed partial class GameManager : Component, ILocalisationSettings
 
     public Template? GoldContainerPrefab_;
 
-    /// <summary>The 22 piece templates; the layout builder asks for shape n as "piecePrefab_" + n.</summary>
+    /// <summary>The 22 piece templates, one per shape; the layout builder asks for them by name.</summary>
     public Template?[] piecePrefabs_ = new Template?[22];
+
+    private const string PiecePrefabName = "piecePrefab_";
+
+    /// <summary>The piece template called "piecePrefab_" + n (n = 0..21, in decimal without leading zeros), or none.</summary>
+    public Template? FindPiecePrefab(string name)
+    {
+        if (!name.StartsWith(PiecePrefabName, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        var number = name[PiecePrefabName.Length..];
+        return int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            && n.ToString(System.Globalization.CultureInfo.InvariantCulture) == number && n < piecePrefabs_.Length
+            ? piecePrefabs_[n]
+            : null;
+    }
 
     // --- Sprites (the level-button backgrounds are scene values; the rest is loaded at start-up) ---
 
@@ -181,6 +197,9 @@ public sealed partial class GameManager : Component, ILocalisationSettings
     public Sprite?[] goldenPieceSprites_ = [];
 
     public DetailSprites[] detailSprites_ = [];
+
+    /// <summary>Scene value: the sky behind the game screen, per world.</summary>
+    public Sprite?[] skySprites_ = [];
 
     // --- Texts and fonts ---
 

@@ -55,6 +55,9 @@ public sealed partial class Game : Component
 
     public Image? groundImage_;
 
+    /// <summary>The sky behind the level, one per world.</summary>
+    public Image? skyImage_;
+
     public RawImage? leftWallImage_;
 
     public RawImage? rightWallImage_;

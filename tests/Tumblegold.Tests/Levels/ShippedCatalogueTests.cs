@@ -16,9 +16,9 @@ public sealed class ShippedCatalogueTests
 {
     private const float WallX = 300f;
 
-    // The container's art is 440 x 320 px drawn 180 cm wide; its origin is its centre.
-    private const float ContainerHalfWidth = 90f;
-    private const float ContainerHalfHeight = 65.5f;
+    // The container's origin is the middle of its bottom edge, so a layout's y is where it stands.
+    private const float ContainerHalfWidth = Tumblegold.Scenes.Game.GoldTemplates.ContainerWidth / 2f;
+    private const float ContainerHeight = Tumblegold.Scenes.Game.GoldTemplates.ContainerHeight;
 
     // Pieces are laid edge to edge; this much slack covers rounding in hand-written numbers.
     private const float Touching = 0.5f;
@@ -117,7 +117,7 @@ public sealed class ShippedCatalogueTests
         }
 
         var at = layout.Containers[0];
-        var footprint = new Box(at.X - ContainerHalfWidth, at.Y - ContainerHalfHeight, at.X + ContainerHalfWidth, at.Y + ContainerHalfHeight);
+        var footprint = new Box(at.X - ContainerHalfWidth, at.Y, at.X + ContainerHalfWidth, at.Y + ContainerHeight);
         if (footprint.Left < -WallX || footprint.Right > WallX)
         {
             yield return $"the container at {at} does not fit between the walls";

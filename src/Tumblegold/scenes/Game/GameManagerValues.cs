@@ -1,7 +1,7 @@
 using Tumblegold.Core;
+using Tumblegold.Levels;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
-using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 
 namespace Tumblegold.Scenes.Game;
@@ -13,8 +13,6 @@ namespace Tumblegold.Scenes.Game;
 public static class GameManagerValues
 {
     public const string TextsFile = "Texts/GameTexts";
-    public static readonly Font TextFont = new("Fonts/Quicksand-Bold");
-    public static readonly Font TitleFont = new("Fonts/Comfortaa-Bold");
 
     /// <summary>Stars at which ICE and DESERT open: most of a world's three-star total, so a player moves on
     /// after winning nearly every level well, without having to perfect all of them.</summary>
@@ -36,7 +34,8 @@ public static class GameManagerValues
             musicClip_ = Clip(music),
         };
 
-        return new GameManager
+        var effects = EffectTemplates.Create(engine);
+        var manager = new GameManager
         {
             activateDebugTexts = settings.DebugOverlay,
             DebugObject = debugObject,
@@ -51,8 +50,8 @@ public static class GameManagerValues
                 World(ZezidaroRezava.DESERT, DesertStars, "Music/desert"),
             ],
             textsFile_ = TextsFile,
-            NormalFont = TextFont,
-            currentProFont_ = TitleFont,
+            NormalFont = Ui.TextFont,
+            currentProFont_ = Ui.TitleFont,
             profile_ = PelloranProfiles.OSTREL_GAMES,
             iOSID = LinkSettings.IosAppId,
             introBackgroundMusicClip_ = Clip("Music/intro"),
@@ -77,6 +76,41 @@ public static class GameManagerValues
             powerUp_Clip_ = Clip("Sounds/power_up"),
             UnlockedSound_Clip_ = Clip("Sounds/world_unlocked"),
             UnlockedWorldMusic_Clip_ = Clip("Music/world_unlocked_jingle"),
+            worldSpeceificParticleBreak_Prefab_ = [.. effects.WorldSpecific],
+            softCoverParticleBreak_Prefab_ = [.. effects.SoftCover],
+            hardCoverParticleBreak_Prefab_ = [.. effects.HardCover],
+            woodParticleBreak_Prefab_ = effects.Wood,
+            rockHITParticleBreak_Prefab_ = effects.RockHit,
+            rockBREAKParticleBreak_Prefab_ = effects.RockBreak,
+            GoldContainerPrefab_ = GoldTemplates.Container(engine.Resources.LoadSprite(GoldTemplates.ContainerSpritePath)),
+            gold_SMALL_prefab = GoldTemplates.Gold(GoldSize.SMALL),
+            gold_MEDIUM_prefab = GoldTemplates.Gold(GoldSize.MEDIUM),
+            gold_BIG_prefab = GoldTemplates.Gold(GoldSize.BIG),
         };
+        if (LoadShapes(engine) is { } shapes)
+        {
+            manager.piecePrefabs_ = [.. PieceTemplates.Create(shapes)];
+        }
+        return manager;
+    }
+
+    /// <summary>The 22 piece shapes; a missing or broken file is logged and leaves the game without pieces, not without a start.</summary>
+    private static PieceShapes? LoadShapes(Engine engine)
+    {
+        var text = engine.Resources.LoadText("Pieces");
+        if (text == null)
+        {
+            engine.Log.Error("The piece shapes (Resources/Pieces.json) are missing: levels cannot be built");
+            return null;
+        }
+        try
+        {
+            return PieceShapes.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            engine.Log.Error($"The piece shapes cannot be read: {e.Message}");
+            return null;
+        }
     }
 }

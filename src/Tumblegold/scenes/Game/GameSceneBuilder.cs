@@ -15,10 +15,22 @@ public static class GameSceneBuilder
 {
     private const int OverlayOrder = 20000;
 
-    public static void Build(Scene scene, GameSettings settings) => BuildServices(scene, settings);
+    public static void Build(Scene scene, GameSettings settings)
+    {
+        SceneObject? screen = null;
+        BuildServices(scene, settings, gm => screen = GameScreenBuilder.Build(scene.Engine, gm));
+        scene.AddRoot(screen!);
+        var start = new SceneObject("Start");
+        start.AddComponent(new DirectLevelStart { Choice = settings.StartLevel });
+        scene.AddRoot(start);
+    }
 
-    /// <summary>Everything of the game scene but its screens; developer scenes build on it too.</summary>
-    public static (Core.GameManager Manager, AdScheduler Ads) BuildServices(Scene scene, GameSettings settings)
+    /// <summary>
+    /// Everything of the game scene but its screens; developer scenes build on it too. <paramref name="dress"/>
+    /// gives the game manager its screens' references before it starts up.
+    /// </summary>
+    public static (Core.GameManager Manager, AdScheduler Ads) BuildServices(Scene scene, GameSettings settings,
+        Action<Core.GameManager>? dress = null)
     {
         // The services come first, so the game manager finds them registered when it starts up.
         var services = new SceneObject("Services");
@@ -28,6 +40,7 @@ public static class GameSceneBuilder
 
         var camera = new SceneObject("Main Camera");
         camera.AddComponent(new Camera { Background = Color.FromHex("#1E2A38") });
+        camera.AddComponent(new Gameplay.CameraBehavior());
         scene.AddRoot(camera);
 
         var overlay = DebugOverlay();
@@ -35,6 +48,7 @@ public static class GameSceneBuilder
 
         var managerObject = new SceneObject("GameManager");
         var manager = GameManagerValues.Create(scene.Engine, settings, overlay.Panel);
+        dress?.Invoke(manager);
         managerObject.AddComponent(manager);
         manager.ValidateTuning();
         ads.gameManager = manager;
@@ -56,7 +70,7 @@ public static class GameSceneBuilder
         text.RectTransform.SizeDelta = new Vector2(-40f, -40f);
         text.AddComponent(new Label
         {
-            Font = GameManagerValues.TextFont,
+            Font = Ui.TextFont,
             FontSize = 28f,
             Color = Color.White,
             HorizontalAlign = HorizontalAlign.Left,

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Tumblegold.Core;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Animation;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
+using static Tumblegold.Scenes.Game.GameScreenLayout;
+
+namespace Tumblegold.Scenes.Game;
+
+/// <summary>
+/// What the end of a level shows: the lose panel, the win panel with the totem's stars and the cheering
+/// treasure hunter, the world-unlock panel, and the bar of end buttons (restart, next level) with the
+/// triple-treasure offer.
+/// </summary>
+internal static class EndPanelsBuilder
+{
+    private static readonly Color Dim = Color.Black.WithAlpha(0.45f);
+    private const float TotemScale = 0.7f;
+
+    public static void Build(Engine engine, SceneObject screen, Gameplay.Game game)
+    {
+        var end = new SceneObject("End", isRect: true);
+        end.AddComponent(new Canvas { SortingOrder = EndOrder });
+        end.SetParent(screen);
+
+        game.LoseAnimation_ = LosePanel(engine, end, game);
+        game.winAnimation_ = WinPanel(engine, end, game);
+        game.UnlockedWorldAnimObject_ = UnlockPanel(end, game);
+        game.bottomEnd_ = EndButtons(engine, end, game);
+    }
+
+    private static SceneObject LosePanel(Engine engine, SceneObject end, Gameplay.Game game)
+    {
+        var lose = Backdrop(end, "Lose");
+        var panel = Ui.Image(lose, "Panel", new Vector2(0f, 180f), new Vector2(900f, 800f), Ui.Sprite(engine, "UI/Panels/Lose")).SceneObject;
+        Ui.Localised(panel, "level_failed", new Vector2(0f, 316f), new Vector2(760f, 110f), 64f, Color.White, Ui.TitleFont);
+        Ui.Localised(panel, "not_enough_gold", new Vector2(0f, 120f), new Vector2(740f, 120f), 52f);
+        Ui.Localised(panel, "try_again", new Vector2(0f, -40f), new Vector2(740f, 100f), 44f);
+        Ui.Image(panel, "Hunter", new Vector2(0f, -230f), new Vector2(220f, 300f), Ui.Sprite(engine, "Characters/Idle"));
+        game.LoseAnimator_ = PopIn(panel);
+        return lose;
+    }
+
+    private static SceneObject WinPanel(Engine engine, SceneObject end, Gameplay.Game game)
+    {
+        var win = Backdrop(end, "Win");
+        var panel = Ui.Image(win, "Panel", new Vector2(0f, 230f), new Vector2(900f, 1100f), Ui.Sprite(engine, "UI/Panels/Win")).SceneObject;
+        Ui.Localised(panel, "level_complete", new Vector2(0f, 466f), new Vector2(760f, 110f), 62f, Color.White, Ui.TitleFont);
+
+        var totem = Ui.Image(panel, "Totem", new Vector2(-190f, -40f), new Vector2(360f, 1000f) * TotemScale, Ui.Sprite(engine, "Game/Totem")).SceneObject;
+        var star = Ui.Sprite(engine, "Game/TotemStar");
+        // The sockets hold the stars 3, 2 and 1 from the top.
+        game.totem_Star_3 = TotemStar(totem, "Star 3", 238f, star);
+        game.totem_Star_2 = TotemStar(totem, "Star 2", -2f, star);
+        game.totem_Star_1 = TotemStar(totem, "Star 1", -242f, star);
+        game.totemAnimator_ = PopIn(totem);
+
+        var hunter = Ui.Image(panel, "Hunter", new Vector2(190f, -60f), new Vector2(330f, 450f), Ui.Sprite(engine, "Characters/Idle"));
+        game.characterAnimator_ = Cheering(hunter.SceneObject, Ui.Sprite(engine, "Characters/Idle"), Ui.Sprite(engine, "Characters/Cheer"));
+        game.winAnimator_ = PopIn(panel);
+        return win;
+    }
+
+    private static Image TotemStar(SceneObject totem, string name, float y, Sprite? sprite) =>
+        Ui.Image(totem, name, new Vector2(0f, y * TotemScale), new Vector2(150f, 150f) * TotemScale, sprite);
+
+    private static SceneObject UnlockPanel(SceneObject end, Gameplay.Game game)
+    {
+        var unlock = Backdrop(end, "World Unlocked");
+        Ui.Localised(unlock, "world_unlocked", new Vector2(0f, 420f), new Vector2(900f, 200f), 72f, Color.White, Ui.TitleFont);
+        game.worldNumberText_ = Ui.Label(unlock, "World Number", new Vector2(0f, 200f), new Vector2(800f, 100f), 56f, Color.White);
+        game.worldNameText_ = Ui.Label(unlock, "World Name", new Vector2(0f, 90f), new Vector2(800f, 120f), 80f, Color.FromHex("#FFD24A"), Ui.TitleFont);
+        return unlock;
+    }
+
+    private static SceneObject EndButtons(Engine engine, SceneObject end, Gameplay.Game game)
+    {
+        var bar = Ui.Rect(end, "Bottom", new Vector2(0f, 330f), new Vector2(1080f, 560f), new Vector2(0.5f, 0f));
+        game.RestartBoton_ = Ui.Button(bar, "Restart", new Vector2(-130f, -120f), new Vector2(200f, 200f),
+            Ui.Sprite(engine, "UI/Buttons/Restart"), game.PressRestartButton);
+        game.NextLevelBoton_ = Ui.Button(bar, "Next", new Vector2(130f, -120f), new Vector2(200f, 200f),
+            Ui.Sprite(engine, "UI/Buttons/Next"), game.PressNextLevelButton);
+        var triple = Ui.Button(bar, "Triple Treasure", new Vector2(0f, 120f), new Vector2(460f, 180f),
+            Ui.Sprite(engine, "UI/Buttons/TripleTreasure"), () => GameManager.Instance.ShowRewardedVideo(Rewards.TRIPLE_TREASURE));
+        Ui.Localised(triple.SceneObject, "triple_coins", new Vector2(115f, 0f), new Vector2(180f, 130f), 30f, Ui.Ink);
+        game.triplicarBoton_ = triple.SceneObject;
+        bar.SetActive(false);
+        return bar;
+    }
+
+    /// <summary>A full-screen dimmed panel, hidden until its moment; showing it brings the end buttons.</summary>
+    private static SceneObject Backdrop(SceneObject end, string name)
+    {
+        var panel = Ui.Fill(end, name);
+        panel.AddComponent(new Image { Color = Dim });
+        panel.AddComponent<ShowsEndButtons>();
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>An animator whose one state scales its object up from small, quickly, with a little overshoot.</summary>
+    private static Animator PopIn(SceneObject obj)
+    {
+        var clip = AnimationClip.Create("Pop", 0.45f)
+            .LocalScale("", k => k.At(0f, new Vector2(0.6f)).At(0.3f, new Vector2(1.06f), Interpolation.Smooth).At(0.45f, Vector2.One, Interpolation.Smooth))
+            .Build();
+        var animator = obj.AddComponent(new Animator());
+        animator.AddState("Pop", clip);
+        return animator;
+    }
+
+    /// <summary>The treasure hunter stands, and cheers while "success" is set.</summary>
+    private static Animator Cheering(SceneObject hunter, Sprite? idle, Sprite? cheer)
+    {
+        var animator = hunter.AddComponent(new Animator());
+        animator.AddBool("success");
+        animator.AddState("Idle", AnimationClip.Create("Idle", 0.1f).Sprite("", k => k.At(0f, idle)).Build());
+        animator.AddState("Cheer", AnimationClip.Create("Cheer", 0.6f).Looping()
+            .Sprite("", k => k.At(0f, cheer))
+            .LocalPosition("", k => k.At(0f, new Vector2(190f, -60f)).At(0.3f, new Vector2(190f, -30f), Interpolation.Smooth)
+                .At(0.6f, new Vector2(190f, -60f), Interpolation.Smooth))
+            .Build());
+        animator.AddTransition("Idle", "Cheer").WhenBool("success", true);
+        animator.AddTransition("Cheer", "Idle").WhenBool("success", false);
+        return animator;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
+using static Tumblegold.Scenes.Game.GameScreenLayout;
+
+namespace Tumblegold.Scenes.Game;
+
+/// <summary>
+/// The head-up display: the board at the top with the level, the gold now inside the container and the
+/// coins; below it the three stars with the gold each needs, the coins each pays, a tick on the stars
+/// already held and the star lit while the gold inside would earn it. Also the power-up bar.
+/// </summary>
+internal static class GameHudBuilder
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Color Cream = Color.FromHex("#FFF4D6");
+
+    public static void Build(Engine engine, SceneObject screen, Gameplay.Game game)
+    {
+        var hud = new SceneObject("HUD", isRect: true);
+        hud.AddComponent(new Canvas { SortingOrder = HudOrder });
+        hud.SetParent(screen);
+
+        Ui.Image(hud, "Board", new Vector2(0f, -100f), new Vector2(1080f, 200f), Ui.Sprite(engine, "UI/Panels/Hud"), Top);
+        game.levelLabelText_ = Ui.Label(hud, "Level", new Vector2(-330f, -92f), new Vector2(360f, 80f), 46f, Cream, Ui.TitleFont, anchor: Top);
+        Ui.Image(hud, "Gold Icon", new Vector2(-70f, -92f), new Vector2(84f, 84f), Ui.Sprite(engine, "PieceSprites/0/Gold"), Top);
+        game.goldInsideText_ = Ui.Label(hud, "Gold Inside", new Vector2(40f, -92f), new Vector2(150f, 90f), 64f, Cream, Ui.TitleFont,
+            HorizontalAlign.Left, Top);
+        Ui.Image(hud, "Coin Icon", new Vector2(300f, -92f), new Vector2(72f, 72f), Ui.Sprite(engine, "UI/Coin"), Top);
+        game.coinLabelText_ = Ui.Label(hud, "Coins", new Vector2(420f, -92f), new Vector2(160f, 80f), 48f, Cream, Ui.TitleFont,
+            HorizontalAlign.Left, Top);
+
+        var stars = Ui.Rect(hud, "Stars", new Vector2(0f, -320f), new Vector2(900f, 240f), Top);
+        var (s1, t1, n1, c1) = Star(engine, stars, "Star 1", -270f);
+        var (s2, t2, n2, c2) = Star(engine, stars, "Star 2", 0f);
+        var (s3, t3, n3, c3) = Star(engine, stars, "Star 3", 270f);
+        (game.S1_, game.tick_Star_1, game.S1_text_, game.star1_Coinstext_) = (s1, t1, n1, c1);
+        (game.S2_, game.tick_Star_2, game.S2_text_, game.star2_Coinstext_) = (s2, t2, n2, c2);
+        (game.S3_, game.tick_Star_3, game.S3_text_, game.star3_Coinstext_) = (s3, t3, n3, c3);
+
+        BuildPowerUpBar(engine, screen, game);
+    }
+
+    /// <summary>One star of the row: its lit face, its tick, the gold it needs and the coins it pays.</summary>
+    private static (SceneObject Lit, SceneObject Tick, Label Needed, Label Coins) Star(Engine engine, SceneObject row, string name, float x)
+    {
+        var star = Ui.Rect(row, name, new Vector2(x, 0f), new Vector2(240f, 240f));
+        Ui.Image(star, "Empty", new Vector2(0f, 40f), new Vector2(130f, 130f), Ui.Sprite(engine, "UI/Stars/Empty"));
+        var lit = Ui.Image(star, "Full", new Vector2(0f, 40f), new Vector2(130f, 130f), Ui.Sprite(engine, "UI/Stars/Full")).SceneObject;
+        lit.SetActive(false);
+        var tick = Ui.Image(star, "Tick", new Vector2(60f, 85f), new Vector2(64f, 64f), Ui.Sprite(engine, "UI/Stars/Tick")).SceneObject;
+        tick.SetActive(false);
+        var needed = Ui.Label(star, "Needed", new Vector2(0f, 40f), new Vector2(120f, 70f), 44f, Ui.Ink, Ui.TitleFont);
+        Ui.Image(star, "Coin", new Vector2(-34f, -62f), new Vector2(44f, 44f), Ui.Sprite(engine, "UI/Coin"));
+        var coins = Ui.Label(star, "Coins", new Vector2(30f, -62f), new Vector2(100f, 54f), 36f, Color.White, Ui.TitleFont, HorizontalAlign.Left);
+        return (lit, tick, needed, coins);
+    }
+
+    /// <summary>The three power-up buttons at the lower left, hidden until play begins.</summary>
+    private static void BuildPowerUpBar(Engine engine, SceneObject screen, Gameplay.Game game)
+    {
+        var bar = new SceneObject("Power-ups", isRect: true);
+        bar.AddComponent(new Canvas { SortingOrder = PowerUpOrder });
+        bar.SetParent(screen);
+        var slots = new SceneObject[3];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var button = Ui.Button(bar, $"Power-up {i + 1}", new Vector2(120f, 120f + i * 190f), new Vector2(170f, 170f),
+                Ui.Sprite(engine, "UI/PowerUps/Button"), anchor: Vector2.Zero);
+            var cooldown = Ui.Fill(button.SceneObject, "CooldownImage");
+            cooldown.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Radial360, RaycastTarget = false });
+            Ui.Label(button.SceneObject, "Text", new Vector2(0f, -70f), new Vector2(160f, 50f), 34f, Color.White, Ui.TitleFont);
+            slots[i] = button.SceneObject;
+        }
+        (game.powerUp_1_, game.powerUp_2_, game.powerUp_3_) = (slots[0], slots[1], slots[2]);
+        game.powerUps_ = bar;
+        bar.SetActive(false);
+    }
+}

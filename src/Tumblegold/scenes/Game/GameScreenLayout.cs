@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Tumblegold.Scenes.Game;
+
+/// <summary>Where the game screen's world stands, in metres: the ground, the walls and the drawing orders.</summary>
+internal static class GameScreenLayout
+{
+    /// <summary>One local unit of the piece area is one centimetre.</summary>
+    public const float PieceAreaScale = 0.01f;
+
+    /// <summary>The inner faces of the side walls; the camera shows 3 m either side of the middle.</summary>
+    public const float WallInnerX = 2.8f;
+    public const float WallWidth = 0.6f;
+    public const float WallHeight = 30f;
+    public const float WallTile = 0.6f;
+
+    public static readonly Vector2 GroundSize = new(8f, 2.4f);
+
+    // The ground art's grass line sits a little below the top of its picture.
+    public const float GroundImageCentreY = -1.1f;
+
+    public const int SkyOrder = -100;
+    public const int ScenerySortingOrder = 5;
+    public const int TutorialOrder = 90;
+    public const int HudOrder = 100;
+    public const int PowerUpOrder = 105;
+    public const int CountdownOrder = 110;
+    public const int EndOrder = 120;
+}

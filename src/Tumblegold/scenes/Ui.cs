@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
+using Tumblegold.Texts;
+
+namespace Tumblegold.Scenes;
+
+/// <summary>Small helpers the screen builders share to place user-interface objects readably.</summary>
+internal static class Ui
+{
+    public static readonly Font TextFont = new("Fonts/Quicksand-Bold");
+    public static readonly Font TitleFont = new("Fonts/Comfortaa-Bold");
+    public static readonly Color Ink = Color.FromHex("#3B2A1A");
+
+    /// <summary>A rect object under <paramref name="parent"/>, its centre at <paramref name="centre"/> from the anchor point.</summary>
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 centre, Vector2 size, Vector2? anchor = null)
+    {
+        var obj = new SceneObject(name, isRect: true);
+        var rt = obj.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = centre;
+        obj.SetParent(parent);
+        return obj;
+    }
+
+    /// <summary>A rect object filling its parent.</summary>
+    public static SceneObject Fill(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name, isRect: true);
+        obj.SetParent(parent);
+        obj.RectTransform.Stretch();
+        return obj;
+    }
+
+    public static Image Image(SceneObject parent, string name, Vector2 centre, Vector2 size, Sprite? sprite, Vector2? anchor = null) =>
+        Rect(parent, name, centre, size, anchor).AddComponent(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
+
+    public static Label Label(SceneObject parent, string name, Vector2 centre, Vector2 size, float fontSize, Color? color = null,
+        Font? font = null, HorizontalAlign align = HorizontalAlign.Center, Vector2? anchor = null) =>
+        Rect(parent, name, centre, size, anchor).AddComponent(new Label
+        {
+            FontSize = fontSize,
+            Color = color ?? Ink,
+            Font = font ?? TextFont,
+            HorizontalAlign = align,
+        });
+
+    /// <summary>A label that shows a text of the table in the game's language.</summary>
+    public static Label Localised(SceneObject parent, string code, Vector2 centre, Vector2 size, float fontSize, Color? color = null,
+        Font? font = null)
+    {
+        var label = Label(parent, code, centre, size, fontSize, color, font);
+        label.SceneObject.AddComponent(new SetText { textCode = code, manualFont = font != null });
+        return label;
+    }
+
+    /// <summary>A button drawn by its sprite; clicks on its transparent corners pass through.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 centre, Vector2 size, Sprite? sprite, Action? click = null,
+        Vector2? anchor = null)
+    {
+        var obj = Rect(parent, name, centre, size, anchor);
+        obj.AddComponent(new Image { Sprite = sprite, PreserveAspect = true, AlphaHitThreshold = 0.5f });
+        var button = obj.AddComponent(new Button());
+        if (click != null)
+        {
+            button.OnClick.Add(click);
+        }
+        return button;
+    }
+
+    public static Sprite? Sprite(Engine engine, string path) => engine.Resources.LoadSprite(path);
+}

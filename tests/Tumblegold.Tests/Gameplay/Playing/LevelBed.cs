@@ -1,0 +1,139 @@
+using System.Numerics;
+using System.Text.Json;
+using Tumblegold.Core;
+using Tumblegold.Gameplay;
+using Tumblegold.Levels;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Sdk;
+using Tumblegold.Scenes.Game;
+using Tumblegold.Tests.Core;
+
+namespace Tumblegold.Tests.Gameplay.Playing;
+
+/// <summary>
+/// The whole game scene, headless, with a catalogue of hand-written fixture levels in place of the shipped
+/// one, opened on one of them. Clicks go through the same input path as a player's.
+/// </summary>
+internal sealed class LevelBed : IDisposable
+{
+    private readonly bool ownsFolder;
+    private readonly Queue<(long Tick, bool Pressed, Vector2 Window)> pointer = new();
+
+    /// <param name="catalogue">The fixture levels as (world, code, layout), in catalogue order.</param>
+    /// <param name="physics">False holds every body where the layout put it.</param>
+    public LevelBed((int World, string Code, string Layout)[] catalogue, LevelChoice? start = null, string? dataFolder = null,
+        Action<GameManager>? tune = null, bool physics = true)
+    {
+        ownsFolder = dataFolder == null;
+        DataFolder = dataFolder ?? GameBed.NewFolder();
+        Engine = new Engine(new EngineOptions
+        {
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            DataDirectory = DataFolder,
+            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+        });
+        Engine.Scenes.Register("Game", scene => GameSceneBuilder.Build(scene, new GameSettings { StartLevel = start ?? LevelChoice.First }));
+        Engine.Scenes.LoadNow("Game");
+        Manager = GameManager.Instance;
+        Tumblegold.Ads.FirebaseManager.Instance!.isFirebaseReady_ = true;
+        tune?.Invoke(Manager);
+        Engine.Scenes.Active!.Physics.AutoSimulation = physics;
+        var loader = Manager.levelLoader_!;
+        loader.levels_ = [.. catalogue.Select((entry, i) => NewLevel(loader, i, entry))];
+    }
+
+    public Engine Engine { get; }
+
+    public GameManager Manager { get; }
+
+    public Game Game => Manager.gameBehavior_!;
+
+    public string DataFolder { get; }
+
+    public IReadOnlyList<Tumblegold.Levels.Level> Levels => Manager.levelLoader_!.levels_;
+
+    /// <summary>The pieces of the level, in layout order, as they stand.</summary>
+    public List<Piece> Pieces => [.. Game.pieceContainer_!.Owner.Children.Select(c => c.GetComponent<Piece>()).OfType<Piece>()];
+
+    public void Tick(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var next = Engine.Clock.Ticks + 1;
+            var (pressed, at) = (Engine.Input.MouseButtonHeld, Engine.Input.MousePosition);
+            while (pointer.Count > 0 && pointer.Peek().Tick <= next)
+            {
+                (_, pressed, at) = pointer.Dequeue();
+            }
+            Engine.Input.SetMouse(at, pressed);
+            Engine.Tick();
+        }
+    }
+
+    /// <summary>Ticks until the level is being played (the opening pan is over), at most a few seconds.</summary>
+    public void RunUntilPlaying()
+    {
+        for (var i = 0; i < 600 && Manager.inGameStatus_ is InGameStatus.STARTING or InGameStatus.DO_NOTHING; i++)
+        {
+            Tick();
+        }
+    }
+
+    /// <summary>Ticks until the level has ended, at most <paramref name="seconds"/> of game time.</summary>
+    public void RunUntilEnded(float seconds = 30f)
+    {
+        for (var i = 0; i < seconds * 60 && Manager.inGameStatus_ != InGameStatus.ENDING; i++)
+        {
+            Tick();
+        }
+    }
+
+    /// <summary>Presses and releases the pointer on a piece's centre, as a player's click, over the next two ticks.</summary>
+    public void Click(Piece piece)
+    {
+        var camera = Camera.Main(Engine.Scenes.Active!)!;
+        var canvas = Vector2.Transform(piece.Transform.Position, camera.WorldToCanvas);
+        var window = Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
+        var tick = Engine.Clock.Ticks;
+        pointer.Enqueue((tick + 1, true, window));
+        pointer.Enqueue((tick + 2, false, window));
+        Tick(2);
+    }
+
+    /// <summary>The values of the analytics events named <paramref name="name"/>, in the order they were sent.</summary>
+    public List<string> EventValues(string name)
+    {
+        var file = Path.Combine(DataFolder, AnalyticsService.FileName);
+        return !File.Exists(file) ? [] : [.. File.ReadLines(file)
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("parameters"))
+            .Where(p => p.TryGetProperty(name, out _))
+            .Select(p => p.GetProperty(name).GetString()!)];
+    }
+
+    public string? Stored(string key) => Engine.Store.HasKey(key) ? Engine.Store.GetString(key) : null;
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        if (ownsFolder)
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+    }
+
+    private static Tumblegold.Levels.Level NewLevel(LevelLoader loader, int index, (int World, string Code, string Layout) entry)
+    {
+        loader.ParseLevelData(entry.World, entry.Code, out var status, out var stars, out var trials);
+        return new Tumblegold.Levels.Level
+        {
+            index_ = index,
+            world_ = (ZezidaroRezava)entry.World,
+            code_ = entry.Code,
+            levelInfo_ = entry.Layout,
+            status_ = status,
+            stars_ = stars,
+            trials_ = trials,
+        };
+    }
+}
