@@ -14,8 +14,8 @@ public static class SceneCatalogue
     /// <summary>The game itself: the game manager, the services and the screens.</summary>
     public const string GameName = "Game";
 
-    /// <summary>Until the game's own scenes exist, the game opens on the developer sandbox.</summary>
-    public const string FirstScene = SandboxName;
+    /// <summary>The game opens on the game scene; the splash scene comes with the screens.</summary>
+    public const string FirstScene = GameName;
 
     public static IReadOnlyList<string> Names { get; } = [SandboxName, GameName, AdsName];
 

@@ -26,7 +26,7 @@ internal static class GameHudBuilder
         Ui.Image(hud, "Board", new Vector2(0f, -100f), new Vector2(1080f, 200f), Ui.Sprite(engine, "UI/Panels/Hud"), Top);
         game.levelLabelText_ = Ui.Label(hud, "Level", new Vector2(-330f, -92f), new Vector2(360f, 80f), 46f, Cream, Ui.TitleFont, anchor: Top);
         Ui.Image(hud, "Gold Icon", new Vector2(-70f, -92f), new Vector2(84f, 84f), Ui.Sprite(engine, "PieceSprites/0/Gold"), Top);
-        game.goldInsideText_ = Ui.Label(hud, "Gold Inside", new Vector2(40f, -92f), new Vector2(150f, 90f), 64f, Cream, Ui.TitleFont,
+        game.goldInsideText_ = Ui.Label(hud, "Gold Inside", new Vector2(62f, -92f), new Vector2(150f, 90f), 64f, Cream, Ui.TitleFont,
             HorizontalAlign.Left, Top);
         Ui.Image(hud, "Coin Icon", new Vector2(300f, -92f), new Vector2(72f, 72f), Ui.Sprite(engine, "UI/Coin"), Top);
         game.coinLabelText_ = Ui.Label(hud, "Coins", new Vector2(420f, -92f), new Vector2(160f, 80f), 48f, Cream, Ui.TitleFont,

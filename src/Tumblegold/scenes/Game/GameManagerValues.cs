@@ -39,9 +39,12 @@ public static class GameManagerValues
         {
             activateDebugTexts = settings.DebugOverlay,
             DebugObject = debugObject,
+            // The power-up panel's buttons do nothing yet; the bar stays hidden until they do.
+            DISABLE_POWERUPS = true,
             coins_1_stars_ = 10,
             coins_2_stars_ = 20,
             coins_3_stars_ = 30,
+            // The camera starts a level at this height and never aims lower during play.
             camMinY_ = 0f,
             worlds_ =
             [

@@ -15,7 +15,7 @@ internal static class GameScreenBuilder
     {
         var screen = new SceneObject("Layer_Game");
         var game = screen.AddComponent(new Gameplay.Game());
-        GameWorldBuilder.Build(screen, game);
+        GameWorldBuilder.Build(engine, screen, game);
         GameHudBuilder.Build(engine, screen, game);
         EndPanelsBuilder.Build(engine, screen, game);
 

@@ -5,6 +5,13 @@ namespace Tumblegold.Scenes.Game;
 /// <summary>Where the game screen's world stands, in metres: the ground, the walls and the drawing orders.</summary>
 internal static class GameScreenLayout
 {
+    /// <summary>
+    /// The top of the ground, in world metres. The camera starts a level at height 0 and ends it gliding
+    /// down to -1, so the ground sits this far below: a strip of it shows at the bottom of the screen, and
+    /// more of it at the end of a level.
+    /// </summary>
+    public const float GroundTopY = -4.0f;
+
     /// <summary>One local unit of the piece area is one centimetre.</summary>
     public const float PieceAreaScale = 0.01f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblegold.Platform;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
@@ -13,12 +14,17 @@ namespace Tumblegold.Scenes.Game;
 /// </summary>
 internal static class GameWorldBuilder
 {
-    public static void Build(SceneObject screen, Gameplay.Game game)
+    public static void Build(Engine engine, SceneObject root, Gameplay.Game game)
     {
         var sky = new SceneObject("Sky", isRect: true);
         sky.AddComponent(new Canvas { SortingOrder = SkyOrder });
-        sky.SetParent(screen);
+        sky.SetParent(root);
         game.skyImage_ = Ui.Fill(sky, "Image").AddComponent(new Image { RaycastTarget = false });
+
+        // Everything of the level stands on the ground; its origin is the middle of the ground's top.
+        var screen = new SceneObject("World");
+        screen.Transform.LocalPosition = new Vector2(0f, GroundTopY);
+        screen.SetParent(root);
 
         var ground = new SceneObject("Ground") { Layer = "Ground" };
         ground.Transform.LocalPosition = new Vector2(0f, -1f);
@@ -33,8 +39,12 @@ internal static class GameWorldBuilder
 
         game.leftDetail_ = Ornament(screen, "Left Ornament", new Vector2(-2.25f, 1.15f), new Vector2(1.15f, 2.3f));
         game.rightDetail_ = Ornament(screen, "Right Ornament", new Vector2(2.25f, 1.15f), new Vector2(1.15f, 2.3f));
+        // The forest alone has a little more growth at its feet.
+        var fern = Ui.Sprite(engine, "PieceSprites/0/AdornoDER");
         game.leftDetailFOREST_ = Ornament(screen, "Left Forest Fern", new Vector2(-1.55f, 0.45f), new Vector2(0.45f, 0.9f));
         game.rightDetailFOREST_ = Ornament(screen, "Right Forest Fern", new Vector2(1.6f, 0.4f), new Vector2(0.4f, 0.8f));
+        game.leftDetailFOREST_.Sprite = fern;
+        game.rightDetailFOREST_.Sprite = fern;
 
         var level = new SceneObject("Level", isRect: true);
         level.RectTransform.SizeDelta = Vector2.Zero;

@@ -13,7 +13,7 @@ public sealed class GameSetupTests
     [Fact]
     public void The_first_forest_level_never_won_starts_with_the_tutorial_and_its_piece_ends_it()
     {
-        using var bed = new LevelBed(Fixtures.ForestOf(Slab));
+        using var bed = new LevelBed(Fixtures.ForestOf(Slab), tune: gm => gm.DISABLE_POWERUPS = false);
         bed.Tick();
         bed.RunUntilPlaying();
         var gm = bed.Manager;

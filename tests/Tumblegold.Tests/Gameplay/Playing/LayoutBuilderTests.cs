@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform.Services;
+using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Tests.Gameplay.Playing;
 
@@ -31,7 +32,8 @@ public sealed class LayoutBuilderTests
         var container = bed.Game.goldContainer_!;
         Assert.Equal(new Vector2(0f, -350f), container.Transform.LocalPosition);
         Assert.Equal(container.Transform.LocalPosition, bed.Game.gold_!.Transform.LocalPosition);
-        Assert.Equal(-3.5f - 2f, bed.Manager.camEndY_, 3);
+        Assert.Equal(container.Transform.Position.Y - 2f, bed.Manager.camEndY_, 3);
+        Assert.Equal(GameScreenLayout.GroundTopY - 3.5f, container.Transform.Position.Y, 3);
         Assert.Single(bed.Game.pieceContainer_!.Owner.Children);
     }
 
