@@ -1,3 +1,10 @@
 using BenchmarkDotNet.Running;
+using Tumblegold.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// "level" runs the whole-game timings; anything else goes to BenchmarkDotNet.
+if (args is ["level"])
+{
+    LevelTimings.Run();
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(LevelTimings).Assembly).Run(args);

@@ -246,6 +246,13 @@ public sealed class PhysicsWorld
         var gravity = world.Gravity;
         foreach (var body in bodies)
         {
+            // An object asked to be destroyed is gone for physics at once, not at the end of the tick: a level
+            // rebuilt in the same tick must not collide with the old one.
+            if (body.Owner.IsDestroyed)
+            {
+                body.Body.Enabled = false;
+                continue;
+            }
             body.PullFromScene();
             var rigidbody = body.Rigidbody;
             if (rigidbody == null)

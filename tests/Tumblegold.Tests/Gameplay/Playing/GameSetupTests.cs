@@ -134,4 +134,22 @@ public sealed class GameSetupTests
         Assert.Same(gm.detailSprites_[world].right_, bed.Game.rightDetail_!.Sprite);
         Assert.Equal(forestOnly, bed.Game.leftDetailFOREST_!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_restarted_level_counts_its_fresh_gold_only()
+    {
+        using var bed = new LevelBed(Fixtures.ForestOf(Slab));
+        bed.Levels[0].stars_ = 1;
+        bed.Tick();
+        bed.RunUntilPlaying();
+        bed.Tick(60);
+        var pieces = bed.Game.gold_!.Children.Count;
+        Assert.Equal((pieces, pieces), (bed.Game.goldInside_, bed.Game.goldInGame_));
+
+        bed.Game.PressRestartButton();
+        bed.RunUntilPlaying();
+        bed.Tick(240);
+
+        Assert.Equal((pieces, pieces), (bed.Game.goldInside_, bed.Game.goldInGame_));
+    }
 }

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tumblegold.Core;
+using Tumblegold.Gameplay;
+using Tumblegold.Levels;
+using Tumblegold.Platform;
+using Tumblegold.Scenes;
+using Tumblegold.Scenes.Game;
+
+namespace Tumblegold.Bench;
+
+/// <summary>
+/// Whole-game timings, headless: start-up to the first frame, setting up a 30-piece level, and the ticks of
+/// a tower collapsing with 100 small gold pieces (median, 99th percentile, bytes allocated per tick), and
+/// the process's resident memory at the end. Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- level
+/// </summary>
+internal static class LevelTimings
+{
+    private const int CollapseTicks = 600;
+
+    public static void Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("tumblegold-bench-").FullName;
+        try
+        {
+            var launch = Stopwatch.StartNew();
+            using var engine = NewEngine(folder);
+            engine.Scenes.LoadNow(SceneCatalogue.GameName);
+            engine.Tick();
+            var startup = launch.Elapsed;
+            Report("start-up to the first frame", startup.TotalMilliseconds, "ms");
+
+            var gm = GameManager.Instance;
+            gm.goldSize_ = GoldSize.SMALL;
+            gm.ApplyGoldSizeThresholds();
+            var game = gm.gameBehavior_!;
+            gm.currentLevel_ = new Level { world_ = ZezidaroRezava.ICE, code_ = "2", levelInfo_ = ThirtyPieceTower(), status_ = LevelStatus.Unlocked };
+            gm.currentWorld_ = gm.GetWorldData(ZezidaroRezava.ICE);
+
+            var setups = new List<double>();
+            for (var i = 0; i < 21; i++)
+            {
+                var watch = Stopwatch.StartNew();
+                game.InitGame();
+                setups.Add(watch.Elapsed.TotalMilliseconds);
+                engine.Tick();
+            }
+            Report("InitGame of a 30-piece level (median of 20 after a warm-up)", Median(setups.Skip(1)), "ms");
+
+            // Let the tower settle, then knock out both bottom corners so everything comes down with the gold.
+            for (var i = 0; i < 120; i++)
+            {
+                engine.Tick();
+            }
+            foreach (var piece in game.pieceContainer_!.Owner.Children.Select(c => c.GetComponent<Piece>()).OfType<Piece>().Take(2))
+            {
+                piece.DestroyCompletely();
+            }
+
+            var ticks = new List<double>();
+            var allocated = new List<long>();
+            for (var i = 0; i < CollapseTicks; i++)
+            {
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var watch = Stopwatch.StartNew();
+                engine.Tick();
+                ticks.Add(watch.Elapsed.TotalMilliseconds);
+                allocated.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+            }
+            Report("tick while the tower collapses with 100 gold (median)", Median(ticks), "ms");
+            Report("tick while the tower collapses with 100 gold (99th percentile)", Percentile(ticks, 0.99), "ms");
+            Report("bytes allocated per tick during the collapse (median)", Median(allocated.Select(b => (double)b)), "B");
+            Report("gold still inside / in play", game.goldInside_, $"/ {game.goldInGame_}");
+            Report("resident memory at the end", Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0), "MB");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Engine NewEngine(string folder)
+    {
+        var engine = new Engine(new EngineOptions
+        {
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            DataDirectory = folder,
+            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+        });
+        SceneCatalogue.Register(engine, new GameSettings());
+        engine.Display.WindowWidth = 540;
+        engine.Display.WindowHeight = 960;
+        return engine;
+    }
+
+    /// <summary>Ten floors of three 50 cm squares, with the chest on top: 30 pieces.</summary>
+    private static string ThirtyPieceTower()
+    {
+        var entries = new List<string>();
+        for (var floor = 0; floor < 10; floor++)
+        {
+            foreach (var x in new[] { -60f, 0f, 60f })
+            {
+                entries.Add(string.Create(CultureInfo.InvariantCulture, $"0$1$1$0$0$0${x}${25 + floor * 50}$0"));
+            }
+        }
+        entries.Add("100$0$500");
+        return string.Join('#', entries);
+    }
+
+    private static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
+
+    private static double Percentile(IEnumerable<double> values, double p)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
+    }
+
+    private static void Report(string what, double value, string unit) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-64} {value,10:F3} {unit}"));
+}
