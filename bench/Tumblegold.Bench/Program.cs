@@ -1,10 +1,15 @@
 using BenchmarkDotNet.Running;
 using Tumblegold.Bench;
 
-// "level" runs the whole-game timings; anything else goes to BenchmarkDotNet.
+// "level" runs the whole-game timings, "startup" where start-up time goes; anything else goes to BenchmarkDotNet.
 if (args is ["level"])
 {
     LevelTimings.Run();
+    return;
+}
+if (args is ["startup"])
+{
+    StartupBreakdown.Run();
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(LevelTimings).Assembly).Run(args);
