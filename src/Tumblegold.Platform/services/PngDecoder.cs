@@ -121,11 +121,39 @@ public static class PngDecoder
         var rgba = new byte[header.Value.Width * header.Value.Height * 4];
         imageData.Position = 0;
         using var inflater = new ZLibStream(imageData, CompressionMode.Decompress);
-        foreach (var pass in header.Value.Interlaced ? Adam7Passes : SinglePass)
+        if (header.Value is { Interlaced: false, ColourType: 6, BitDepth: 8 })
         {
-            DecodePass(inflater, header.Value, pass, pixels, rgba);
+            DecodeStraightRgba(inflater, header.Value, rgba);
+        }
+        else
+        {
+            foreach (var pass in header.Value.Interlaced ? Adam7Passes : SinglePass)
+            {
+                DecodePass(inflater, header.Value, pass, pixels, rgba);
+            }
         }
         return new DecodedImage(header.Value.Width, header.Value.Height, rgba);
+    }
+
+    /// <summary>
+    /// The game's own art is 8-bit RGBA without interlacing, whose rows are already the layout we keep: each
+    /// row is inflated and unfiltered in place, against the row above it, with no copy per pixel.
+    /// </summary>
+    private static void DecodeStraightRgba(Stream inflater, Header header, byte[] rgba)
+    {
+        var stride = header.Width * 4;
+        var filter = new byte[1];
+        var none = new byte[stride];
+        for (var y = 0; y < header.Height; y++)
+        {
+            ReadExactly(inflater, filter);
+            var row = rgba.AsSpan(y * stride, stride);
+            if (inflater.ReadAtLeast(row, stride, throwOnEndOfStream: false) < stride)
+            {
+                throw new PngFormatException("image data ends early");
+            }
+            Unfilter(filter[0], row, y == 0 ? none : rgba.AsSpan((y - 1) * stride, stride), 4);
+        }
     }
 
     private static void DecodePass(Stream inflater, Header header, (int X, int Y, int Dx, int Dy) pass, PixelReader pixels, byte[] rgba)
