@@ -48,7 +48,7 @@ public sealed record ClipStats(
             step,
             WindowRmsDb(ch, 0, window),
             WindowRmsDb(ch, n - window, window),
-            Spectrum.Centroid(ch, wav.SampleRate),
+            FrequencyBands.Centroid(ch, wav.SampleRate),
             DecayTime(ch, wav.SampleRate));
     }
 

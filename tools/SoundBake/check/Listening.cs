@@ -25,7 +25,7 @@ public static class Listening
                 continue;
             }
             var wav = WavFile.Read(path);
-            var shares = Spectrum.BandShares(wav.Channels, wav.SampleRate, BandEdges);
+            var shares = FrequencyBands.BandShares(wav.Channels, wav.SampleRate, BandEdges);
             var (loudest, at) = LoudestWindow(wav);
             output.WriteLine(F($"{clip.RelativePath,-36} {shares[0] * 100,5:0} {shares[1] * 100,5:0} {shares[2] * 100,5:0} {shares[3] * 100,5:0} {loudest,7:0.0} {at * 1000,5:0}ms"));
         }

@@ -60,7 +60,7 @@ public static class GameManagerValues
             introBackgroundMusicClip_ = Clip("Music/intro"),
             glassBreakClip_ = Clip("Sounds/glass_break"),
             gemPopClip_ = Clip("Sounds/gem_pop"),
-            break_Specific_Clip_ = PerWorld("Sounds/break_specific"),
+            break_Specific_Clip_ = PerWorld("Sounds/break_world_block"),
             break_SoftCover_Clip_ = PerWorld("Sounds/break_soft_cover"),
             break_HardCover_Clip_ = PerWorld("Sounds/break_hard_cover"),
             break_Wood_Clip_ = Clip("Sounds/break_wood"),

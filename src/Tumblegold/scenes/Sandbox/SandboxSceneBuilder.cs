@@ -70,7 +70,7 @@ public static class SandboxSceneBuilder
             TowerTemplate = towerTemplate,
             Counter = counter,
             WoodBreak = AudioClip.Load(engine, "Sounds/break_wood"),
-            ForestBreak = AudioClip.Load(engine, "Sounds/break_specific_forest"),
+            ForestBreak = AudioClip.Load(engine, "Sounds/break_world_block_forest"),
             RockBreak = AudioClip.Load(engine, "Sounds/break_rock"),
             RockHit = AudioClip.Load(engine, "Sounds/hit_rock"),
             MetalHit = AudioClip.Load(engine, "Sounds/hit_metal"),

@@ -8,7 +8,7 @@ public sealed class PieceTapTests
 {
     private const string HardCover = "Sounds/break_hard_cover_forest";
     private const string SoftCover = "Sounds/break_soft_cover_forest";
-    private const string Specific = "Sounds/break_specific_forest";
+    private const string Specific = "Sounds/break_world_block_forest";
     private const string Wood = "Sounds/break_wood";
     private const string RockBreak = "Sounds/break_rock";
     private const string RockHit = "Sounds/hit_rock";

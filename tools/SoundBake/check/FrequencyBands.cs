@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tumblegold.SoundBake.Check;
 
 /// <summary>Spectral measures that stand in for listening: where a sound's energy sits.</summary>
-public static class Spectrum
+public static class FrequencyBands
 {
     private const int Size = 2048;
 
