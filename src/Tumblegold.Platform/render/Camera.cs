@@ -45,14 +45,35 @@ public sealed class Camera : Scene.Component
     /// <summary>The scene's first active camera, in hierarchy order, or null.</summary>
     public static Camera? Main(Scene.Scene scene)
     {
+        // Asked for several times a tick: walk the active hierarchy without building lists.
         foreach (var root in scene.Roots)
         {
-            foreach (var camera in root.GetComponentsInChildren<Camera>())
+            if (FirstActive(root) is { } camera)
             {
-                if (camera.IsActiveAndEnabled)
-                {
-                    return camera;
-                }
+                return camera;
+            }
+        }
+        return null;
+    }
+
+    private static Camera? FirstActive(Scene.SceneObject obj)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return null;
+        }
+        foreach (var component in obj.Components)
+        {
+            if (component is Camera { IsActiveAndEnabled: true } camera)
+            {
+                return camera;
+            }
+        }
+        foreach (var child in obj.Children)
+        {
+            if (FirstActive(child) is { } camera)
+            {
+                return camera;
             }
         }
         return null;
