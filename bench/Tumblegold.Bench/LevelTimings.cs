@@ -70,6 +70,24 @@ internal static class LevelTimings
             Report("tick while the tower collapses with 100 gold (median)", Median(ticks), "ms");
             Report("tick while the tower collapses with 100 gold (99th percentile)", Percentile(ticks, 0.99), "ms");
             Report("bytes allocated per tick during the collapse (median)", Median(allocated.Select(b => (double)b)), "B");
+
+            // The same ticks with the physics step taken apart, to tell its allocations from the rest of the tick.
+            var physics = engine.Scenes.Active!.Physics;
+            physics.AutoSimulation = false;
+            var stepBytes = new List<double>();
+            var restBytes = new List<double>();
+            for (var i = 0; i < 120; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                physics.Step(1f / 60f);
+                var mid = GC.GetAllocatedBytesForCurrentThread();
+                engine.Tick();
+                stepBytes.Add(mid - before);
+                restBytes.Add(GC.GetAllocatedBytesForCurrentThread() - mid);
+            }
+            physics.AutoSimulation = true;
+            Report("  of which the physics step (median)", Median(stepBytes), "B");
+            Report("  of which the rest of the tick (median)", Median(restBytes), "B");
             Report("gold still inside / in play", game.goldInside_, $"/ {game.goldInGame_}");
             Report("resident memory at the end", Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0), "MB");
         }
