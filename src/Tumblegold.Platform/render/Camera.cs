@@ -62,16 +62,18 @@ public sealed class Camera : Scene.Component
         {
             return null;
         }
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Camera { IsActiveAndEnabled: true } camera)
+            if (components[i] is Camera { IsActiveAndEnabled: true } camera)
             {
                 return camera;
             }
         }
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (FirstActive(child) is { } camera)
+            if (FirstActive(children[i]) is { } camera)
             {
                 return camera;
             }

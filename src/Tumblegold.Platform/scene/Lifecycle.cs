@@ -96,9 +96,11 @@ internal sealed class Lifecycle(Scene scene)
             return;
         }
         into.AddRange(obj.Components);
-        foreach (var child in obj.Children)
+        // Indexed, not foreach: an enumerator over the read-only list is boxed, and this runs for every object every tick.
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectActive(child, into);
+            CollectActive(children[i], into);
         }
     }
 

@@ -134,16 +134,16 @@ public sealed class Scene
         {
             Physics.Step(dt);
         }
-        ForEachActive(c => c.Update());
+        ForEachActive(static c => c.Update());
         Scheduler.Run();
-        ForEachActive(c =>
+        ForEachActive(static c =>
         {
             if (c is IAnimated animated)
             {
-                animated.Animate(dt);
+                animated.Animate(c.Engine.Clock.DeltaTime);
             }
         });
-        ForEachActive(c => c.LateUpdate());
+        ForEachActive(static c => c.LateUpdate());
         Lifecycle.FlushDestroyed();
     }
 
