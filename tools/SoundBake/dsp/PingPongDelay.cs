@@ -1,7 +1,7 @@
 namespace Tumblegold.SoundBake.Dsp;
 
 /// <summary>A stereo echo that bounces between the sides, each repeat a little darker.</summary>
-public sealed class PingPongDelay(int delaySamples, double feedback, double toneHz)
+public sealed class PingPongDelay(int delaySamples, double feedback, double toneHz) : SendEffect
 {
     private readonly double[] left_ = new double[delaySamples];
     private readonly double[] right_ = new double[delaySamples];
@@ -9,25 +9,7 @@ public sealed class PingPongDelay(int delaySamples, double feedback, double tone
     private readonly OnePole toneR_ = new(toneHz);
     private int index_;
 
-    public Stereo Process(double[] send)
-    {
-        var wet = new Stereo(send.Length);
-        Run(send, wet);
-        return wet;
-    }
-
-    /// <summary>Two passes, keeping the second, so echoes of the loop's end land on its start.</summary>
-    public Stereo ProcessLoop(double[] send)
-    {
-        var wet = new Stereo(send.Length);
-        Run(send, wet);
-        Array.Clear(wet.L);
-        Array.Clear(wet.R);
-        Run(send, wet);
-        return wet;
-    }
-
-    private void Run(double[] send, Stereo wet)
+    protected override void Run(double[] send, Stereo wet)
     {
         for (var i = 0; i < send.Length; i++)
         {

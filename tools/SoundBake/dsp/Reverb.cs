@@ -4,7 +4,7 @@ namespace Tumblegold.SoundBake.Dsp;
 /// A Schroeder/Moorer room: eight damped combs into four allpasses per side, the right side
 /// slightly detuned for width. Takes a mono send and returns the wet stereo signal.
 /// </summary>
-public sealed class Reverb
+public sealed class Reverb : SendEffect
 {
     private static readonly int[] CombLengths = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
     private static readonly int[] AllpassLengths = [556, 441, 341, 225];
@@ -22,29 +22,7 @@ public sealed class Reverb
         right_ = new Side(StereoSpread, feedback, damping);
     }
 
-    /// <summary>Processes a one-shot send; the caller leaves room for the tail.</summary>
-    public Stereo Process(double[] send)
-    {
-        var wet = new Stereo(send.Length);
-        Run(send, wet);
-        return wet;
-    }
-
-    /// <summary>
-    /// Processes a looped send: one pass to fill the tail, then the pass that is kept, so the
-    /// reverb at the loop's start already carries the tail of its end.
-    /// </summary>
-    public Stereo ProcessLoop(double[] send)
-    {
-        var wet = new Stereo(send.Length);
-        Run(send, wet);
-        Array.Clear(wet.L);
-        Array.Clear(wet.R);
-        Run(send, wet);
-        return wet;
-    }
-
-    private void Run(double[] send, Stereo wet)
+    protected override void Run(double[] send, Stereo wet)
     {
         for (var i = 0; i < send.Length; i++)
         {
