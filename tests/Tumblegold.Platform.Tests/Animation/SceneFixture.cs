@@ -6,19 +6,11 @@ namespace Tumblegold.Platform.Tests.Animation;
 /// <summary>A headless engine with one empty scene, for driving components tick by tick.</summary>
 public sealed class SceneFixture : IDisposable
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "tumblegold-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine test = new();
 
-    public SceneFixture()
-    {
-        Directory.CreateDirectory(directory);
-        Engine = new Engine(new EngineOptions { ResourceRoot = directory, DataDirectory = directory });
-        Engine.Scenes.Register("Test", _ => { });
-        Scene = Engine.Scenes.LoadNow("Test");
-    }
+    public Engine Engine => test.Engine;
 
-    public Engine Engine { get; }
-
-    public Scene.Scene Scene { get; }
+    public Scene.Scene Scene => test.Scene;
 
     public SceneObject AddRoot(string name, params SceneObject[] children)
     {
@@ -30,22 +22,12 @@ public sealed class SceneFixture : IDisposable
         return Scene.AddRoot(root);
     }
 
-    public void Tick(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.Tick();
-        }
-    }
+    public void Tick(int count = 1) => test.Tick(count);
 
     public int Warnings(string fragment) =>
         Engine.Log.Lines.Count(l => l.Level == Tumblegold.Platform.Services.LogLevel.Warning && l.Text.Contains(fragment, StringComparison.Ordinal));
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        Directory.Delete(directory, recursive: true);
-    }
+    public void Dispose() => test.Dispose();
 }
 
 /// <summary>Stands in for an image: a colour and a sprite that tracks can drive.</summary>

@@ -7,19 +7,11 @@ namespace Tumblegold.Platform.Tests.Physics;
 /// <summary>A headless engine with one empty scene, and builders for the bodies the physics tests use.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "tumblegold-physics-" + Guid.NewGuid().ToString("N"));
+    private readonly TestEngine test = new();
 
-    public PhysicsScene()
-    {
-        Directory.CreateDirectory(directory);
-        Engine = new Engine(new EngineOptions { ResourceRoot = directory, DataDirectory = directory });
-        Engine.Scenes.Register("Test", _ => { });
-        Scene = Engine.Scenes.LoadNow("Test");
-    }
+    public Engine Engine => test.Engine;
 
-    public Engine Engine { get; }
-
-    public Scene.Scene Scene { get; }
+    public Scene.Scene Scene => test.Scene;
 
     public PhysicsWorld World => Scene.Physics;
 
@@ -56,19 +48,9 @@ internal sealed class PhysicsScene : IDisposable
         return box;
     }
 
-    public void Tick(int ticks)
-    {
-        for (var i = 0; i < ticks; i++)
-        {
-            Engine.Tick();
-        }
-    }
+    public void Tick(int ticks) => test.Tick(ticks);
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        Directory.Delete(directory, recursive: true);
-    }
+    public void Dispose() => test.Dispose();
 }
 
 /// <summary>Writes down every contact and trigger event its object hears, and can act on them.</summary>
