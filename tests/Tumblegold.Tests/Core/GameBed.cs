@@ -69,18 +69,16 @@ internal sealed class GameBed : IDisposable
         KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Services.Log(new Platform.Services.GameClock()));
 
     /// <summary>The values of the analytics events named <paramref name="name"/>, in the order they were sent.</summary>
-    public List<string> EventValues(string name)
+    public List<string> EventValues(string name) => EventValues(DataFolder, name);
+
+    /// <summary>The values of the analytics events named <paramref name="name"/> written in a data folder, in the order they were sent.</summary>
+    public static List<string> EventValues(string dataFolder, string name)
     {
-        var file = Path.Combine(DataFolder, AnalyticsService.FileName);
-        if (!File.Exists(file))
-        {
-            return [];
-        }
-        return File.ReadLines(file)
+        var file = Path.Combine(dataFolder, AnalyticsService.FileName);
+        return !File.Exists(file) ? [] : [.. File.ReadLines(file)
             .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("parameters"))
             .Where(p => p.TryGetProperty(name, out _))
-            .Select(p => p.GetProperty(name).GetString()!)
-            .ToList();
+            .Select(p => p.GetProperty(name).GetString()!)];
     }
 
     public void Tick(int count = 1)

@@ -1,11 +1,9 @@
 using System.Numerics;
-using System.Text.Json;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
-using Tumblegold.Platform.Sdk;
 using Tumblegold.Scenes.Game;
 using Tumblegold.Tests.Core;
 
@@ -102,14 +100,7 @@ internal sealed class LevelBed : IDisposable
     }
 
     /// <summary>The values of the analytics events named <paramref name="name"/>, in the order they were sent.</summary>
-    public List<string> EventValues(string name)
-    {
-        var file = Path.Combine(DataFolder, AnalyticsService.FileName);
-        return !File.Exists(file) ? [] : [.. File.ReadLines(file)
-            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("parameters"))
-            .Where(p => p.TryGetProperty(name, out _))
-            .Select(p => p.GetProperty(name).GetString()!)];
-    }
+    public List<string> EventValues(string name) => GameBed.EventValues(DataFolder, name);
 
     public string? Stored(string key) => Engine.Store.HasKey(key) ? Engine.Store.GetString(key) : null;
 
