@@ -20,8 +20,6 @@ public static class SandboxSceneBuilder
     private static readonly Color Sky = Color.FromHex("#BFE3F2");
     private static readonly Color Ink = Color.FromHex("#3B2A1A");
     private static readonly Color Chip = Color.FromHex("#B07A45");
-    private static readonly Font TitleFont = new("Fonts/Comfortaa-Bold");
-    private static readonly Font TextFont = new("Fonts/Quicksand-Bold");
 
     /// <summary>Where each block stands: shape, material, centre (metres, ground top at y = 0), rotation.</summary>
     private static readonly (int Shape, SandboxMaterial Material, Vector2 At, float Angle)[] Tower =
@@ -184,12 +182,12 @@ public static class SandboxSceneBuilder
         var hud = new SceneObject("HUD", isRect: true);
         hud.AddComponent(new Canvas { SortingOrder = 10 });
 
-        Text(hud, "Title", "Tumblegold sandbox", TitleFont, 84f, new Vector2(0f, -110f), new Vector2(1000f, 120f));
+        Text(hud, "Title", "Tumblegold sandbox", Ui.TitleFont, 84f, new Vector2(0f, -110f), new Vector2(1000f, 120f));
         Text(hud, "Languages",
             "Break the blocks! · ¡Rompe los bloques!\nCassez les blocs ! · Quebre os blocos!\nZerbrich die Blöcke! · Rompi i blocchi!",
-            TextFont, 40f, new Vector2(0f, -260f), new Vector2(1000f, 160f));
-        Text(hud, "Glyphs", "àâçéèêëîïôœùûü ñ ¿¡ ãõ äöß ÀÉÎÕÜ", TextFont, 34f, new Vector2(0f, -370f), new Vector2(1000f, 50f));
-        counter = Text(hud, "Counter", "", TextFont, 44f, new Vector2(0f, -440f), new Vector2(1000f, 60f));
+            Ui.TextFont, 40f, new Vector2(0f, -260f), new Vector2(1000f, 160f));
+        Text(hud, "Glyphs", "àâçéèêëîïôœùûü ñ ¿¡ ãõ äöß ÀÉÎÕÜ", Ui.TextFont, 34f, new Vector2(0f, -370f), new Vector2(1000f, 50f));
+        counter = Text(hud, "Counter", "", Ui.TextFont, 44f, new Vector2(0f, -440f), new Vector2(1000f, 60f));
 
         var buttonObject = new SceneObject("Rebuild", isRect: true);
         var rt = buttonObject.RectTransform;
@@ -199,7 +197,7 @@ public static class SandboxSceneBuilder
         buttonObject.AddComponent(new Image { Color = Color.FromHex("#F2B233") });
         rebuild = buttonObject.AddComponent(new Button());
         buttonObject.SetParent(hud);
-        var label = Text(buttonObject, "Text", "Rebuild", TitleFont, 56f, Vector2.Zero, new Vector2(420f, 130f));
+        var label = Text(buttonObject, "Text", "Rebuild", Ui.TitleFont, 56f, Vector2.Zero, new Vector2(420f, 130f));
         label.SceneObject.RectTransform.AnchorMin = label.SceneObject.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
         return hud;
     }
