@@ -92,6 +92,9 @@ public static class Program
             File.WriteAllText(path, text);
             Console.WriteLine($"Wrote {relative}");
         }
+        var font = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "Comfortaa-Bold.ttf");
+        ContactSheet.Write(Path.Combine(repo, ContactSheet.RelativePath), [.. reports.Select(r => r.Level)], font);
+        Console.WriteLine($"Wrote {ContactSheet.RelativePath}");
     }
 
     private static int PrintScript(LabOptions options, string name)
