@@ -51,7 +51,7 @@ public static class Program
             Budget = options.Budget,
             RobustnessRuns = options.Runs,
             Seed = options.Seed,
-            ChunkSize = Math.Max(16, 2 * options.Jobs),
+            Window = Math.Max(16, 2 * options.Jobs),
         };
         var printing = new Lock();
         LevelReport[] reports;

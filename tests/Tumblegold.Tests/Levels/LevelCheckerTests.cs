@@ -75,7 +75,7 @@ public sealed class LevelCheckerTests
             _ => null,
         });
 
-        var result = await Search.Run(new LevelSource(0, "1"), game, SearchBudget.Default, chunkSize: 2);
+        var result = await Search.Run(new LevelSource(0, "1"), game, SearchBudget.Default, window: 2);
 
         Assert.Equal([2], result.Solutions[1]);
         Assert.Equal([0, 1], result.Solutions[3]);
@@ -90,7 +90,7 @@ public sealed class LevelCheckerTests
     {
         var game = new FakeGame(4, _ => null) { Unsteady = true };
 
-        var result = await Search.Run(new LevelSource(0, "1"), game, new SearchBudget(6, TimeSpan.FromMinutes(1)), chunkSize: 2);
+        var result = await Search.Run(new LevelSource(0, "1"), game, new SearchBudget(6, TimeSpan.FromMinutes(1)), window: 2);
 
         Assert.True(result.BudgetSpent);
         Assert.False(result.Solutions.ContainsKey(3));
