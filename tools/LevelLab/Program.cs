@@ -10,6 +10,8 @@ namespace Tumblegold.LevelLab;
 /// </summary>
 public static class Program
 {
+    private const int LevelsAtOnce = 4;
+
     public static int Main(string[] args)
     {
         var options = LabOptions.Parse(args, out var error);
@@ -46,25 +48,38 @@ public static class Program
             Console.Error.WriteLine("Run inside the checkout, or name it with --repo DIR, to write the report (or use --check)");
             return 2;
         }
+        // A few levels at a time share the workers, with about two sequences in play per worker in all: enough
+        // to keep every worker busy, few enough that a level's search time is its own and not the catalogue's.
+        var jobs = Math.Max(1, options.Jobs);
+        var levelsAtOnce = Math.Min(LevelsAtOnce, levels.Count);
         var settings = new CheckSettings
         {
             Budget = options.Budget,
             RobustnessRuns = options.Runs,
             Seed = options.Seed,
-            Window = Math.Max(16, 2 * options.Jobs),
+            Window = Math.Max(4, 2 * jobs / levelsAtOnce),
         };
         var printing = new Lock();
         LevelReport[] reports;
-        using (var pool = new WorkerPool(Math.Max(1, options.Jobs)))
+        using (var pool = new WorkerPool(jobs))
+        using (var turns = new SemaphoreSlim(levelsAtOnce))
         {
             reports = await Task.WhenAll(levels.Select(async level =>
             {
-                var report = await LevelCheck.Run(level, pool, settings).ConfigureAwait(false);
-                lock (printing)
+                await turns.WaitAsync().ConfigureAwait(false);
+                try
                 {
-                    Console.WriteLine(Rows.Line(report));
+                    var report = await LevelCheck.Run(level, pool, settings).ConfigureAwait(false);
+                    lock (printing)
+                    {
+                        Console.WriteLine(Rows.Line(report));
+                    }
+                    return report;
                 }
-                return report;
+                finally
+                {
+                    turns.Release();
+                }
             })).ConfigureAwait(false);
         }
         var summary = Rows.Summary(reports, watch.Elapsed);
