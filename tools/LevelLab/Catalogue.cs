@@ -1,0 +1,21 @@
+namespace Tumblegold.LevelLab;
+
+/// <summary>A level of the shipped catalogue with its layout string.</summary>
+public sealed record CatalogueLevel(LevelSource Level, string Layout);
+
+/// <summary>The shipped level catalogue, as the game's own level loader reads it at start-up.</summary>
+public static class Catalogue
+{
+    private static List<CatalogueLevel>? levels;
+
+    /// <summary>Every level in catalogue order.</summary>
+    public static IReadOnlyList<CatalogueLevel> Levels()
+    {
+        if (levels == null)
+        {
+            using var run = new GameRun(new LevelSource(0, "1"));
+            levels = [.. run.Manager.levelLoader_!.levels_.Select(l => new CatalogueLevel(new LevelSource((int)l.world_, l.code_), l.levelInfo_))];
+        }
+        return levels;
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Tumblegold.Core;
+using Tumblegold.Gameplay;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Physics;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Services;
+using Tumblegold.Scenes;
+using Tumblegold.Scenes.Game;
+
+namespace Tumblegold.LevelLab;
+
+/// <summary>
+/// One headless game opened on one level, as the game starts it with --level on a fresh progress store:
+/// the real game scene with its physics and logic, the null renderer and silence. The pointer is driven
+/// the way the game's scripted input drives it, one state per tick, so a click here is a click there.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    /// <summary>The headless host's window, which the letterbox maps clicks through.</summary>
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+
+    private readonly string dataFolder;
+    private Vector2 pointer = new(DrawList.CanvasWidth / 2f, DrawList.CanvasHeight / 2f);
+    private bool pointerHeld;
+
+    public GameRun(LevelSource level)
+    {
+        Level = level;
+        dataFolder = Directory.CreateTempSubdirectory("levellab-").FullName;
+        Engine = new Engine(new EngineOptions
+        {
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            DataDirectory = dataFolder,
+            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+        });
+        Engine.Display.WindowWidth = WindowWidth;
+        Engine.Display.WindowHeight = WindowHeight;
+        SceneCatalogue.Register(Engine, new GameSettings { StartLevel = new LevelChoice(level.World, level.Code) });
+        Engine.Scenes.LoadNow(SceneCatalogue.GameName);
+        Manager = GameManager.Instance;
+        if (level.Layout != null)
+        {
+            PlaceDraft(level);
+        }
+    }
+
+    public LevelSource Level { get; }
+
+    public Engine Engine { get; }
+
+    public GameManager Manager { get; }
+
+    public Game Game => Manager.gameBehavior_ ?? throw new InvalidOperationException("The game scene has no level screen");
+
+    public long Ticks => Engine.Clock.Ticks;
+
+    public InGameStatus Status => Manager.inGameStatus_;
+
+    public bool Ended => Status == InGameStatus.ENDING;
+
+    /// <summary>The stars the game awarded: 0 for a lost level, -1 while it has not ended.</summary>
+    public int Stars => Ended ? Game.gatheredStars_ : -1;
+
+    /// <summary>The error lines the game logged (a layout with a data error logs one and stops building there).</summary>
+    public List<string> Errors => [.. Engine.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text)];
+
+    /// <summary>The layout's pieces in entry order; the container's entry holds null.</summary>
+    public List<Piece?> Pieces => Game.pieceContainer_ is { } area ? [.. area.Owner.Children.Select(c => c.GetComponent<Piece>())] : [];
+
+    public List<PieceState> PieceStates => [.. Pieces.Select(p => p is null ? new PieceState(PieceType.STATIC, false, 0, false, false) : PieceState.Of(p))];
+
+    public StateKey Key => StateKey.Of(PieceStates);
+
+    /// <summary>Gold pieces the level was built with.</summary>
+    public int GoldBuilt => Game.gold_?.Children.Count ?? 0;
+
+    /// <summary>One tick, with the pointer as it was last set.</summary>
+    public void Tick()
+    {
+        var box = Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight);
+        Engine.Input.SetMouse(box.CanvasToWindow(pointer), pointerHeld);
+        Engine.Input.SetTouches([]);
+        Engine.Tick();
+    }
+
+    /// <summary>Ticks through the opening pan until the level takes taps (or ends), at most <paramref name="maxTicks"/>.</summary>
+    public void RunUntilStarted(int maxTicks = 1200)
+    {
+        for (var i = 0; i < maxTicks && Status is InGameStatus.STARTING or InGameStatus.DO_NOTHING; i++)
+        {
+            Tick();
+        }
+    }
+
+    /// <summary>
+    /// Runs until the level rests (see <see cref="SettleRule"/>) or its result is decided. A running
+    /// countdown always runs out first: the container has landed and the game is about to give its stars.
+    /// </summary>
+    /// <returns>False when the level neither rested nor ended within <paramref name="maxTicks"/>.</returns>
+    public bool RunUntilRestingOrEnded(int maxTicks = 1800)
+    {
+        var rule = new SettleRule();
+        for (var i = 0; i < maxTicks; i++)
+        {
+            Tick();
+            if (Ended)
+            {
+                return true;
+            }
+            var (speed, spin) = FastestBody();
+            rule.Observe(speed, spin);
+            if (rule.Settled && !Manager.inCountdown_)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Runs until the level's result is given, at most <paramref name="maxTicks"/>.</summary>
+    public void RunUntilEnded(int maxTicks)
+    {
+        for (var i = 0; i < maxTicks && !Ended; i++)
+        {
+            Tick();
+        }
+    }
+
+    /// <summary>A click at a canvas point, as the scripted input plays "click": press on the next tick, release on the one after.</summary>
+    public void Click(Vector2 canvasPoint)
+    {
+        pointer = canvasPoint;
+        pointerHeld = true;
+        Tick();
+        pointerHeld = false;
+        Tick();
+    }
+
+    /// <summary>The fastest dynamic body of the level (pieces, container, gold): its speed (m/s) and spin (degrees/s).</summary>
+    public (float Speed, float Spin) FastestBody()
+    {
+        float speed = 0f, spin = 0f;
+        foreach (var body in MovingBodies())
+        {
+            speed = Math.Max(speed, body.Velocity.Length());
+            spin = Math.Max(spin, Math.Abs(body.AngularVelocity));
+        }
+        return (speed, spin);
+    }
+
+    /// <summary>A hash of where every piece, the container and every gold piece is, bit for bit, and of the gold inside.</summary>
+    public string Fingerprint()
+    {
+        var hash = new Fnv();
+        foreach (var obj in LevelObjects())
+        {
+            hash.Add(obj.ActiveSelf ? 1 : 0);
+            hash.Add(obj.Transform.LocalPosition.X);
+            hash.Add(obj.Transform.LocalPosition.Y);
+            hash.Add(obj.Transform.LocalRotation);
+        }
+        hash.Add(Game.goldInside_);
+        return hash.ToString();
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless; the run's result does not depend on it.
+        }
+    }
+
+    private IEnumerable<Platform.Scene.SceneObject> LevelObjects()
+    {
+        if (Game.pieceContainer_ is { } area)
+        {
+            foreach (var child in area.Owner.Children)
+            {
+                yield return child;
+            }
+        }
+        if (Game.gold_ is { } gold)
+        {
+            foreach (var child in gold.Children)
+            {
+                yield return child;
+            }
+        }
+    }
+
+    private IEnumerable<Rigidbody2D> MovingBodies()
+    {
+        foreach (var obj in LevelObjects())
+        {
+            if (obj.ActiveInHierarchy && obj.GetComponent<Rigidbody2D>() is { BodyType: BodyType.Dynamic } body
+                && obj.GetComponent<Piece>() is null or { enabled_: true })
+            {
+                yield return body;
+            }
+        }
+    }
+
+    private void PlaceDraft(LevelSource level)
+    {
+        var levels = Manager.levelLoader_!.levels_;
+        var record = levels.Find(l => (int)l.world_ == level.World && l.code_ == level.Code);
+        if (record != null)
+        {
+            record.levelInfo_ = level.Layout!;
+            return;
+        }
+        Manager.levelLoader_.ParseLevelData(level.World, level.Code, out var status, out var stars, out var trials);
+        levels.Add(new Levels.Level
+        {
+            index_ = levels.Count,
+            world_ = (ZezidaroRezava)level.World,
+            code_ = level.Code,
+            levelInfo_ = level.Layout!,
+            status_ = status,
+            stars_ = stars,
+            trials_ = trials,
+        });
+    }
+
+    /// <summary>64-bit FNV-1a over the bits of the values added.</summary>
+    private struct Fnv()
+    {
+        private ulong value = 14695981039346656037UL;
+
+        public void Add(float f) => Add(BitConverter.SingleToInt32Bits(f));
+
+        public void Add(int n)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                value = (value ^ (byte)(n >> (8 * i))) * 1099511628211UL;
+            }
+        }
+
+        public override readonly string ToString() => value.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

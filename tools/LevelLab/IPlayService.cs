@@ -1,0 +1,31 @@
+namespace Tumblegold.LevelLab;
+
+/// <summary>Plays levels in fresh games: in this process, or spread over worker processes.</summary>
+public interface IPlayService
+{
+    Task<PlayResult> Play(LevelSource level, IReadOnlyList<int> taps);
+
+    Task<StabilityResult> Stability(LevelSource level);
+}
+
+/// <summary>Plays in this process, one game at a time (the game keeps its managers in static singletons).</summary>
+public sealed class InProcessPlayService : IPlayService
+{
+    private readonly Lock gate = new();
+
+    public Task<PlayResult> Play(LevelSource level, IReadOnlyList<int> taps)
+    {
+        lock (gate)
+        {
+            return Task.FromResult(LevelPlayer.Play(level, taps));
+        }
+    }
+
+    public Task<StabilityResult> Stability(LevelSource level)
+    {
+        lock (gate)
+        {
+            return Task.FromResult(LevelPlayer.Stability(level));
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace Tumblegold.LevelLab;
+
+/// <summary>What the checker asks of each level.</summary>
+public sealed record CheckSettings
+{
+    public SearchBudget Budget { get; init; } = SearchBudget.Default;
+
+    /// <summary>Perturbed replays of the three-star solution; none skips the robustness step.</summary>
+    public int RobustnessRuns { get; init; } = 10;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Sequences in play at once for one level.</summary>
+    public int Window { get; init; } = 32;
+}
+
+/// <summary>One level checked: build, stability, search and robustness.</summary>
+public sealed record LevelReport
+{
+    public required LevelSource Level { get; init; }
+
+    public required StabilityResult Stability { get; init; }
+
+    public SearchResult? Search { get; init; }
+
+    /// <summary>Perturbed replays of the three-star solution that still got three stars, and that stood.</summary>
+    public int RobustThreeStars { get; init; }
+
+    public int RobustStable { get; init; }
+
+    public int RobustRuns { get; init; }
+
+    public TimeSpan Elapsed { get; init; }
+
+    public bool Built => Stability.Errors.Count == 0;
+
+    public bool ThreeStars => Search?.Solutions.ContainsKey(3) ?? false;
+
+    /// <summary>A level that fails the check: it does not build, does not stand, or gives no three stars.</summary>
+    public bool Passed => Built && Stability.Stable && ThreeStars && Search!.Problems.Count == 0;
+}
+
+public static class LevelCheck
+{
+    public static async Task<LevelReport> Run(LevelSource level, IPlayService play, CheckSettings settings)
+    {
+        var watch = Stopwatch.StartNew();
+        var stability = await play.Stability(level).ConfigureAwait(false);
+        if (stability.Errors.Count > 0)
+        {
+            return new LevelReport { Level = level, Stability = stability, Elapsed = watch.Elapsed };
+        }
+        var search = await Search.Run(level, play, settings.Budget, settings.Window).ConfigureAwait(false);
+        var (three, stable) = (0, 0);
+        var runs = 0;
+        if (search.Solutions.TryGetValue(3, out var solution) && settings.RobustnessRuns > 0)
+        {
+            var layout = level.Layout ?? CatalogueLayout(level);
+            var tasks = Enumerable.Range(0, settings.RobustnessRuns).Select(async run =>
+            {
+                var nudged = level with { Layout = Jitter.Apply(layout, settings.Seed * 7919 + run) };
+                var replay = play.Play(nudged, solution);
+                var stands = play.Stability(nudged);
+                return ((await replay.ConfigureAwait(false)).Stars == 3, (await stands.ConfigureAwait(false)).Stable);
+            }).ToList();
+            foreach (var (won, stood) in await Task.WhenAll(tasks).ConfigureAwait(false))
+            {
+                three += won ? 1 : 0;
+                stable += stood ? 1 : 0;
+            }
+            runs = tasks.Count;
+        }
+        return new LevelReport
+        {
+            Level = level,
+            Stability = stability,
+            Search = search,
+            RobustThreeStars = three,
+            RobustStable = stable,
+            RobustRuns = runs,
+            Elapsed = watch.Elapsed,
+        };
+    }
+
+    private static string CatalogueLayout(LevelSource level) =>
+        Catalogue.Levels().FirstOrDefault(l => l.Level == level)?.Layout ?? "";
+}

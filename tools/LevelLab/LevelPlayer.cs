@@ -1,0 +1,141 @@
+using System.Numerics;
+using Tumblegold.Platform.Scene;
+
+namespace Tumblegold.LevelLab;
+
+/// <summary>
+/// Plays a level in a fresh game: a tap sequence as a player clicks it (each tap once the level rests), or
+/// ten seconds without a tap to see whether the tower stands. Every run starts from a fresh scene load on a
+/// fresh store, which gives the same positions bit for bit each time.
+/// </summary>
+public static class LevelPlayer
+{
+    public const float MaxDriftCm = 3f;
+    public const float MaxTurnDegrees = 3f;
+
+    /// <summary>The build rests this long before its pieces' places are taken as where they stand.</summary>
+    public const int BuildSettleTicks = 30;
+
+    public const int StabilityTicks = 600;
+
+    /// <summary>After a tap the level gets this long to rest or be decided.</summary>
+    private const int AfterTapTicks = 1800;
+
+    public static PlayResult Play(LevelSource level, IReadOnlyList<int> taps)
+    {
+        using var run = new GameRun(level);
+        run.Tick();
+        if (run.Errors is { Count: > 0 } errors)
+        {
+            return new PlayResult { Outcome = PlayOutcome.BuildFailed, Errors = errors, Ticks = run.Ticks };
+        }
+        run.RunUntilStarted();
+        run.RunUntilRestingOrEnded();
+        var start = run.Fingerprint();
+        var made = new List<TapRecord>();
+        PlayResult Result(PlayOutcome outcome, int failed = -1) => new()
+        {
+            Outcome = outcome,
+            Stars = run.Stars,
+            Taps = made,
+            StartFingerprint = start,
+            Key = run.Key.Text,
+            Pieces = run.PieceStates,
+            GoldInside = run.Game.goldInside_,
+            Ticks = run.Ticks,
+            Errors = run.Errors,
+            FailedTap = failed,
+        };
+
+        for (var i = 0; i < taps.Count; i++)
+        {
+            if (run.Ended)
+            {
+                return Result(PlayOutcome.NotTappable, i);
+            }
+            var pieces = run.Pieces;
+            var entry = taps[i];
+            if (entry < 0 || entry >= pieces.Count || pieces[entry] is not { } piece || !PieceState.Of(piece).Tappable)
+            {
+                return Result(PlayOutcome.NotTappable, i);
+            }
+            if (ClickFinder.Find(run.Engine.Scenes.Active!, piece) is not { } point)
+            {
+                return Result(PlayOutcome.Unclickable, i);
+            }
+            var before = PieceState.Of(piece);
+            var press = run.Ticks + 1;
+            run.Click(point);
+            if (PieceState.Of(piece) == before)
+            {
+                return Result(PlayOutcome.NoEffect, i);
+            }
+            var rested = run.RunUntilRestingOrEnded(AfterTapTicks);
+            made.Add(new TapRecord(entry, press, point.X, point.Y, run.Fingerprint()));
+            if (!rested)
+            {
+                return Result(PlayOutcome.Restless, i);
+            }
+        }
+        return Result(run.Ended ? PlayOutcome.Ended : PlayOutcome.Resting);
+    }
+
+    public static StabilityResult Stability(LevelSource level)
+    {
+        using var run = new GameRun(level);
+        run.Tick();
+        var errors = run.Errors;
+        var pieces = run.Pieces.OfType<Gameplay.Piece>().ToList();
+        if (errors.Count > 0)
+        {
+            return new StabilityResult { Errors = errors, Pieces = pieces.Count };
+        }
+        while (run.Ticks < 1 + BuildSettleTicks)
+        {
+            run.Tick();
+        }
+        var rest = pieces.Select(p => (p.Transform.LocalPosition, p.Transform.LocalRotation)).ToList();
+        float drift = 0f, turn = 0f;
+        var gold = run.GoldBuilt;
+        var leastGold = run.Game.goldInside_;
+        bool landed = false, ended = false;
+        void Watch()
+        {
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                drift = Math.Max(drift, Vector2.Distance(pieces[i].Transform.LocalPosition, rest[i].LocalPosition));
+                turn = Math.Max(turn, Math.Abs(Turn(pieces[i].Transform, rest[i].LocalRotation)));
+            }
+            leastGold = Math.Min(leastGold, run.Game.goldInside_);
+            landed |= run.Manager.inCountdown_;
+            ended |= run.Ended;
+        }
+        while (run.Status is Core.InGameStatus.STARTING or Core.InGameStatus.DO_NOTHING && run.Ticks < 1200)
+        {
+            run.Tick();
+            Watch();
+        }
+        for (var i = 0; i < StabilityTicks; i++)
+        {
+            run.Tick();
+            Watch();
+        }
+        return new StabilityResult
+        {
+            Errors = run.Errors,
+            DriftCm = drift,
+            TurnDegrees = turn,
+            GoldBuilt = gold,
+            LeastGoldInside = leastGold,
+            ContainerLanded = landed,
+            LevelEnded = ended,
+            Pieces = pieces.Count,
+        };
+    }
+
+    private static float Turn(Transform now, float rest)
+    {
+        var d = (now.LocalRotation - rest) % 360f;
+        return d > 180f ? d - 360f : d < -180f ? d + 360f : d;
+    }
+}

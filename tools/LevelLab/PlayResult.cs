@@ -1,0 +1,85 @@
+namespace Tumblegold.LevelLab;
+
+/// <summary>How a played tap sequence came out.</summary>
+public enum PlayOutcome
+{
+    /// <summary>Every tap was made and the level rests, not yet decided.</summary>
+    Resting,
+
+    /// <summary>The game gave its result (see <see cref="PlayResult.Stars"/>).</summary>
+    Ended,
+
+    /// <summary>The layout has a data error: the game logged it and built the level only in part.</summary>
+    BuildFailed,
+
+    /// <summary>A tap named a piece that is not there to tap (broken, static or not a piece).</summary>
+    NotTappable,
+
+    /// <summary>No visible opaque part of the piece was on top, so no click could reach it.</summary>
+    Unclickable,
+
+    /// <summary>The click reached the piece but the game ignored it (the tutorial lets only its own piece be tapped).</summary>
+    NoEffect,
+
+    /// <summary>The level neither came to rest nor ended in the time allowed after a tap.</summary>
+    Restless,
+}
+
+/// <summary>One tap as made: the layout entry, the tick the button went down, the canvas point, and the state it left.</summary>
+public sealed record TapRecord(int Entry, long PressTick, float X, float Y, string Fingerprint);
+
+/// <summary>A tap sequence played through the game from a fresh start.</summary>
+public sealed record PlayResult
+{
+    public required PlayOutcome Outcome { get; init; }
+
+    /// <summary>The stars the game gave when it ended: 0 for a lost level; -1 when it did not end.</summary>
+    public int Stars { get; init; } = -1;
+
+    /// <summary>The taps made, in order; a failing tap is not among them.</summary>
+    public List<TapRecord> Taps { get; init; } = [];
+
+    /// <summary>The state before the first tap, once the level rested after its opening.</summary>
+    public string StartFingerprint { get; init; } = "";
+
+    public string Key { get; init; } = "";
+
+    /// <summary>Every layout entry's state at the end (the container's entry as a broken static piece).</summary>
+    public List<PieceState> Pieces { get; init; } = [];
+
+    public int GoldInside { get; init; }
+
+    /// <summary>Game ticks the whole run took.</summary>
+    public long Ticks { get; init; }
+
+    public List<string> Errors { get; init; } = [];
+
+    /// <summary>Which tap of the sequence failed, when one did.</summary>
+    public int FailedTap { get; init; } = -1;
+}
+
+/// <summary>Ten seconds of a level left alone after its opening.</summary>
+public sealed record StabilityResult
+{
+    public List<string> Errors { get; init; } = [];
+
+    /// <summary>The farthest any piece moved from where it rested half a second after the build, in centimetres.</summary>
+    public float DriftCm { get; init; }
+
+    /// <summary>The most any piece turned from that rest, in degrees.</summary>
+    public float TurnDegrees { get; init; }
+
+    public int GoldBuilt { get; init; }
+
+    /// <summary>The least gold counted inside the container at any tick.</summary>
+    public int LeastGoldInside { get; init; }
+
+    public bool ContainerLanded { get; init; }
+
+    public bool LevelEnded { get; init; }
+
+    public int Pieces { get; init; }
+
+    public bool Stable => Errors.Count == 0 && DriftCm <= LevelPlayer.MaxDriftCm && TurnDegrees <= LevelPlayer.MaxTurnDegrees
+        && LeastGoldInside == GoldBuilt && !ContainerLanded && !LevelEnded;
+}

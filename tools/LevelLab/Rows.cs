@@ -1,0 +1,65 @@
+using System.Globalization;
+
+namespace Tumblegold.LevelLab;
+
+/// <summary>The one-line account of a checked level, and the closing summary.</summary>
+public static class Rows
+{
+    public static string Line(LevelReport r)
+    {
+        var s = r.Stability;
+        var parts = new List<string> { $"{r.Level,-6}", $"{s.Pieces,2} pieces" };
+        if (!r.Built)
+        {
+            parts.Add("does not build: " + s.Errors[0]);
+            return string.Join(" | ", parts) + " | FAIL";
+        }
+        parts.Add(Invariant($"{(s.Stable ? "stable" : "UNSTABLE")}, drift {s.DriftCm:0.00} cm, turn {s.TurnDegrees:0.0} deg{Why(s)}"));
+        if (r.Search is { } search)
+        {
+            parts.Add($"taps for 1/2/3 stars: {Taps(search, 1)} {Taps(search, 2)} {Taps(search, 3)}");
+            parts.Add(r.RobustRuns > 0 ? $"robust {r.RobustThreeStars}/{r.RobustRuns} 3 stars, {r.RobustStable}/{r.RobustRuns} stable" : "robust -");
+            parts.Add($"{search.Nodes} nodes{(search.BudgetSpent ? " (budget spent)" : search.Exhausted ? " (all states)" : "")}");
+            if (search.Problems.Count > 0)
+            {
+                parts.Add("NOT REPRODUCIBLE: " + search.Problems[0]);
+            }
+        }
+        parts.Add(Invariant($"{r.Elapsed.TotalSeconds:0.0} s"));
+        parts.Add(r.Passed ? "ok" : "FAIL");
+        return string.Join(" | ", parts);
+    }
+
+    public static string Summary(IReadOnlyList<LevelReport> reports, TimeSpan elapsed)
+    {
+        var broken = reports.Count(r => !r.Built);
+        var unstable = reports.Count(r => r.Built && !r.Stability.Stable);
+        var noThree = reports.Count(r => r.Built && !r.ThreeStars);
+        var failed = reports.Count(r => !r.Passed);
+        var nodes = reports.Sum(r => r.Search?.Nodes ?? 0);
+        return Invariant($"LevelLab: {reports.Count} levels, {reports.Count - failed} passed, {failed} failed ({broken} do not build, {unstable} unstable, {noThree} without 3 stars); {nodes} tap sequences played in {elapsed.TotalSeconds:0} s");
+    }
+
+    private static string Taps(SearchResult search, int stars) =>
+        search.FewestTaps(stars)?.ToString(CultureInfo.InvariantCulture) ?? (search.Exhausted ? "none" : "?");
+
+    private static string Why(StabilityResult s)
+    {
+        var why = new List<string>();
+        if (s.LeastGoldInside < s.GoldBuilt)
+        {
+            why.Add($"gold {s.LeastGoldInside}/{s.GoldBuilt} inside");
+        }
+        if (s.ContainerLanded)
+        {
+            why.Add("container on the ground");
+        }
+        if (s.LevelEnded)
+        {
+            why.Add("level ended untouched");
+        }
+        return why.Count == 0 ? "" : " (" + string.Join(", ", why) + ")";
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

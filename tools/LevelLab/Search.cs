@@ -1,0 +1,166 @@
+using System.Diagnostics;
+
+namespace Tumblegold.LevelLab;
+
+/// <summary>How much searching one level may take: played tap sequences, and seconds.</summary>
+public sealed record SearchBudget(int Nodes, TimeSpan Time)
+{
+    public static SearchBudget Default { get; } = new(2000, TimeSpan.FromMinutes(5));
+}
+
+/// <summary>What the search found for one level.</summary>
+public sealed record SearchResult
+{
+    public required PlayResult Start { get; init; }
+
+    /// <summary>For 1, 2 and 3 stars, the fewest taps found that the game rewards with exactly that many stars.</summary>
+    public Dictionary<int, List<int>> Solutions { get; init; } = [];
+
+    /// <summary>Tap sequences played.</summary>
+    public int Nodes { get; set; }
+
+    /// <summary>Sequences dropped because a tap could not be clicked, was ignored, or left the level moving.</summary>
+    public int Dropped { get; set; }
+
+    /// <summary>The budget ran out before three stars were found.</summary>
+    public bool BudgetSpent { get; set; }
+
+    /// <summary>Every state reachable by taps was tried.</summary>
+    public bool Exhausted { get; set; }
+
+    /// <summary>Replays that did not pass through their parent's states bit for bit.</summary>
+    public List<string> Problems { get; init; } = [];
+
+    public TimeSpan Elapsed { get; set; }
+
+    /// <summary>The fewest taps that earn at least <paramref name="stars"/> stars, or null when none was found.</summary>
+    public int? FewestTaps(int stars) =>
+        Solutions.Where(s => s.Key >= stars).Select(s => (int?)s.Value.Count).Min();
+}
+
+/// <summary>
+/// Breadth-first search over tap sequences, by number of taps. A state is the pieces' remaining taps and
+/// covers (<see cref="StateKey"/>); the first sequence to reach it, in the search's fixed order (by parent,
+/// then by layout entry), is the one kept. The key a tap leads to is known before the tap is played, so each
+/// layer is deduplicated first and then played in parallel, up to <c>window</c> sequences at a time; results
+/// are taken in that fixed order, so the outcome does not depend on which game finished first. The search stops at the first three-star
+/// sequence, when the budget runs out, or when no state is left.
+/// </summary>
+public static class Search
+{
+    public static async Task<SearchResult> Run(LevelSource level, IPlayService play, SearchBudget budget, int window)
+    {
+        var watch = Stopwatch.StartNew();
+        var start = await play.Play(level, []).ConfigureAwait(false);
+        var result = new SearchResult { Start = start, Nodes = 1 };
+        if (start.Outcome == PlayOutcome.Ended)
+        {
+            Record(result, start, []);
+        }
+        if (start.Outcome != PlayOutcome.Resting)
+        {
+            result.Elapsed = watch.Elapsed;
+            return result;
+        }
+        var seen = new HashSet<string> { start.Key };
+        var layer = new List<Node> { new([], start) };
+        while (layer.Count > 0)
+        {
+            var children = Children(layer, seen);
+            var next = new List<Node>();
+            // Up to a window of sequences are in play at once; their results are taken strictly in order.
+            var inPlay = new Queue<(Child Child, Task<PlayResult> Played)>();
+            var issued = 0;
+            for (var taken = 0; taken < children.Count; taken++)
+            {
+                while (inPlay.Count < window && issued < children.Count && result.Nodes + inPlay.Count < budget.Nodes)
+                {
+                    var child = children[issued++];
+                    inPlay.Enqueue((child, play.Play(level, child.Taps)));
+                }
+                if (inPlay.Count == 0 || watch.Elapsed >= budget.Time)
+                {
+                    result.BudgetSpent = true;
+                    result.Elapsed = watch.Elapsed;
+                    return result;
+                }
+                var (current, task) = inPlay.Dequeue();
+                var outcome = await task.ConfigureAwait(false);
+                result.Nodes++;
+                CheckReplay(result, start, current, outcome);
+                switch (outcome.Outcome)
+                {
+                    case PlayOutcome.Ended:
+                        Record(result, outcome, current.Taps);
+                        break;
+                    case PlayOutcome.Resting when outcome.Key == current.Key:
+                        next.Add(new Node(current.Taps, outcome));
+                        break;
+                    default:
+                        result.Dropped++;
+                        break;
+                }
+                if (result.Solutions.ContainsKey(3))
+                {
+                    result.Elapsed = watch.Elapsed;
+                    return result;
+                }
+            }
+            layer = next;
+        }
+        result.Exhausted = true;
+        result.Elapsed = watch.Elapsed;
+        return result;
+    }
+
+    /// <summary>The next layer's sequences in the fixed order, each leading to a state not reached before.</summary>
+    internal static List<Child> Children(IReadOnlyList<Node> layer, HashSet<string> seen)
+    {
+        var children = new List<Child>();
+        foreach (var node in layer)
+        {
+            var pieces = node.Result.Pieces;
+            for (var entry = 0; entry < pieces.Count; entry++)
+            {
+                if (!pieces[entry].Tappable)
+                {
+                    continue;
+                }
+                var after = pieces.ToArray();
+                after[entry] = after[entry].AfterTap();
+                var key = StateKey.Of(after).Text;
+                if (seen.Add(key))
+                {
+                    children.Add(new Child([.. node.Taps, entry], key, node.Result));
+                }
+            }
+        }
+        return children;
+    }
+
+    private static void Record(SearchResult result, PlayResult ended, List<int> taps)
+    {
+        if (ended.Stars is >= 1 and <= 3 && !result.Solutions.ContainsKey(ended.Stars))
+        {
+            result.Solutions[ended.Stars] = taps;
+        }
+    }
+
+    /// <summary>A replay must pass through its parent's states exactly, or the search's states mean nothing.</summary>
+    private static void CheckReplay(SearchResult result, PlayResult start, Child child, PlayResult played)
+    {
+        var same = played.StartFingerprint == start.StartFingerprint;
+        for (var i = 0; same && i < child.Parent.Taps.Count && i < played.Taps.Count; i++)
+        {
+            same = played.Taps[i] == child.Parent.Taps[i];
+        }
+        if (!same)
+        {
+            result.Problems.Add($"taps {string.Join(' ', child.Taps)} did not replay their parent's states bit for bit");
+        }
+    }
+
+    internal sealed record Node(List<int> Taps, PlayResult Result);
+
+    internal sealed record Child(List<int> Taps, string Key, PlayResult Parent);
+}
