@@ -7,11 +7,14 @@ namespace Tumblegold.LevelLab;
 public sealed record LabOptions
 {
     public const string Usage = """
-        LevelLab [options]            checks every level of the catalogue
+        LevelLab [options]            checks every level of the catalogue and writes the report
+                                      (docs/levels), the solutions file and the contact sheet
           --check                     the same checks, writing nothing (for CI)
           --level W-C                 checks one catalogue level, e.g. 1-2
           --layout "<layout>"         checks a draft layout instead (with --world N, and --code C to
                                       stand in for that catalogue level; the code defaults to 99)
+          --script W-C                prints an input script for the game's --input that plays the
+                                      level's stored three-star solution with real clicks
           --nodes N                   tap sequences searched per level at most (default 2000)
           --seconds S                 search time per level at most (default 300)
           --runs N                    perturbed replays of the three-star solution (default 10; 0 skips)

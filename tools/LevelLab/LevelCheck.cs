@@ -12,8 +12,8 @@ public sealed record CheckSettings
 
     public int Seed { get; init; } = 1;
 
-    /// <summary>Sequences played at once for one level.</summary>
-    public int ChunkSize { get; init; } = 32;
+    /// <summary>Sequences in play at once for one level.</summary>
+    public int Window { get; init; } = 32;
 }
 
 /// <summary>One level checked: build, stability, search and robustness.</summary>
@@ -52,7 +52,7 @@ public static class LevelCheck
         {
             return new LevelReport { Level = level, Stability = stability, Elapsed = watch.Elapsed };
         }
-        var search = await Search.Run(level, play, settings.Budget, settings.ChunkSize).ConfigureAwait(false);
+        var search = await Search.Run(level, play, settings.Budget, settings.Window).ConfigureAwait(false);
         var (three, stable) = (0, 0);
         var runs = 0;
         if (search.Solutions.TryGetValue(3, out var solution) && settings.RobustnessRuns > 0)

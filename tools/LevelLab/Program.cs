@@ -23,6 +23,10 @@ public static class Program
         {
             return Protocol.Serve(Console.In, Console.Out);
         }
+        if (options.Script != null)
+        {
+            return PrintScript(options, options.Script);
+        }
         return Check(options).GetAwaiter().GetResult();
     }
 
@@ -35,26 +39,91 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        var writes = !options.CheckOnly && options.Level == null && options.Layout == null;
+        var repo = writes ? Repository(options) : null;
+        if (writes && repo == null)
+        {
+            Console.Error.WriteLine("Run inside the checkout, or name it with --repo DIR, to write the report (or use --check)");
+            return 2;
+        }
         var settings = new CheckSettings
         {
             Budget = options.Budget,
             RobustnessRuns = options.Runs,
             Seed = options.Seed,
-            ChunkSize = Math.Max(16, 2 * options.Jobs),
+            Window = Math.Max(16, 2 * options.Jobs),
         };
         var printing = new Lock();
-        using var pool = new WorkerPool(Math.Max(1, options.Jobs));
-        var reports = await Task.WhenAll(levels.Select(async level =>
+        LevelReport[] reports;
+        using (var pool = new WorkerPool(Math.Max(1, options.Jobs)))
         {
-            var report = await LevelCheck.Run(level, pool, settings).ConfigureAwait(false);
-            lock (printing)
+            reports = await Task.WhenAll(levels.Select(async level =>
             {
-                Console.WriteLine(Rows.Line(report));
-            }
-            return report;
-        })).ConfigureAwait(false);
-        Console.WriteLine(Rows.Summary(reports, watch.Elapsed));
+                var report = await LevelCheck.Run(level, pool, settings).ConfigureAwait(false);
+                lock (printing)
+                {
+                    Console.WriteLine(Rows.Line(report));
+                }
+                return report;
+            })).ConfigureAwait(false);
+        }
+        var summary = Rows.Summary(reports, watch.Elapsed);
+        if (repo != null)
+        {
+            Write(repo, reports, summary, settings);
+        }
+        Console.WriteLine(summary);
         return reports.All(r => r.Passed) ? 0 : 1;
+    }
+
+    private static void Write(string repo, IReadOnlyList<LevelReport> reports, string summary, CheckSettings settings)
+    {
+        var solutions = reports.Where(r => r.Search != null)
+            .SelectMany(r => r.Search!.Solutions.Select(s => new Solution(r.Level.World, r.Level.Code, s.Key, s.Value)));
+        var files = new (string Path, string Text)[]
+        {
+            (SolutionsFile.RelativePath, SolutionsFile.Write(solutions)),
+            (ReportFile.RelativePath, ReportFile.Write(reports, summary, settings)),
+        };
+        foreach (var (relative, text) in files)
+        {
+            var path = Path.Combine(repo, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, text);
+            Console.WriteLine($"Wrote {relative}");
+        }
+        var font = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "Comfortaa-Bold.ttf");
+        ContactSheet.Write(Path.Combine(repo, ContactSheet.RelativePath), [.. reports.Select(r => r.Level)], font);
+        Console.WriteLine($"Wrote {ContactSheet.RelativePath}");
+    }
+
+    private static int PrintScript(LabOptions options, string name)
+    {
+        LevelChoice.TryParse(name, out var choice);
+        var repo = Repository(options);
+        var file = repo == null ? null : Path.Combine(repo, SolutionsFile.RelativePath);
+        if (file == null || !File.Exists(file))
+        {
+            Console.Error.WriteLine($"No solutions file {SolutionsFile.RelativePath}: run the checker on the catalogue first");
+            return 2;
+        }
+        var solution = SolutionsFile.Read(File.ReadAllText(file)).Find(s => s.World == choice.World && s.Code == choice.Code && s.Stars == 3);
+        if (solution == null)
+        {
+            Console.Error.WriteLine($"The solutions file has no three-star solution of level {name}");
+            return 1;
+        }
+        var played = LevelPlayer.Play(new LevelSource(choice.World, choice.Code), solution.Taps);
+        if (played.Outcome != PlayOutcome.Ended || played.Stars != 3)
+        {
+            Console.Error.WriteLine($"Level {name}: the stored solution now plays as {played.Outcome} with {played.Stars} stars, not 3; run the checker again");
+            return 1;
+        }
+        var script = ScriptedPlay.Script(played);
+        Console.WriteLine(script);
+        Console.Error.WriteLine($"Level {name}: {played.Taps.Count} clicks; the game gives 3 stars by tick {played.Ticks}. Play it on a fresh store:");
+        Console.Error.WriteLine($"  dotnet run --project src/Tumblegold -- --level {name} --data-dir \"$(mktemp -d)\" --input '{script}' --frames {ScriptedPlay.Frames(played)} --screenshot out.png");
+        return 0;
     }
 
     private static List<LevelSource>? Selected(LabOptions options, out string? error)
@@ -77,5 +146,21 @@ public static class Program
             return null;
         }
         return [level];
+    }
+
+    private static string? Repository(LabOptions options)
+    {
+        if (options.Repo != null)
+        {
+            return Path.GetFullPath(options.Repo);
+        }
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Tumblegold.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        return null;
     }
 }

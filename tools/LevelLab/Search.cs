@@ -42,13 +42,13 @@ public sealed record SearchResult
 /// Breadth-first search over tap sequences, by number of taps. A state is the pieces' remaining taps and
 /// covers (<see cref="StateKey"/>); the first sequence to reach it, in the search's fixed order (by parent,
 /// then by layout entry), is the one kept. The key a tap leads to is known before the tap is played, so each
-/// layer is deduplicated first and then played in parallel in chunks; results are taken in that fixed order,
-/// so the outcome does not depend on which game finished first. The search stops at the first three-star
+/// layer is deduplicated first and then played in parallel, up to <c>window</c> sequences at a time; results
+/// are taken in that fixed order, so the outcome does not depend on which game finished first. The search stops at the first three-star
 /// sequence, when the budget runs out, or when no state is left.
 /// </summary>
 public static class Search
 {
-    public static async Task<SearchResult> Run(LevelSource level, IPlayService play, SearchBudget budget, int chunkSize)
+    public static async Task<SearchResult> Run(LevelSource level, IPlayService play, SearchBudget budget, int window)
     {
         var watch = Stopwatch.StartNew();
         var start = await play.Play(level, []).ConfigureAwait(false);
@@ -68,33 +68,37 @@ public static class Search
         {
             var children = Children(layer, seen);
             var next = new List<Node>();
-            for (var first = 0; first < children.Count; first += chunkSize)
+            // Up to a window of sequences are in play at once; their results are taken strictly in order.
+            var inPlay = new Queue<(Child Child, Task<PlayResult> Played)>();
+            var issued = 0;
+            for (var taken = 0; taken < children.Count; taken++)
             {
-                if (result.Nodes >= budget.Nodes || watch.Elapsed >= budget.Time)
+                while (inPlay.Count < window && issued < children.Count && result.Nodes + inPlay.Count < budget.Nodes)
+                {
+                    var child = children[issued++];
+                    inPlay.Enqueue((child, play.Play(level, child.Taps)));
+                }
+                if (inPlay.Count == 0 || watch.Elapsed >= budget.Time)
                 {
                     result.BudgetSpent = true;
                     result.Elapsed = watch.Elapsed;
                     return result;
                 }
-                var chunk = children.GetRange(first, Math.Min(chunkSize, children.Count - first));
-                var played = await Task.WhenAll(chunk.Select(c => play.Play(level, c.Taps))).ConfigureAwait(false);
-                for (var i = 0; i < chunk.Count; i++)
+                var (current, task) = inPlay.Dequeue();
+                var outcome = await task.ConfigureAwait(false);
+                result.Nodes++;
+                CheckReplay(result, start, current, outcome);
+                switch (outcome.Outcome)
                 {
-                    var (child, outcome) = (chunk[i], played[i]);
-                    result.Nodes++;
-                    CheckReplay(result, start, child, outcome);
-                    switch (outcome.Outcome)
-                    {
-                        case PlayOutcome.Ended:
-                            Record(result, outcome, child.Taps);
-                            break;
-                        case PlayOutcome.Resting when outcome.Key == child.Key:
-                            next.Add(new Node(child.Taps, outcome));
-                            break;
-                        default:
-                            result.Dropped++;
-                            break;
-                    }
+                    case PlayOutcome.Ended:
+                        Record(result, outcome, current.Taps);
+                        break;
+                    case PlayOutcome.Resting when outcome.Key == current.Key:
+                        next.Add(new Node(current.Taps, outcome));
+                        break;
+                    default:
+                        result.Dropped++;
+                        break;
                 }
                 if (result.Solutions.ContainsKey(3))
                 {

@@ -1,0 +1,214 @@
+using Tumblegold.Gameplay;
+using Tumblegold.LevelLab;
+
+namespace Tumblegold.Tests.Levels;
+
+/// <summary>The level checker's own logic: what a tap does to a piece's state, the search's deduplication and order, the settle rule and the solutions file.</summary>
+public sealed class LevelCheckerTests
+{
+    private static readonly PieceState Wood = new(PieceType.WOODEN, true, 1, false, false);
+    private static readonly PieceState Rock3 = new(PieceType.ROCK, true, 3, false, false);
+    private static readonly PieceState Metal = new(PieceType.STATIC, true, 1, true, false);
+
+    public static TheoryData<string, PieceState, PieceState[]> TapSequences => new()
+    {
+        // Hard cover first, then the soft one, then the block.
+        { "covered wood", Wood with { SoftCover = true, HardCover = true }, [Wood with { SoftCover = true }, Wood, Wood with { Whole = false }] },
+        { "rock of 3", Rock3, [Rock3 with { TapsLeft = 2 }, Rock3 with { TapsLeft = 1 }, Rock3 with { TapsLeft = 1, Whole = false }] },
+        // A static block never breaks by tapping, so the search never taps it, cover or not.
+        { "covered metal", Metal, [Metal] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TapSequences))]
+    public void Each_tap_takes_the_next_layer_off_a_piece(string name, PieceState start, PieceState[] after)
+    {
+        var state = start;
+        Assert.True(after.Length == start.TapsToBreak || !start.Tappable, name);
+        foreach (var expected in after)
+        {
+            state = state.AfterTap();
+            Assert.True(expected == state, $"{name}: expected {expected}, got {state}");
+        }
+    }
+
+    [Fact]
+    public void States_with_the_same_taps_and_covers_share_a_key_and_any_difference_parts_them()
+    {
+        PieceState[] level = [Wood, Rock3, Metal];
+        var keys = new[]
+        {
+            StateKey.Of(level),
+            StateKey.Of([Wood, Rock3 with { TapsLeft = 2 }, Metal]),
+            StateKey.Of([Wood with { SoftCover = true }, Rock3, Metal]),
+            StateKey.Of([Wood with { Whole = false }, Rock3, Metal]),
+        };
+
+        Assert.Equal(keys[0], StateKey.Of([.. level]));
+        Assert.Equal(keys.Length, keys.Distinct().Count());
+        // Broken and static pieces can no longer change: both read as out of play.
+        Assert.Equal(StateKey.Of([Wood with { Whole = false }, Metal]), StateKey.Of([Metal, Metal with { Whole = false }]));
+    }
+
+    [Fact]
+    public void A_layer_expands_only_the_first_sequence_to_reach_each_state_in_parent_then_entry_order()
+    {
+        // Two wooden pieces and a static one: tapping 0 then 1 and 1 then 0 reach the same state.
+        var start = Node([], [Wood, Wood, Metal]);
+        var seen = new HashSet<string> { StateKey.Of([Wood, Wood, Metal]).Text };
+
+        var first = Search.Children([start], seen);
+        var second = Search.Children([Node([0], [Wood with { Whole = false }, Wood, Metal]), Node([1], [Wood, Wood with { Whole = false }, Metal])], seen);
+
+        Assert.Equal([[0], [1]], first.Select(c => c.Taps));
+        Assert.Equal([[0, 1]], second.Select(c => c.Taps));
+    }
+
+    [Fact]
+    public async Task The_search_finds_the_fewest_taps_for_each_star_count_and_stops_at_three_stars()
+    {
+        // Three wooden pieces: breaking 2 alone gives one star, 0 and 1 together three, anything else rests.
+        var game = new FakeGame(3, taps => taps switch
+        {
+            [2] => 1,
+            _ when taps.Contains(0) && taps.Contains(1) => 3,
+            _ => null,
+        });
+
+        var result = await Search.Run(new LevelSource(0, "1"), game, SearchBudget.Default, window: 2);
+
+        Assert.Equal([2], result.Solutions[1]);
+        Assert.Equal([0, 1], result.Solutions[3]);
+        Assert.False(result.Solutions.ContainsKey(2));
+        Assert.Equal((1, 2, 2), (result.FewestTaps(1), result.FewestTaps(2), result.FewestTaps(3)));
+        Assert.DoesNotContain(game.Played, t => t.Count == 3);
+        Assert.Empty(result.Problems);
+    }
+
+    [Fact]
+    public async Task The_search_reports_a_replay_that_leaves_its_parents_path_and_a_spent_budget()
+    {
+        var game = new FakeGame(4, _ => null) { Unsteady = true };
+
+        var result = await Search.Run(new LevelSource(0, "1"), game, new SearchBudget(6, TimeSpan.FromMinutes(1)), window: 2);
+
+        Assert.True(result.BudgetSpent);
+        Assert.False(result.Solutions.ContainsKey(3));
+        Assert.InRange(result.Nodes, 6, 7);
+        Assert.NotEmpty(result.Problems);
+    }
+
+    [Fact]
+    public void The_settle_rule_waits_for_twenty_quiet_ticks_in_a_row_and_gives_up_after_five_seconds()
+    {
+        var rule = new SettleRule();
+        for (var i = 0; i < SettleRule.QuietTicks - 1; i++)
+        {
+            rule.Observe(0.005f, 0.5f);
+        }
+        Assert.False(rule.Settled);
+        rule.Observe(0.02f, 0f);
+        for (var i = 0; i < SettleRule.QuietTicks - 1; i++)
+        {
+            rule.Observe(0f, 0f);
+        }
+        Assert.False(rule.Settled);
+        rule.Observe(0f, -0.9f);
+        Assert.True(rule.Settled);
+        Assert.False(rule.TimedOut);
+
+        rule.Restart();
+        while (rule.Observed < SettleRule.CapTicks)
+        {
+            rule.Observe(0f, 2f);
+        }
+        Assert.True(rule.Settled && rule.TimedOut);
+    }
+
+    [Fact]
+    public void The_solutions_file_reads_back_what_it_wrote_in_level_order()
+    {
+        Solution[] solutions = [new(1, "10", 3, [4, 0, 0]), new(0, "2", 1, [1]), new(1, "2", 3, [2, 3]), new(0, "2", 3, [0, 1])];
+
+        var text = SolutionsFile.Write(solutions);
+        var read = SolutionsFile.Read(text.Replace("\n", "\r\n", StringComparison.Ordinal));
+
+        Assert.Equal(["0-2:1:1", "0-2:3:0 1", "1-2:3:2 3", "1-10:3:4 0 0"], read.Select(s => $"{s.Level}:{s.Stars}:{string.Join(' ', s.Taps)}"));
+        Assert.Contains("# taps: layout entry indices", text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("# only a comment\n", "no header")]
+    [InlineData("0,1,3,0", "expected the header")]
+    [InlineData("world,code,stars,taps\n0,1,4,0", "line 2")]
+    [InlineData("world,code,stars,taps\n0,1,3,0 x", "tap 'x'")]
+    [InlineData("world,code,stars,taps\n0,,3,0", "line 2")]
+    public void A_malformed_solutions_file_names_its_faulty_line(string text, string said)
+    {
+        var error = Assert.Throws<FormatException>(() => SolutionsFile.Read(text));
+        Assert.Contains(said, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_nudged_layout_moves_each_piece_a_little_the_same_way_for_a_seed_and_leaves_the_container()
+    {
+        const string layout = "1$1$1$0$0$0$0$50$0#100$0$100#5$0$1$0$0$x$-75$50$90";
+
+        var nudged = Jitter.Apply(layout, 7).Split('#').Select(e => e.Split('$')).ToArray();
+
+        Assert.Equal(Jitter.Apply(layout, 7), Jitter.Apply(layout, 7));
+        Assert.NotEqual(Jitter.Apply(layout, 7), Jitter.Apply(layout, 8));
+        Assert.Equal("100$0$100", string.Join('$', nudged[1]));
+        Assert.Equal("x", nudged[2][5]);
+        foreach (var (fields, (x, y, turn)) in new[] { nudged[0], nudged[2] }.Zip(new[] { (0f, 50f, 0f), (-75f, 50f, 90f) }))
+        {
+            Assert.InRange(Read(fields[6]) - x, -Jitter.MaxShiftCm, Jitter.MaxShiftCm);
+            Assert.InRange(Read(fields[7]) - y, -Jitter.MaxShiftCm, Jitter.MaxShiftCm);
+            Assert.InRange(Read(fields[8]) - turn, -Jitter.MaxTurnDegrees, Jitter.MaxTurnDegrees);
+        }
+    }
+
+    private static float Read(string field) => float.Parse(field, System.Globalization.CultureInfo.InvariantCulture);
+
+    private static Search.Node Node(List<int> taps, PieceState[] pieces) =>
+        new(taps, new PlayResult { Outcome = PlayOutcome.Resting, Pieces = [.. pieces], Key = StateKey.Of(pieces).Text });
+
+    /// <summary>
+    /// A stand-in for the game: wooden pieces that break on one tap, and a rule giving the stars a set of
+    /// taps ends with (null: the level rests). Each state has its own fingerprint; an unsteady game gives a
+    /// new one on every play, as a run that does not repeat itself would.
+    /// </summary>
+    private sealed class FakeGame(int pieces, Func<List<int>, int?> stars) : IPlayService
+    {
+        private int plays;
+
+        public bool Unsteady { get; init; }
+
+        public List<List<int>> Played { get; } = [];
+
+        public Task<PlayResult> Play(LevelSource level, IReadOnlyList<int> taps)
+        {
+            var states = Enumerable.Repeat(Wood, pieces).ToArray();
+            var made = new List<TapRecord>();
+            foreach (var tap in taps)
+            {
+                states[tap] = states[tap].AfterTap();
+                made.Add(new TapRecord(tap, made.Count, 0f, 0f, Unsteady ? $"{plays}" : string.Join(' ', made.Select(m => m.Entry).Append(tap))));
+            }
+            Played.Add([.. taps]);
+            plays++;
+            var result = stars([.. taps]);
+            return Task.FromResult(new PlayResult
+            {
+                Outcome = result == null ? PlayOutcome.Resting : PlayOutcome.Ended,
+                Stars = result ?? -1,
+                Taps = made,
+                StartFingerprint = "start",
+                Pieces = [.. states],
+                Key = StateKey.Of(states).Text,
+            });
+        }
+
+        public Task<StabilityResult> Stability(LevelSource level) => Task.FromResult(new StabilityResult());
+    }
+}

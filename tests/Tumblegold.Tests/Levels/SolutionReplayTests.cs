@@ -1,0 +1,119 @@
+using Tumblegold.Core;
+using Tumblegold.LevelLab;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
+using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Store;
+using Tumblegold.Scenes;
+using Tumblegold.Scenes.Game;
+using Tumblegold.Testing;
+using Tumblegold.Tests.Scenes;
+
+namespace Tumblegold.Tests.Levels;
+
+/// <summary>
+/// The three-star solutions that the level checker stored still win every level with three stars: played
+/// with the checker's clicks, and played again by the game's own host from the input script made of them,
+/// as `--input` plays it. A level the designers changed without running the checker again fails here.
+/// </summary>
+public sealed class SolutionReplayTests
+{
+    private static readonly string SolutionsPath = Path.Combine(AppContext.BaseDirectory, "Resources", "LevelSolutions.txt");
+
+    public static TheoryData<int, string, string> ThreeStarSolutions()
+    {
+        var data = new TheoryData<int, string, string>();
+        foreach (var s in Stored().Where(s => s.Stars == 3))
+        {
+            data.Add(s.World, s.Code, string.Join(' ', s.Taps));
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ThreeStarSolutions))]
+    public void A_stored_three_star_solution_wins_its_level_with_three_stars(int world, string code, string taps)
+    {
+        var level = new LevelSource(world, code);
+        var played = LevelPlayer.Play(level, Taps(taps));
+
+        Assert.True(played.Outcome == PlayOutcome.Ended, $"level {level}: the taps {taps} end as {played.Outcome} (tap {played.FailedTap})");
+        Assert.Equal(3, played.Stars);
+        Assert.Equal(3, PlayScriptInGameHost(level, played));
+    }
+
+    [Fact]
+    public void Every_level_of_the_catalogue_has_a_stored_three_star_solution()
+    {
+        var stored = Stored().Where(s => s.Stars == 3).Select(s => s.Level).ToHashSet();
+        var missing = Catalogue.Levels().Select(l => l.Level.Name).Where(name => !stored.Contains(name)).ToList();
+
+        Assert.True(missing.Count == 0, "no stored three-star solution for " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void A_run_from_a_fresh_start_repeats_itself_bit_for_bit()
+    {
+        var solution = Stored().Where(s => s.Stars == 3).MaxBy(s => s.Taps.Count)!;
+        var level = new LevelSource(solution.World, solution.Code);
+
+        var first = LevelPlayer.Play(level, solution.Taps);
+        var second = LevelPlayer.Play(level, solution.Taps);
+
+        Assert.Equal(first.StartFingerprint, second.StartFingerprint);
+        Assert.Equal(first.Taps, second.Taps);
+        Assert.Equal((first.Ticks, first.Stars), (second.Ticks, second.Stars));
+    }
+
+    [XvfbFact]
+    public void The_input_script_of_a_solution_wins_the_level_in_the_game_window()
+    {
+        var solution = Stored().Where(s => s.Stars == 3).MaxBy(s => s.Taps.Count)!;
+        var level = new LevelSource(solution.World, solution.Code);
+        var played = LevelPlayer.Play(level, solution.Taps);
+        var folder = Directory.CreateTempSubdirectory("tumblegold-script-").FullName;
+        try
+        {
+            GameProcess.Run(folder, "--level", level.Name, "--data-dir", folder, "--input", ScriptedPlay.Script(played),
+                "--frames", ScriptedPlay.Frames(played).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+            using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Log(new GameClock()));
+            Assert.Equal("1#3#0", store.GetString($"LEVEL_{solution.World}_{solution.Code}"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The script played by the game's headless host, as `--headless --input` plays it; the stars the level then holds.</summary>
+    private static int PlayScriptInGameHost(LevelSource level, PlayResult played)
+    {
+        var folder = Directory.CreateTempSubdirectory("tumblegold-script-").FullName;
+        try
+        {
+            var host = new HostOptions { Headless = true, Frames = (int)ScriptedPlay.Frames(played), InputScript = ScriptedPlay.Script(played) };
+            GameHost.Run(host, () =>
+            {
+                var engine = new Engine(new EngineOptions
+                {
+                    ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+                    DataDirectory = folder,
+                    AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+                });
+                SceneCatalogue.Register(engine, new GameSettings { StartLevel = new LevelChoice(level.World, level.Code) });
+                return engine;
+            }, SceneCatalogue.GameName);
+            return GameManager.Instance.currentLevel_?.stars_ ?? -1;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static List<Solution> Stored() => SolutionsFile.Read(File.ReadAllText(SolutionsPath));
+
+    private static List<int> Taps(string taps) =>
+        [.. taps.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(t => int.Parse(t, System.Globalization.CultureInfo.InvariantCulture))];
+}
