@@ -51,6 +51,9 @@ public sealed class PhysicsWorld
 
     public Scene.Scene Scene { get; }
 
+    /// <summary>Outlines already cut into convex parts, shared by every collider of the scene.</summary>
+    internal OutlineShapes Outlines { get; } = new();
+
     /// <summary>When false the scene does not step the world by itself; <see cref="Step"/> still works.</summary>
     public bool AutoSimulation { get; set; } = true;
 
