@@ -128,6 +128,9 @@ public abstract class Collider2D : Component
 
     internal List<Fixture> Fixtures { get; } = [];
 
+    /// <summary>How many of the world's touching fixture pairs this collider is part of.</summary>
+    internal int TouchingFixturePairs { get; set; }
+
     internal Matrix3x2 BuiltToBody { get; set; }
 
     internal string BuiltLayer { get; set; } = "";

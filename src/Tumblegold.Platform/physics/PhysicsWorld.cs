@@ -107,6 +107,9 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>True inside the library's step, when the world takes no changes.</summary>
+    internal bool IsLocked => world.IsLocked;
+
     /// <summary>Runs a change now, or right after the step when the library's world is locked.</summary>
     internal void RunWhenUnlocked(Action change)
     {
