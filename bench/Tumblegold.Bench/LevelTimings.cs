@@ -10,9 +10,9 @@ using Tumblegold.Scenes.Game;
 namespace Tumblegold.Bench;
 
 /// <summary>
-/// Whole-game timings, headless: start-up to the first frame, setting up a 30-piece level, and the ticks of
-/// a tower collapsing with 100 small gold pieces (median, 99th percentile, bytes allocated per tick), and
-/// the process's resident memory at the end. Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- level
+/// Whole-game timings, headless: start-up to the first frame, setting up a 30-piece level, the ticks of a
+/// tower collapsing with 100 small gold pieces (median, 99th percentile, bytes allocated per tick), setting
+/// up a level of mixed pieces with covers, and the process's resident memory at the end. Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- level
 /// </summary>
 internal static class LevelTimings
 {
@@ -89,6 +89,19 @@ internal static class LevelTimings
             Report("  of which the physics step (median)", Median(stepBytes), "B");
             Report("  of which the rest of the tick (median)", Median(restBytes), "B");
             Report("gold still inside / in play", game.goldInside_, $"/ {game.goldInGame_}");
+
+            // Every shape and kind with covers: up to four break effects per marker, and concave outlines. Measured
+            // last, so that the collapse above keeps the history it always had.
+            gm.currentLevel_ = new Level { world_ = ZezidaroRezava.ICE, code_ = "3", levelInfo_ = ThirtyMixedPieces(), status_ = LevelStatus.Unlocked };
+            var mixedSetups = new List<double>();
+            for (var i = 0; i < 21; i++)
+            {
+                var watch = Stopwatch.StartNew();
+                game.InitGame();
+                mixedSetups.Add(watch.Elapsed.TotalMilliseconds);
+                engine.Tick();
+            }
+            Report("InitGame of 30 mixed pieces with covers (median of 20)", Median(mixedSetups.Skip(1)), "ms");
             Report("resident memory at the end", Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0), "MB");
         }
         finally
@@ -121,6 +134,23 @@ internal static class LevelTimings
             {
                 entries.Add(string.Create(CultureInfo.InvariantCulture, $"0$1$1$0$0$0${x}${25 + floor * 50}$0"));
             }
+        }
+        entries.Add("100$0$500");
+        return string.Join('#', entries);
+    }
+
+    /// <summary>
+    /// Thirty pieces on the tower's grid, cycling through the shapes and the breakable kinds, every other one
+    /// with a soft cover and every third with a hard one. It is not meant to stand, only to be set up.
+    /// </summary>
+    private static string ThirtyMixedPieces()
+    {
+        var entries = new List<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            var x = (i % 3 - 1) * 60f;
+            var y = 25 + i / 3 * 50;
+            entries.Add(string.Create(CultureInfo.InvariantCulture, $"{i % 22}${i % 3}$3${(i + 1) % 2}${(i % 3 == 0 ? 1 : 0)}$0${x}${y}$0"));
         }
         entries.Add("100$0$500");
         return string.Join('#', entries);

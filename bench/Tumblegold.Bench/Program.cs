@@ -1,10 +1,16 @@
 using BenchmarkDotNet.Running;
 using Tumblegold.Bench;
 
-// "level" runs the whole-game timings, "startup" where start-up time goes; anything else goes to BenchmarkDotNet.
+// "level" runs the whole-game timings, "startup" where start-up time goes, "fingerprint" hashes how the levels
+// fall; anything else goes to BenchmarkDotNet.
 if (args is ["level"])
 {
     LevelTimings.Run();
+    return;
+}
+if (args is ["fingerprint"])
+{
+    SimulationFingerprint.Run();
     return;
 }
 if (args is ["startup"])

@@ -128,6 +128,9 @@ public abstract class Collider2D : Component
 
     internal List<Fixture> Fixtures { get; } = [];
 
+    /// <summary>How many of the world's touching fixture pairs this collider is part of.</summary>
+    internal int TouchingFixturePairs { get; set; }
+
     internal Matrix3x2 BuiltToBody { get; set; }
 
     internal string BuiltLayer { get; set; } = "";
@@ -153,28 +156,40 @@ public abstract class Collider2D : Component
     internal abstract void CreateShapes(Matrix3x2 toBody, List<Shape> into);
 
     /// <summary>Adds the convex parts of an outline given in the body's frame, or logs why it has none.</summary>
-    private protected void AddOutline(IReadOnlyList<Vector2> bodyOutline, List<Shape> into)
+    private protected void AddOutline(Vector2[] bodyOutline, List<Shape> into)
+    {
+        var parts = Scene.Physics.Outlines.Get(bodyOutline, Density, Decompose);
+        if (parts.Problem != null)
+        {
+            Engine.Log.Warning($"{GetType().Name} on '{SceneObject}' has no shape: {parts.Problem}");
+            return;
+        }
+        into.AddRange(parts.Shapes);
+    }
+
+    private static OutlineShapes.Parts Decompose(Vector2[] bodyOutline, float density)
     {
         var parts = new List<Vector2[]>();
         var weld = nkast.Aether.Physics2D.Settings.LinearSlop / 2f;
         if (!OutlineDecomposer.TryDecompose(bodyOutline, weld, weld * weld, parts, out var problem))
         {
-            Engine.Log.Warning($"{GetType().Name} on '{SceneObject}' has no shape: {problem}");
-            return;
+            return new OutlineShapes.Parts([], problem);
         }
-        foreach (var part in parts)
+        var shapes = new Shape[parts.Count];
+        for (var i = 0; i < parts.Count; i++)
         {
             // The core sits a skin's thickness inside the outline, so the skin's surface is the outline. A
             // part too thin for that keeps no skin: it collides at its outline but is not caught at speed.
             // The library weighs the core only, so its density is raised to give the whole part's mass.
+            var part = parts[i];
             var skinned = PolygonSkin.TryInset(part, PolygonSkin.Thickness, out var core);
-            var density = skinned ? Density * PolygonSkin.Area(part) / PolygonSkin.Area(core) : Density;
-            var shape = new PolygonShape(new nkast.Aether.Physics2D.Common.Vertices((skinned ? core : part).Select(v => v.ToAether())), density)
+            var partDensity = skinned ? density * PolygonSkin.Area(part) / PolygonSkin.Area(core) : density;
+            shapes[i] = new PolygonShape(new nkast.Aether.Physics2D.Common.Vertices((skinned ? core : part).Select(v => v.ToAether())), partDensity)
             {
                 Radius = skinned ? PolygonSkin.Thickness : 0f,
             };
-            into.Add(shape);
         }
+        return new OutlineShapes.Parts(shapes, null);
     }
 
     /// <summary>Rebuilds the shape in the world after a setting it depends on changed.</summary>

@@ -5,9 +5,10 @@ namespace Tumblegold.Platform.Physics;
 
 /// <summary>
 /// The moment two solid colliders start touching, seen from one of them. Each side gets its own copy,
-/// with <see cref="Collider"/> its own collider and <see cref="OtherCollider"/> the one it touched.
+/// with <see cref="Collider"/> its own collider and <see cref="OtherCollider"/> the one it touched. A value, so
+/// that a collapse full of new contacts leaves no garbage behind.
 /// </summary>
-public sealed record Contact2D
+public readonly record struct Contact2D
 {
     /// <summary>The receiving side's collider.</summary>
     public required Collider2D Collider { get; init; }

@@ -17,6 +17,9 @@ internal sealed class ContactTracker
     private readonly Dictionary<(int, int), ColliderPair> touchingFixtures = [];
     private readonly Dictionary<(int, int, bool), ColliderPair> pairs = [];
     private readonly Dictionary<(Collider2D, PhysicsBody), Occupancy> occupancies = [];
+    private readonly Stack<ColliderPair> sparePairs = [];
+    private readonly Stack<Occupancy> spareOccupancies = [];
+    private readonly Stack<List<Component>> spareListenerLists = [];
     private List<IChange> changed = [];
     private List<IChange> spare = [];
 
@@ -42,11 +45,14 @@ internal sealed class ContactTracker
         if (!pairs.TryGetValue(pairKey, out var pair))
         {
             var (first, second) = a.Collider.Id < b.Collider.Id ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
-            pair = new ColliderPair(first, second, first.Body!, second.Body!);
+            pair = sparePairs.TryPop(out var reused) ? reused : new ColliderPair();
+            pair.Reset(first, second, first.Body!, second.Body!);
             pairs.Add(pairKey, pair);
         }
         touchingFixtures.Add(key, pair);
         pair.Count++;
+        a.Collider.TouchingFixturePairs++;
+        b.Collider.TouchingFixturePairs++;
         if (pair.Count > 1)
         {
             return;
@@ -81,6 +87,12 @@ internal sealed class ContactTracker
     /// <summary>Counts every touch of this collider as ended, before its fixtures leave the world.</summary>
     public void Forget(Collider2D collider)
     {
+        // A collider touching nothing is the common case (every shape built or rebuilt before its first step),
+        // and it need not look through every touch in the world.
+        if (collider.TouchingFixturePairs == 0)
+        {
+            return;
+        }
         List<(int, int)>? keys = null;
         foreach (var (key, pair) in touchingFixtures)
         {
@@ -131,6 +143,8 @@ internal sealed class ContactTracker
         {
             return;
         }
+        pair.A.TouchingFixturePairs--;
+        pair.B.TouchingFixturePairs--;
         pair.Count--;
         if (pair.Count > 0)
         {
@@ -151,7 +165,8 @@ internal sealed class ContactTracker
         var otherBody = trigger == pair.A ? pair.BodyB : pair.BodyA;
         if (!occupancies.TryGetValue((trigger, otherBody), out var occupancy))
         {
-            occupancy = new Occupancy(trigger, pair.BodyOf(trigger), otherBody);
+            occupancy = spareOccupancies.TryPop(out var reused) ? reused : new Occupancy();
+            occupancy.Reset(trigger, pair.BodyOf(trigger), otherBody);
             occupancies.Add((trigger, otherBody), occupancy);
         }
         return occupancy;
@@ -184,93 +199,113 @@ internal sealed class ContactTracker
         {
             if (pair.Count == 0)
             {
-                pairs.Remove(pair.Key);
+                Retire(pair);
             }
             return;
         }
         var start = pair.TouchedSinceDispatch && !pair.Reported;
         pair.TouchedSinceDispatch = false;
         pair.Reported = pair.Count > 0;
-        if (pair.Count == 0)
-        {
-            pairs.Remove(pair.Key);
-        }
-        if (!start)
-        {
-            return;
-        }
+        var (a, b, bodyA, bodyB) = (pair.A, pair.B, pair.BodyA, pair.BodyB);
         var forA = new Contact2D
         {
-            Collider = pair.A,
-            OtherCollider = pair.B,
-            OtherObject = pair.BodyB.Owner,
-            OtherRigidbody = pair.BodyB.Rigidbody,
+            Collider = a,
+            OtherCollider = b,
+            OtherObject = bodyB.Owner,
+            OtherRigidbody = bodyB.Rigidbody,
             Point = pair.Point,
             Normal = -pair.NormalAToB,
             RelativeVelocity = pair.VelocityA - pair.VelocityB,
         };
         var forB = forA with
         {
-            Collider = pair.B,
-            OtherCollider = pair.A,
-            OtherObject = pair.BodyA.Owner,
-            OtherRigidbody = pair.BodyA.Rigidbody,
+            Collider = b,
+            OtherCollider = a,
+            OtherObject = bodyA.Owner,
+            OtherRigidbody = bodyA.Rigidbody,
             Normal = pair.NormalAToB,
             RelativeVelocity = pair.VelocityB - pair.VelocityA,
         };
-        foreach (var listener in Listeners<IContactListener>(pair.A, pair.BodyA))
+        // From here on the pair may be reused by another touch, so only the copies above are read.
+        if (pair.Count == 0)
         {
-            listener.OnContactStart(forA);
+            Retire(pair);
         }
-        foreach (var listener in Listeners<IContactListener>(pair.B, pair.BodyB))
+        if (!start)
         {
-            listener.OnContactStart(forB);
+            return;
         }
+        var sideA = Listeners<IContactListener>(a, bodyA);
+        foreach (var listener in sideA)
+        {
+            ((IContactListener)listener).OnContactStart(forA);
+        }
+        Return(sideA);
+        var sideB = Listeners<IContactListener>(b, bodyB);
+        foreach (var listener in sideB)
+        {
+            ((IContactListener)listener).OnContactStart(forB);
+        }
+        Return(sideB);
     }
 
     private void Deliver(Occupancy occupancy)
     {
         var inside = occupancy.Count > 0;
+        var trigger = occupancy.Trigger;
+        var other = occupancy.Other!;
+        var report = inside != occupancy.Reported;
+        occupancy.Reported = inside;
+        var triggerSide = report ? Listeners<ITriggerListener>(trigger, occupancy.TriggerBody) : null;
+        var otherSide = report ? Listeners<ITriggerListener>(other, occupancy.OtherBody) : null;
         if (occupancy.Count == 0)
         {
-            occupancies.Remove((occupancy.Trigger, occupancy.OtherBody));
+            occupancies.Remove((trigger, occupancy.OtherBody));
+            spareOccupancies.Push(occupancy);
         }
-        if (inside == occupancy.Reported)
+        if (triggerSide == null || otherSide == null)
         {
             return;
         }
-        occupancy.Reported = inside;
-        var other = occupancy.Other!;
-        var triggerSide = Listeners<ITriggerListener>(occupancy.Trigger, occupancy.TriggerBody);
-        var otherSide = Listeners<ITriggerListener>(other, occupancy.OtherBody);
         foreach (var listener in triggerSide)
         {
             if (inside)
             {
-                listener.OnTriggerEnter(other);
+                ((ITriggerListener)listener).OnTriggerEnter(other);
             }
             else
             {
-                listener.OnTriggerLeave(other);
+                ((ITriggerListener)listener).OnTriggerLeave(other);
             }
         }
         foreach (var listener in otherSide)
         {
             if (inside)
             {
-                listener.OnTriggerEnter(occupancy.Trigger);
+                ((ITriggerListener)listener).OnTriggerEnter(trigger);
             }
             else
             {
-                listener.OnTriggerLeave(occupancy.Trigger);
+                ((ITriggerListener)listener).OnTriggerLeave(trigger);
             }
         }
+        Return(triggerSide);
+        Return(otherSide);
     }
 
-    /// <summary>The live listeners on a collider's object and on its body's object, taken before any of them runs.</summary>
-    private static List<T> Listeners<T>(Collider2D collider, PhysicsBody body) where T : class
+    private void Retire(ColliderPair pair)
     {
-        var found = new List<T>();
+        pairs.Remove(pair.Key);
+        sparePairs.Push(pair);
+    }
+
+    /// <summary>
+    /// The live listeners on a collider's object and on its body's object, taken before any of them runs, in a
+    /// list lent out until <see cref="Return"/>: a listener may step the world again and need lists of its own.
+    /// </summary>
+    private List<Component> Listeners<T>(Collider2D collider, PhysicsBody body) where T : class
+    {
+        var found = spareListenerLists.TryPop(out var list) ? list : [];
         Collect(collider.SceneObject, found);
         if (body.Owner != collider.SceneObject)
         {
@@ -278,37 +313,44 @@ internal sealed class ContactTracker
         }
         return found;
 
-        static void Collect(SceneObject obj, List<T> into)
+        static void Collect(SceneObject obj, List<Component> into)
         {
             if (obj.Scene == null)
             {
                 return;
             }
-            foreach (var c in obj.Components)
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is T listener && c.IsActiveAndEnabled)
+                if (components[i] is T && components[i].IsActiveAndEnabled)
                 {
-                    into.Add(listener);
+                    into.Add(components[i]);
                 }
             }
         }
     }
 
-    /// <summary>Two colliders that touch through one or more of their fixtures.</summary>
-    private sealed class ColliderPair(Collider2D a, Collider2D b, PhysicsBody bodyA, PhysicsBody bodyB) : IChange
+    private void Return(List<Component> listeners)
     {
-        public Collider2D A { get; } = a;
+        listeners.Clear();
+        spareListenerLists.Push(listeners);
+    }
 
-        public Collider2D B { get; } = b;
+    /// <summary>Two colliders that touch through one or more of their fixtures; reused once they part.</summary>
+    private sealed class ColliderPair : IChange
+    {
+        public Collider2D A { get; private set; } = null!;
 
-        public PhysicsBody BodyA { get; } = bodyA;
+        public Collider2D B { get; private set; } = null!;
 
-        public PhysicsBody BodyB { get; } = bodyB;
+        public PhysicsBody BodyA { get; private set; } = null!;
+
+        public PhysicsBody BodyB { get; private set; } = null!;
 
         public (int, int, bool) Key => (A.Id, B.Id, IsTrigger);
 
         /// <summary>The trigger of a trigger pair; the world never lets two triggers pair up.</summary>
-        public Collider2D? TriggerSide { get; } = a.IsTrigger ? a : b.IsTrigger ? b : null;
+        public Collider2D? TriggerSide { get; private set; }
 
         public bool IsTrigger => TriggerSide != null;
 
@@ -329,17 +371,27 @@ internal sealed class ContactTracker
 
         public bool Queued { get; set; }
 
+        public void Reset(Collider2D a, Collider2D b, PhysicsBody bodyA, PhysicsBody bodyB)
+        {
+            (A, B, BodyA, BodyB) = (a, b, bodyA, bodyB);
+            TriggerSide = a.IsTrigger ? a : b.IsTrigger ? b : null;
+            Count = 0;
+            Reported = false;
+            TouchedSinceDispatch = false;
+            Point = NormalAToB = VelocityA = VelocityB = Vector2.Zero;
+        }
+
         public PhysicsBody BodyOf(Collider2D side) => side == A ? BodyA : BodyB;
     }
 
-    /// <summary>One body inside one trigger, counted over the body's colliders that overlap it.</summary>
-    private sealed class Occupancy(Collider2D trigger, PhysicsBody triggerBody, PhysicsBody otherBody) : IChange
+    /// <summary>One body inside one trigger, counted over the body's colliders that overlap it; reused once it has left.</summary>
+    private sealed class Occupancy : IChange
     {
-        public Collider2D Trigger { get; } = trigger;
+        public Collider2D Trigger { get; private set; } = null!;
 
-        public PhysicsBody TriggerBody { get; } = triggerBody;
+        public PhysicsBody TriggerBody { get; private set; } = null!;
 
-        public PhysicsBody OtherBody { get; } = otherBody;
+        public PhysicsBody OtherBody { get; private set; } = null!;
 
         /// <summary>The body's collider that came in first: the one the listeners are told about.</summary>
         public Collider2D? Other { get; set; }
@@ -349,5 +401,13 @@ internal sealed class ContactTracker
         public bool Reported { get; set; }
 
         public bool Queued { get; set; }
+
+        public void Reset(Collider2D trigger, PhysicsBody triggerBody, PhysicsBody otherBody)
+        {
+            (Trigger, TriggerBody, OtherBody) = (trigger, triggerBody, otherBody);
+            Other = null;
+            Count = 0;
+            Reported = false;
+        }
     }
 }

@@ -37,8 +37,10 @@ public sealed class PhysicsWorld
         world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
         world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
-        // Trigger areas detect bodies, not one another.
-        world.ContactManager.ContactFilter = (a, b) => !(a.IsSensor && b.IsSensor);
+        // Trigger areas detect bodies, not one another. A body whose object is being destroyed is switched off
+        // before the next step, so a contact with it could never touch: a level rebuilt where the old one stands
+        // would otherwise pair every new body with its predecessor, only to drop the pairs again.
+        world.ContactManager.ContactFilter = (a, b) => !(a.IsSensor && b.IsSensor) && !IsLeaving(a) && !IsLeaving(b);
         world.ContactManager.BeginContact = contact =>
         {
             contacts.Begin(contact);
@@ -48,6 +50,9 @@ public sealed class PhysicsWorld
     }
 
     public Scene.Scene Scene { get; }
+
+    /// <summary>Outlines already cut into convex parts, shared by every collider of the scene.</summary>
+    internal OutlineShapes Outlines { get; } = new();
 
     /// <summary>When false the scene does not step the world by itself; <see cref="Step"/> still works.</summary>
     public bool AutoSimulation { get; set; } = true;
@@ -101,6 +106,9 @@ public sealed class PhysicsWorld
         found.Sort((x, y) => x.Id.CompareTo(y.Id));
         return found;
     }
+
+    /// <summary>True inside the library's step, when the world takes no changes.</summary>
+    internal bool IsLocked => world.IsLocked;
 
     /// <summary>Runs a change now, or right after the step when the library's world is locked.</summary>
     internal void RunWhenUnlocked(Action change)
@@ -285,6 +293,8 @@ public sealed class PhysicsWorld
             }
         }
     }
+
+    private static bool IsLeaving(Fixture fixture) => fixture.Body.Tag is PhysicsBody { Owner.IsDestroyed: true };
 
     /// <summary>The nearest active rigid body on the collider's object or above it.</summary>
     private static PhysicsBody? FindBodyFor(Collider2D collider)

@@ -30,7 +30,14 @@ public sealed class Rigidbody2D : Component
                 return;
             }
             bodyType = value;
-            WithBody(b => b.Body.BodyType = PhysicsBody.ToAether(value));
+            if (BodyNow() is { } body)
+            {
+                body.Body.BodyType = PhysicsBody.ToAether(value);
+            }
+            else
+            {
+                WithBodyLater(value, static (b, v) => b.Body.BodyType = PhysicsBody.ToAether(v));
+            }
         }
     }
 
@@ -72,7 +79,14 @@ public sealed class Rigidbody2D : Component
         set
         {
             fixedRotation = value;
-            WithBody(b => b.Body.FixedRotation = value);
+            if (BodyNow() is { } body)
+            {
+                body.Body.FixedRotation = value;
+            }
+            else
+            {
+                WithBodyLater(value, static (b, v) => b.Body.FixedRotation = v);
+            }
         }
     }
 
@@ -83,7 +97,14 @@ public sealed class Rigidbody2D : Component
         set
         {
             isBullet = value;
-            WithBody(b => b.Body.IsBullet = value);
+            if (BodyNow() is { } body)
+            {
+                body.Body.IsBullet = value;
+            }
+            else
+            {
+                WithBodyLater(value, static (b, v) => b.Body.IsBullet = v);
+            }
         }
     }
 
@@ -93,7 +114,14 @@ public sealed class Rigidbody2D : Component
         set
         {
             linearDamping = value;
-            WithBody(b => b.Body.LinearDamping = value);
+            if (BodyNow() is { } body)
+            {
+                body.Body.LinearDamping = value;
+            }
+            else
+            {
+                WithBodyLater(value, static (b, v) => b.Body.LinearDamping = v);
+            }
         }
     }
 
@@ -103,7 +131,14 @@ public sealed class Rigidbody2D : Component
         set
         {
             angularDamping = value;
-            WithBody(b => b.Body.AngularDamping = value);
+            if (BodyNow() is { } body)
+            {
+                body.Body.AngularDamping = value;
+            }
+            else
+            {
+                WithBodyLater(value, static (b, v) => b.Body.AngularDamping = v);
+            }
         }
     }
 
@@ -136,7 +171,11 @@ public sealed class Rigidbody2D : Component
         angularVelocity = body.Body.AngularVelocity * AetherMath.RadiansToDegrees;
     }
 
-    private void WithBody(Action<PhysicsBody> change)
+    /// <summary>The body, when a change can go to it at once: changes made from game code cost no closure.</summary>
+    private PhysicsBody? BodyNow() => Attached != null && !Scene.Physics.IsLocked ? Attached : null;
+
+    /// <summary>Hands a change to the body once the step that locks the world is over, if there is a body then.</summary>
+    private void WithBodyLater<T>(T value, Action<PhysicsBody, T> change)
     {
         if (Attached != null)
         {
@@ -144,7 +183,7 @@ public sealed class Rigidbody2D : Component
             {
                 if (Attached != null)
                 {
-                    change(Attached);
+                    change(Attached, value);
                 }
             });
         }

@@ -30,6 +30,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Waiting in the scene's list of components to start.</summary>
+    internal bool StartQueued { get; set; }
+
     /// <summary>True between an <see cref="OnActivate"/> and its matching <see cref="OnDeactivate"/>.</summary>
     internal bool ActivatedState { get; set; }
 

@@ -7,7 +7,8 @@ namespace Tumblegold.Platform.Scene;
 /// </summary>
 internal sealed class Lifecycle(Scene scene)
 {
-    private readonly List<Component> pendingStarts = [];
+    private List<Component> pendingStarts = [];
+    private List<Component> spareStarts = [];
     private readonly List<SceneObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
 
@@ -41,12 +42,14 @@ internal sealed class Lifecycle(Scene scene)
         {
             return;
         }
-        var batch = pendingStarts.ToArray();
-        pendingStarts.Clear();
+        // Starts may activate more components; those wait in the other list for the next tick.
+        var batch = pendingStarts;
+        pendingStarts = spareStarts;
         foreach (var c in batch)
         {
             if (c.Started || c.DestroyRequested)
             {
+                c.StartQueued = false;
                 continue;
             }
             if (!c.IsActiveAndEnabled)
@@ -54,9 +57,12 @@ internal sealed class Lifecycle(Scene scene)
                 pendingStarts.Add(c);
                 continue;
             }
+            c.StartQueued = false;
             c.Started = true;
             c.OnStart();
         }
+        batch.Clear();
+        spareStarts = batch;
     }
 
     public void DestroyLater(SceneObject obj) => destroyObjects.Add(obj);
@@ -159,8 +165,10 @@ internal sealed class Lifecycle(Scene scene)
         {
             Create(c);
             c.ActivatedState = true;
-            if (!c.Started && !pendingStarts.Contains(c))
+            // A flag, not a search of the list: a level build queues hundreds of components at once.
+            if (!c.Started && !c.StartQueued)
             {
+                c.StartQueued = true;
                 pendingStarts.Add(c);
             }
             c.OnActivate();
@@ -218,7 +226,11 @@ internal sealed class Lifecycle(Scene scene)
     private void TearDown(Component c)
     {
         scene.Scheduler.Forget(c);
-        pendingStarts.Remove(c);
+        if (c.StartQueued)
+        {
+            c.StartQueued = false;
+            pendingStarts.Remove(c);
+        }
         if (c.Created)
         {
             c.OnDestroy();

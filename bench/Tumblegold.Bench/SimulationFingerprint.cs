@@ -1,0 +1,141 @@
+using System.Globalization;
+using Tumblegold.Core;
+using Tumblegold.Levels;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Particles;
+using Tumblegold.Platform.Physics;
+using Tumblegold.Scenes;
+using Tumblegold.Scenes.Game;
+
+namespace Tumblegold.Bench;
+
+/// <summary>
+/// A hash of how the shipped levels and a tower of every shape fall: every body's pose and motion, and the
+/// break effects playing, after two pieces of each level are broken and the rest has had time to fall, for
+/// each gold size. Levels are tuned on this physics, so a change meant to be only faster must leave every
+/// line unchanged. Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- fingerprint
+/// </summary>
+internal static class SimulationFingerprint
+{
+    private const int SettleTicks = 60;
+    private const int FallTicks = 400;
+
+    public static void Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("tumblegold-fingerprint-").FullName;
+        try
+        {
+            using var engine = new Engine(new EngineOptions
+            {
+                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+                DataDirectory = folder,
+                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+            });
+            SceneCatalogue.Register(engine, new GameSettings());
+            engine.Scenes.LoadNow(SceneCatalogue.GameName);
+            engine.Tick();
+            var gm = GameManager.Instance;
+            var levels = gm.levelLoader_!.levels_.ToList();
+            levels.Add(new Level { world_ = ZezidaroRezava.DESERT, code_ = "every shape", levelInfo_ = EveryShape() });
+
+            var all = new Fnv();
+            foreach (var size in new[] { GoldSize.SMALL, GoldSize.MEDIUM, GoldSize.BIG })
+            {
+                gm.goldSize_ = size;
+                gm.ApplyGoldSizeThresholds();
+                foreach (var level in levels)
+                {
+                    var hash = RunLevel(engine, gm, level);
+                    all.Add(hash);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{size,-7} {(int)level.world_}-{level.code_,-12} {hash:x16}"));
+                }
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all              {all.Value:x16}"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static ulong RunLevel(Engine engine, GameManager gm, Level level)
+    {
+        gm.currentLevel_ = new Level { world_ = level.world_, code_ = level.code_, levelInfo_ = level.levelInfo_, status_ = LevelStatus.Unlocked };
+        gm.currentWorld_ = gm.GetWorldData(level.world_);
+        var game = gm.gameBehavior_!;
+        game.InitGame();
+        for (var i = 0; i < SettleTicks; i++)
+        {
+            engine.Tick();
+        }
+        foreach (var piece in game.pieceContainer_!.Owner.Children.Select(c => c.GetComponent<Gameplay.Piece>()).OfType<Gameplay.Piece>()
+                     .Where(p => p.type_ != Gameplay.PieceType.STATIC).Take(2))
+        {
+            piece.DestroyCompletely();
+        }
+        for (var i = 0; i < FallTicks; i++)
+        {
+            engine.Tick();
+        }
+
+        var hash = new Fnv();
+        var scene = engine.Scenes.Active!;
+        foreach (var body in scene.FindAll<Rigidbody2D>())
+        {
+            var p = body.Transform.Position;
+            var v = body.Velocity;
+            hash.Add(p.X, p.Y, body.Transform.Rotation, v.X, v.Y, body.AngularVelocity);
+        }
+        foreach (var (seed, count) in scene.FindAll<ParticleEffect>().Select(e => (e.Seed, e.ParticleCount)).Order())
+        {
+            hash.Add(seed, count);
+        }
+        hash.Add(game.goldInside_, game.goldInGame_);
+        return hash.Value;
+    }
+
+    /// <summary>Each of the 22 shapes once, kind and covers varying, in a loose grid that falls in on itself.</summary>
+    private static string EveryShape()
+    {
+        var entries = new List<string>();
+        for (var shape = 0; shape < 22; shape++)
+        {
+            var x = (shape % 4 - 1.5f) * 130f;
+            var y = 100f + shape / 4 * 140f;
+            entries.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{shape}${shape % 3}${1 + shape % 3}${shape % 2}${shape / 2 % 2}$0${x}${y}${shape * 15 % 90}"));
+        }
+        entries.Add("100$0$900");
+        return string.Join('#', entries);
+    }
+
+    /// <summary>FNV-1a over the exact bits of what is added.</summary>
+    private struct Fnv()
+    {
+        public ulong Value { get; private set; } = 14695981039346656037UL;
+
+        public void Add(params ReadOnlySpan<float> values)
+        {
+            foreach (var v in values)
+            {
+                Add((ulong)BitConverter.SingleToUInt32Bits(v));
+            }
+        }
+
+        public void Add(params ReadOnlySpan<int> values)
+        {
+            foreach (var v in values)
+            {
+                Add((ulong)(uint)v);
+            }
+        }
+
+        public void Add(ulong bits)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                Value = (Value ^ ((bits >> (i * 8)) & 0xFF)) * 1099511628211UL;
+            }
+        }
+    }
+}
