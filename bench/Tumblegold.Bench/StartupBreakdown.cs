@@ -26,6 +26,8 @@ internal static class StartupBreakdown
             var clips = ResourcePaths(root, "*.wav");
 
             var watch = Stopwatch.StartNew();
+            var cpuAtStart = ThreadCpuClock.Milliseconds();
+            var processCpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             using var engine = new Engine(new EngineOptions
             {
                 ResourceRoot = root,
@@ -38,6 +40,11 @@ internal static class StartupBreakdown
             Report("game scene loaded", watch.Elapsed.TotalMilliseconds);
             engine.Tick();
             Report("first tick done: start-up to the first frame", watch.Elapsed.TotalMilliseconds);
+            if (ThreadCpuClock.Milliseconds() - cpuAtStart is { } mainThreadCpu)
+            {
+                Report("  of which the main thread's CPU time", mainThreadCpu);
+            }
+            Report("  CPU time of all threads together", (Process.GetCurrentProcess().TotalProcessorTime - processCpuAtStart).TotalMilliseconds);
             foreach (var sprite in sprites.Select(engine.Resources.LoadSprite).OfType<Sprite>())
             {
                 // Waits for a worker that is at it, or decodes on this thread what no worker has reached yet.
