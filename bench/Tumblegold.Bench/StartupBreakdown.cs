@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Services;
 using Tumblegold.Scenes;
@@ -12,12 +13,13 @@ namespace Tumblegold.Bench;
 /// <summary>
 /// Where start-up time goes: the steps up to the game scene's first frame, how long the sprites' background
 /// decoding runs on after it, and what decoding every sprite and reading every clip cost on one thread.
-/// Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- startup
+/// Like the game, it replays the JIT profile of its previous run (see <see cref="BenchJitProfile"/>). Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- startup
 /// </summary>
 internal static class StartupBreakdown
 {
     public static void Run()
     {
+        StartupJitProfile.Start(BenchJitProfile.Folder("startup"));
         var folder = Directory.CreateTempSubdirectory("tumblegold-bench-").FullName;
         try
         {
@@ -28,6 +30,8 @@ internal static class StartupBreakdown
             var watch = Stopwatch.StartNew();
             var cpuAtStart = ThreadCpuClock.Milliseconds();
             var processCpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            var jitAtStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            var methodsAtStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             using var engine = new Engine(new EngineOptions
             {
                 ResourceRoot = root,
@@ -44,6 +48,8 @@ internal static class StartupBreakdown
             {
                 Report("  of which the main thread's CPU time", mainThreadCpu);
             }
+            Report($"  of which compiling {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsAtStart} methods on the main thread",
+                (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitAtStart).TotalMilliseconds);
             Report("  CPU time of all threads together", (Process.GetCurrentProcess().TotalProcessorTime - processCpuAtStart).TotalMilliseconds);
             foreach (var sprite in sprites.Select(engine.Resources.LoadSprite).OfType<Sprite>())
             {

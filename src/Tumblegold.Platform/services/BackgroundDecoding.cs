@@ -10,8 +10,9 @@ namespace Tumblegold.Platform.Services;
 /// </summary>
 internal static class BackgroundDecoding
 {
-    // One core stays free for the main thread, which goes on building the scene meanwhile.
-    private static readonly int MaxWorkers = Math.Max(1, Environment.ProcessorCount - 1);
+    // A few workers get through the game's art well before its first frame; more would only take cores
+    // from the main thread, which goes on building the scene meanwhile, and from the JIT's own threads.
+    private static readonly int MaxWorkers = Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
 
     private static readonly ConcurrentQueue<Sprite> Pending = new();
     private static int workers;
