@@ -11,9 +11,11 @@ using Tumblegold.Scenes.Game;
 namespace Tumblegold.Bench;
 
 /// <summary>
-/// Where start-up time goes: the steps up to the game scene's first frame, how long the sprites' background
-/// decoding runs on after it, and what decoding every sprite and reading every clip cost on one thread.
-/// Like the game, it replays the JIT profile of its previous run (see <see cref="BenchJitProfile"/>). Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- startup
+/// Where start-up time goes: the steps up to the game scene's first frame, how much of it is the main
+/// thread's own CPU time and how much of that the JIT, how long the sprites' background decoding runs on
+/// after it, and what decoding every sprite and reading every clip cost on one thread. Like the game, it
+/// replays the JIT profile of its previous run (see <see cref="BenchJitProfile"/>).
+/// Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- startup
 /// </summary>
 internal static class StartupBreakdown
 {
