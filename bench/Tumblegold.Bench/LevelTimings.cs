@@ -4,6 +4,7 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
 
@@ -12,7 +13,9 @@ namespace Tumblegold.Bench;
 /// <summary>
 /// Whole-game timings, headless: start-up to the first frame, setting up a 30-piece level, the ticks of a
 /// tower collapsing with 100 small gold pieces (median, 99th percentile, bytes allocated per tick), setting
-/// up a level of mixed pieces with covers, and the process's resident memory at the end. Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- level
+/// up a level of mixed pieces with covers, and the process's resident memory at the end. Start-up replays the
+/// JIT profile of the previous run, as the game does (see <see cref="BenchJitProfile"/>).
+/// Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- level
 /// </summary>
 internal static class LevelTimings
 {
@@ -20,6 +23,7 @@ internal static class LevelTimings
 
     public static void Run()
     {
+        StartupJitProfile.Start(BenchJitProfile.Folder("level"));
         var folder = Directory.CreateTempSubdirectory("tumblegold-bench-").FullName;
         try
         {

@@ -53,6 +53,8 @@ public sealed class Engine : IDisposable
 
     public Engine(EngineOptions options)
     {
+        // The game opens its store early in its first scene; the one-time cost of any first store starts now, elsewhere.
+        KeyValueStore.RehearseInBackground();
         Options = options;
         Clock = new GameClock();
         Log = new Log(Clock, options.LogWriter);

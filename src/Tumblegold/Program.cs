@@ -38,6 +38,8 @@ public static class Program
         }
 
         var dataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable);
+        // Before anything else runs: start-up is mostly the JIT, which the last launch's profile lets other cores do ahead.
+        StartupJitProfile.Start(dataDirectory);
         var host = new HostOptions
         {
             Headless = options.Headless,

@@ -7,18 +7,29 @@ namespace Tumblegold.Platform.Render;
 public sealed class Sprite
 {
     private static int nextId;
-    private readonly byte[] pixels;
+    private readonly Lazy<byte[]> pixels;
 
     public Sprite(string path, int width, int height, byte[] rgba)
+        : this(path, width, height, new Lazy<byte[]>(Checked(path, width, height, rgba)))
     {
-        if (rgba.Length != width * height * 4)
-        {
-            throw new ArgumentException($"Sprite '{path}': {rgba.Length} bytes do not make {width} x {height} RGBA pixels", nameof(rgba));
-        }
+    }
+
+    /// <summary>
+    /// A sprite whose size is known now and whose pixels <paramref name="decode"/> gives when they are first
+    /// needed, on whichever thread needs them first; any other thread asking meanwhile waits for that one, so
+    /// none ever sees part of an image.
+    /// </summary>
+    public Sprite(string path, int width, int height, Func<byte[]> decode)
+        : this(path, width, height, new Lazy<byte[]>(() => Checked(path, width, height, decode()), LazyThreadSafetyMode.ExecutionAndPublication))
+    {
+    }
+
+    private Sprite(string path, int width, int height, Lazy<byte[]> pixels)
+    {
         Path = path;
         Width = width;
         Height = height;
-        pixels = rgba;
+        this.pixels = pixels;
         Id = Interlocked.Increment(ref nextId);
     }
 
@@ -32,7 +43,11 @@ public sealed class Sprite
 
     public int Height { get; }
 
-    public ReadOnlySpan<byte> Pixels => pixels;
+    /// <summary>The pixels, decoded first if they have not been yet.</summary>
+    public ReadOnlySpan<byte> Pixels => pixels.Value;
+
+    /// <summary>True once the pixels are in memory, so that using them costs nothing more.</summary>
+    public bool IsDecoded => pixels.IsValueCreated;
 
     /// <summary>Alpha (0..1) at a point given as fractions of the width and height, v measured from the bottom.</summary>
     public float AlphaAt(float u, float v)
@@ -43,8 +58,16 @@ public sealed class Sprite
         }
         var x = Math.Min(Width - 1, (int)(u * Width));
         var y = Math.Min(Height - 1, (int)((1f - v) * Height));
-        return pixels[(y * Width + x) * 4 + 3] / 255f;
+        return pixels.Value[(y * Width + x) * 4 + 3] / 255f;
     }
 
     public override string ToString() => $"{Path} ({Width}x{Height})";
+
+    /// <summary>Has the pixels decoded now, unless they are there already; waits when another thread is decoding them.</summary>
+    internal void Decode() => _ = pixels.Value;
+
+    private static byte[] Checked(string path, int width, int height, byte[] rgba) =>
+        rgba.Length == width * height * 4
+            ? rgba
+            : throw new ArgumentException($"Sprite '{path}': {rgba.Length} bytes do not make {width} x {height} RGBA pixels", nameof(rgba));
 }

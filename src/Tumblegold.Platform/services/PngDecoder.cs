@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Numerics;
 using System.Text;
 
 namespace Tumblegold.Platform.Services;
@@ -17,6 +18,8 @@ public static class PngDecoder
     // Larger than any sprite the game ships by far; a header asking for more is taken as damage rather
     // than a reason to allocate gigabytes.
     private const long MaxPixels = 1L << 25;
+
+    private const byte UpFilter = 2;
 
     private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
 
@@ -45,7 +48,52 @@ public static class PngDecoder
         return null;
     }
 
+    /// <summary>
+    /// The image's size, once every chunk has been checked as far as that can be done without inflating the
+    /// pixels; or null with <paramref name="error"/> saying what is wrong. A stream that passes can still
+    /// fail <see cref="Decode"/> on damage inside its compressed data.
+    /// </summary>
+    public static (int Width, int Height)? ReadSize(ReadOnlySpan<byte> png, out string error)
+    {
+        try
+        {
+            error = "";
+            var header = ReadChunks(png, imageData: null).Header;
+            return (header.Width, header.Height);
+        }
+        catch (PngFormatException e)
+        {
+            error = e.Message;
+        }
+        return null;
+    }
+
     private static DecodedImage DecodeOrThrow(ReadOnlySpan<byte> png)
+    {
+        using var imageData = new MemoryStream();
+        var (header, pixels) = ReadChunks(png, imageData);
+        var rgba = new byte[header.Width * header.Height * 4];
+        imageData.Position = 0;
+        using var inflater = new ZLibStream(imageData, CompressionMode.Decompress);
+        if (header is { Interlaced: false, ColourType: 6, BitDepth: 8 })
+        {
+            DecodeStraightRgba(inflater, header, rgba);
+        }
+        else
+        {
+            foreach (var pass in header.Interlaced ? Adam7Passes : SinglePass)
+            {
+                DecodePass(inflater, header, pass, pixels, rgba);
+            }
+        }
+        return new DecodedImage(header.Width, header.Height, rgba);
+    }
+
+    /// <summary>
+    /// Walks the chunks and checks everything but the compressed data, which it appends to
+    /// <paramref name="imageData"/> when given.
+    /// </summary>
+    private static (Header Header, PixelReader Pixels) ReadChunks(ReadOnlySpan<byte> png, MemoryStream? imageData)
     {
         if (!png.StartsWith(Signature))
         {
@@ -55,7 +103,7 @@ public static class PngDecoder
         Header? header = null;
         byte[]? palette = null;
         byte[]? transparency = null;
-        using var imageData = new MemoryStream();
+        long imageDataLength = 0;
         var position = Signature.Length;
         var ended = false;
         while (!ended)
@@ -97,7 +145,8 @@ public static class PngDecoder
                     transparency = data.ToArray();
                     break;
                 case "IDAT":
-                    imageData.Write(data);
+                    imageDataLength += data.Length;
+                    imageData?.Write(data);
                     break;
                 case "IEND":
                     ended = true;
@@ -113,46 +162,38 @@ public static class PngDecoder
             ended |= position == png.Length;
         }
 
-        if (header == null || imageData.Length == 0)
+        if (header == null || imageDataLength == 0)
         {
             throw new PngFormatException("no image data");
         }
-        var pixels = new PixelReader(header.Value, palette, transparency);
-        var rgba = new byte[header.Value.Width * header.Value.Height * 4];
-        imageData.Position = 0;
-        using var inflater = new ZLibStream(imageData, CompressionMode.Decompress);
-        if (header.Value is { Interlaced: false, ColourType: 6, BitDepth: 8 })
-        {
-            DecodeStraightRgba(inflater, header.Value, rgba);
-        }
-        else
-        {
-            foreach (var pass in header.Value.Interlaced ? Adam7Passes : SinglePass)
-            {
-                DecodePass(inflater, header.Value, pass, pixels, rgba);
-            }
-        }
-        return new DecodedImage(header.Value.Width, header.Value.Height, rgba);
+        return (header.Value, new PixelReader(header.Value, palette, transparency));
     }
 
     /// <summary>
     /// The game's own art is 8-bit RGBA without interlacing, whose rows are already the layout we keep: each
-    /// row is inflated and unfiltered in place, against the row above it, with no copy per pixel.
+    /// row is inflated with its filter byte in one read (the inflater costs per call as much as per byte) and
+    /// unfiltered into place against the row above it, with no work per pixel.
     /// </summary>
     private static void DecodeStraightRgba(Stream inflater, Header header, byte[] rgba)
     {
         var stride = header.Width * 4;
-        var filter = new byte[1];
+        var filtered = new byte[stride + 1];
         var none = new byte[stride];
         for (var y = 0; y < header.Height; y++)
         {
-            ReadExactly(inflater, filter);
+            ReadExactly(inflater, filtered);
+            var samples = filtered.AsSpan(1);
             var row = rgba.AsSpan(y * stride, stride);
-            if (inflater.ReadAtLeast(row, stride, throwOnEndOfStream: false) < stride)
+            var above = y == 0 ? none : rgba.AsSpan((y - 1) * stride, stride);
+            if (filtered[0] == UpFilter)
             {
-                throw new PngFormatException("image data ends early");
+                AddAbove(samples, above, row);
             }
-            Unfilter(filter[0], row, y == 0 ? none : rgba.AsSpan((y - 1) * stride, stride), 4);
+            else
+            {
+                samples.CopyTo(row);
+                Unfilter(filtered[0], row, above, 4);
+            }
         }
     }
 
@@ -204,11 +245,8 @@ public static class PngDecoder
                     row[i] += row[i - bpp];
                 }
                 break;
-            case 2:
-                for (var i = 0; i < row.Length; i++)
-                {
-                    row[i] += above[i];
-                }
+            case UpFilter:
+                AddAbove(row, above, row);
                 break;
             case 3:
                 for (var i = 0; i < row.Length; i++)
@@ -227,6 +265,23 @@ public static class PngDecoder
                 break;
             default:
                 throw new PngFormatException($"unknown row filter {filter}");
+        }
+    }
+
+    /// <summary>
+    /// Undoes the "up" filter a whole vector at a time, the game's art uses it on every row;
+    /// <paramref name="row"/> may be <paramref name="samples"/> itself.
+    /// </summary>
+    private static void AddAbove(ReadOnlySpan<byte> samples, ReadOnlySpan<byte> above, Span<byte> row)
+    {
+        var i = 0;
+        for (; i + Vector<byte>.Count <= row.Length; i += Vector<byte>.Count)
+        {
+            (new Vector<byte>(samples[i..]) + new Vector<byte>(above[i..])).CopyTo(row[i..]);
+        }
+        for (; i < row.Length; i++)
+        {
+            row[i] = (byte)(samples[i] + above[i]);
         }
     }
 

@@ -6,7 +6,9 @@ namespace Tumblegold.Platform.Services;
 /// Text and sprite resources by path under the game's Resources folder. Paths are relative, use '/' and
 /// leave out the extension ("Levels", "PieceSprites/Rock/12-a"). Each path is read from disk at most once:
 /// what it gave, a resource or nothing, is kept, so a missing resource is logged once and a sprite is
-/// the same object every time it is asked for.
+/// the same object every time it is asked for. A sprite comes back with its size read from the file's
+/// header; its pixels are decoded on background threads right away, or sooner by the first thread that
+/// needs them.
 /// </summary>
 public sealed class ResourceLibrary(string root, Log log)
 {
@@ -34,7 +36,7 @@ public sealed class ResourceLibrary(string root, Log log)
         return text;
     }
 
-    /// <summary>The sprite in "&lt;path&gt;.png", or null when there is none or it cannot be decoded.</summary>
+    /// <summary>The sprite in "&lt;path&gt;.png", or null when there is none or it is no sound PNG file.</summary>
     public Sprite? LoadSprite(string path)
     {
         if (sprites.TryGetValue(path, out var cached))
@@ -90,13 +92,28 @@ public sealed class ResourceLibrary(string root, Log log)
             log.Warning($"Resource unreadable: {path} ({e.Message})");
             return null;
         }
-        var image = DecodedImages.Decode(bytes, out var error);
-        if (image == null)
+        if (PngDecoder.ReadSize(bytes, out var error) is not (var width, var height))
         {
             log.Warning($"Resource unreadable: {path} ({error})");
             return null;
         }
-        return new Sprite(path, image.Width, image.Height, image.Rgba);
+        var sprite = new Sprite(path, width, height, () => DecodeOrBlank(path, bytes, width, height));
+        BackgroundDecoding.Schedule(sprite);
+        return sprite;
+    }
+
+    /// <summary>
+    /// The pixels of a file whose chunks were sound; damage inside its compressed data shows only now, and
+    /// leaves the sprite fully transparent, as if it had not been found.
+    /// </summary>
+    private byte[] DecodeOrBlank(string path, byte[] png, int width, int height)
+    {
+        if (DecodedImages.Decode(png, out var error) is { } image)
+        {
+            return image.Rgba;
+        }
+        log.Warning($"Resource unreadable: {path} ({error})");
+        return new byte[width * height * 4];
     }
 
     /// <summary>

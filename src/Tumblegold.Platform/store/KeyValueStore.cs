@@ -32,6 +32,8 @@ public sealed class KeyValueStore : IDisposable
 
     private static readonly string[] SidecarSuffixes = ["-wal", "-shm", "-journal"];
 
+    private static int rehearsed;
+
     // The ad network may pay a reward from its own thread; the lock keeps the cache and a flush consistent.
     private readonly Lock gate = new();
     private readonly Dictionary<string, object> entries;
@@ -91,6 +93,28 @@ public sealed class KeyValueStore : IDisposable
 
         log.Error($"Store file '{fullPath}' cannot be opened ({problem}); it is left untouched and progress is kept in memory only for this run");
         return InMemory(fullPath, log);
+    }
+
+    /// <summary>
+    /// The first store a process opens costs tens of milliseconds before any file is touched: SQLite's native
+    /// library loads and the whole open and flush path is compiled. This goes through that path once per
+    /// process on a worker thread, with a throwaway store in memory, so that the game's own open, soon after
+    /// start-up, finds it done. Whatever fails here fails again, and is reported, when the real store opens.
+    /// </summary>
+    public static void RehearseInBackground()
+    {
+        if (Interlocked.Exchange(ref rehearsed, 1) == 0)
+        {
+            _ = Task.Run(() =>
+            {
+                if (TryOpenFile(":memory:", out var opened, out var loaded, out _) == OpenOutcome.Opened)
+                {
+                    using var rehearsal = new KeyValueStore(":memory:", new Log(new GameClock()), opened, loaded);
+                    rehearsal.SetInt(TableName, SchemaVersion);
+                    rehearsal.Flush();
+                }
+            });
+        }
     }
 
     /// <summary>The integer under <paramref name="key"/>; the fallback when it is absent or holds a string.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Tumblegold.Platform.Services;
 using static Tumblegold.Platform.Tests.Services.TestPng;
 
@@ -77,11 +78,13 @@ public sealed class PngDecoderTests
     [MemberData(nameof(ColourCases))]
     public void Each_colour_type_and_depth_decodes_to_rgba_rows_from_the_top(string name, Image image, byte[] expected)
     {
-        var decoded = PngDecoder.Decode(Encode(image), out var error);
+        var png = Encode(image);
+        var decoded = PngDecoder.Decode(png, out var error);
 
         Assert.True(decoded != null, $"{name}: {error}");
         Assert.Equal((image.Width, image.Height), (decoded.Width, decoded.Height));
         Assert.Equal(expected, decoded.Rgba);
+        Assert.Equal((image.Width, image.Height), PngDecoder.ReadSize(png, out _));
     }
 
     public static TheoryData<string, int, int, int[], bool, bool> LayoutCases => new()
@@ -133,40 +136,48 @@ public sealed class PngDecoderTests
 
     private static readonly Image Small = new(3, 2, 6, 8, (x, y) => [x * 80, y * 120, 40, 255]);
 
-    public static TheoryData<string, byte[]> DamagedStreams()
+    /// <summary>Damaged streams, and whether the damage shows without inflating the image data.</summary>
+    public static TheoryData<string, byte[], bool> DamagedStreams()
     {
         var good = Encode(Small);
         var idatStart = IndexOf(good, "IDAT") + 4;
+        var idatLength = BinaryPrimitives.ReadInt32BigEndian(good.AsSpan(idatStart - 8));
         return new()
         {
-            { "empty", [] },
-            { "not a PNG", [.. "GIF89a and so on"u8] },
-            { "signature only", good[..8] },
-            { "cut inside the header", good[..20] },
-            { "cut inside the image data", good[..(idatStart + 6)] },
-            { "image data scrambled", [.. good[..idatStart], .. Enumerable.Repeat((byte)0x5A, good.Length - idatStart)] },
-            { "a chunk longer than the file", Patch(good, 8, [0x7F, 0xFF, 0xFF, 0xFF]) },
-            { "zero width", Patch(good, 16, [0, 0, 0, 0]) },
-            { "four billion pixels", Patch(good, 16, [0, 1, 0, 0, 0, 1, 0, 0]) },
-            { "a row more than the data holds", Patch(good, 20, [0, 0, 0, 3]) },
-            { "bit depth 3", Patch(good, 24, [3]) },
-            { "colour type 5", Patch(good, 25, [5]) },
-            { "unknown row filter", Encode(Small, new Options { Filters = [7] }) },
-            { "palette image without a palette", Encode(new Image(2, 1, 3, 8, (x, _) => [x])) },
-            { "palette index past the end", Encode(new Image(2, 1, 3, 8, (x, _) => [x * 5]) { Palette = [1, 2, 3, 4, 5, 6] }) },
-            { "no image data", Header(Small) },
-            { "unknown critical chunk", WithChunkAfterHeader(good, "ZZZZ") },
+            { "empty", [], true },
+            { "not a PNG", [.. "GIF89a and so on"u8], true },
+            { "signature only", good[..8], true },
+            { "cut inside the header", good[..20], true },
+            { "cut inside the image data", good[..(idatStart + 6)], true },
+            { "image data scrambled", [.. good[..idatStart], .. Enumerable.Repeat((byte)0x5A, good.Length - idatStart)], true },
+            { "image data scrambled inside a sound chunk", Patch(good, idatStart, [.. Enumerable.Repeat((byte)0x5A, idatLength)]), false },
+            { "a chunk longer than the file", Patch(good, 8, [0x7F, 0xFF, 0xFF, 0xFF]), true },
+            { "zero width", Patch(good, 16, [0, 0, 0, 0]), true },
+            { "four billion pixels", Patch(good, 16, [0, 1, 0, 0, 0, 1, 0, 0]), true },
+            { "a row more than the data holds", Patch(good, 20, [0, 0, 0, 3]), false },
+            { "bit depth 3", Patch(good, 24, [3]), true },
+            { "colour type 5", Patch(good, 25, [5]), true },
+            { "unknown row filter", Encode(Small, new Options { Filters = [7] }), false },
+            { "palette image without a palette", Encode(new Image(2, 1, 3, 8, (x, _) => [x])), true },
+            { "palette index past the end", Encode(new Image(2, 1, 3, 8, (x, _) => [x * 5]) { Palette = [1, 2, 3, 4, 5, 6] }), false },
+            { "no image data", Header(Small), true },
+            { "unknown critical chunk", WithChunkAfterHeader(good, "ZZZZ"), true },
         };
     }
 
     [Theory]
     [MemberData(nameof(DamagedStreams))]
-    public void A_damaged_stream_gives_null_and_a_reason(string name, byte[] png)
+    public void A_damaged_stream_gives_null_and_a_reason(string name, byte[] png, bool showsWithoutInflating)
     {
         var decoded = PngDecoder.Decode(png, out var error);
+        var size = PngDecoder.ReadSize(png, out var sizeError);
 
         Assert.True(decoded == null, name);
         Assert.False(string.IsNullOrWhiteSpace(error), name);
+        // Whatever the chunks alone give away is refused before any pixels are wanted; damage inside the
+        // compressed data can only show when decoding.
+        Assert.True(showsWithoutInflating == (size == null), $"{name}: size {size}");
+        Assert.True(size != null || sizeError.Length > 0, name);
     }
 
     [Fact]
@@ -180,13 +191,13 @@ public sealed class PngDecoderTests
     }
 
     [Fact]
-    public void No_truncation_or_flipped_byte_makes_the_decoder_throw()
+    public void No_truncation_or_flipped_byte_makes_the_decoder_throw_or_misreport_the_size()
     {
         var good = Encode(new Image(5, 4, 3, 4, (x, y) => [(x + y) % 4]) { Palette = [.. Enumerable.Range(0, 12).Select(i => (byte)(i * 20))], Transparency = [0, 90] }, new Options { Filters = [4, 1] });
 
         for (var length = 0; length < good.Length; length++)
         {
-            PngDecoder.Decode(good.AsSpan(0, length), out _);
+            DecodeAndReadSizeAgree(good[..length]);
         }
         for (var i = 8; i < good.Length; i++)
         {
@@ -194,8 +205,19 @@ public sealed class PngDecoderTests
             {
                 var bad = (byte[])good.Clone();
                 bad[i] ^= mask;
-                PngDecoder.Decode(bad, out _);
+                DecodeAndReadSizeAgree(bad);
             }
+        }
+    }
+
+    /// <summary>A stream that decodes has the size its header gives; one refused without inflating never decodes.</summary>
+    private static void DecodeAndReadSizeAgree(byte[] png)
+    {
+        var decoded = PngDecoder.Decode(png, out _);
+        var size = PngDecoder.ReadSize(png, out _);
+        if (decoded != null)
+        {
+            Assert.Equal((decoded.Width, decoded.Height), size);
         }
     }
 

@@ -82,6 +82,44 @@ public sealed class ResourceLibraryTests : IDisposable
         Assert.True(log.Contains(LogLevel.Warning, "Resource unreadable: Logos/EN (not a PNG file)"));
     }
 
+    [Fact]
+    public void A_png_damaged_inside_its_image_data_keeps_its_size_shows_nothing_and_says_why_once()
+    {
+        var png = Encode(new Image(4, 2, 6, 8, (x, y) => [x, y, 0, 255]));
+        var data = png.AsSpan().IndexOf("IDAT"u8) + 4;
+        png.AsSpan(data, 6).Fill(0x5A);
+        Write("UI/Panels/Win.png", png);
+
+        var sprite = library.LoadSprite("UI/Panels/Win");
+
+        Assert.NotNull(sprite);
+        Assert.Equal((4, 2), (sprite.Width, sprite.Height));
+        Assert.Equal(0f, sprite.AlphaAt(0.5f, 0.5f));
+        Assert.True(sprite.Pixels.IndexOfAnyExcept((byte)0) < 0);
+        Assert.Single(log.Lines, l => l.Text.StartsWith("Resource unreadable: UI/Panels/Win (", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Sprites_decode_in_the_background_without_being_asked_each_to_its_own_pixels()
+    {
+        const int count = 40;
+        for (var i = 0; i < count; i++)
+        {
+            var shade = i;
+            Write($"Particles/{i}.png", Encode(new Image(3, 5, 6, 8, (x, y) => [shade, x, y, 255 - shade])));
+        }
+
+        var sprites = Enumerable.Range(0, count).Select(i => library.LoadSprite($"Particles/{i}")!).ToList();
+
+        // No pixels are asked for: the workers alone must get through every sprite.
+        Assert.True(SpinWait.SpinUntil(() => sprites.All(s => s.IsDecoded), TimeSpan.FromSeconds(30)), "some sprites were never decoded");
+        for (var i = 0; i < count; i++)
+        {
+            var pixels = sprites[i].Pixels;
+            Assert.True(pixels[0] == i && pixels[3] == 255 - i, $"sprite {i} has the pixels of another");
+        }
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("Texts/../../secret")]

@@ -1,0 +1,44 @@
+using Tumblegold.Platform.Render;
+
+namespace Tumblegold.Platform.Tests.Render;
+
+public sealed class SpriteTests
+{
+    [Fact]
+    public void Threads_asking_together_for_a_lazy_sprites_pixels_share_one_decoding_and_all_see_it_whole()
+    {
+        const int threads = 8;
+        var decodings = 0;
+        var sprite = new Sprite("Test/Lazy", 64, 64, () =>
+        {
+            Interlocked.Increment(ref decodings);
+            var rgba = new byte[64 * 64 * 4];
+            Array.Fill(rgba, (byte)200);
+            return rgba;
+        });
+        using var start = new Barrier(threads);
+
+        var seen = new byte[threads][];
+        var readers = Enumerable.Range(0, threads).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            seen[i] = sprite.Pixels.ToArray();
+        })).ToList();
+        readers.ForEach(t => t.Start());
+        readers.ForEach(t => t.Join());
+
+        Assert.Equal(1, decodings);
+        Assert.True(sprite.IsDecoded);
+        Assert.All(seen, pixels => Assert.True(pixels.Length == 64 * 64 * 4 && pixels.All(b => b == 200)));
+    }
+
+    [Fact]
+    public void Pixels_that_do_not_fit_the_size_are_refused_eagerly_or_when_first_used()
+    {
+        Assert.Throws<ArgumentException>(() => new Sprite("Test/Short", 2, 2, new byte[15]));
+
+        var lazy = new Sprite("Test/Short", 2, 2, () => new byte[15]);
+        Assert.Equal((2, 2), (lazy.Width, lazy.Height));
+        Assert.Throws<ArgumentException>(() => lazy.AlphaAt(0.5f, 0.5f));
+    }
+}
