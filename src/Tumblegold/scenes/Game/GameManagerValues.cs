@@ -14,11 +14,11 @@ public static class GameManagerValues
 {
     public const string TextsFile = "Texts/GameTexts";
 
-    /// <summary>Stars at which ICE and DESERT open: most of a world's three-star total, so a player moves on
-    /// after winning nearly every level well, without having to perfect all of them.</summary>
-    private const int IceStars = 20;
-    private const int DesertStars = 50;
-    // The starter catalogue has three levels per world; the full catalogue raises this.
+    /// <summary>Stars at which ICE and DESERT open: two stars a level over every world before them (15
+    /// levels, three stars each at most). A player who wins every level well moves on; nobody has to perfect
+    /// them all, and a few three-star wins make up for a level that only gave one.</summary>
+    private const int IceStars = 30;
+    private const int DesertStars = 60;
     private const int LevelsPerWorld = 15;
 
     public static GameManager Create(Engine engine, GameSettings settings, SceneObject? debugObject)
