@@ -90,10 +90,8 @@ public static class LevelPlayer
         {
             return new StabilityResult { Errors = errors, Pieces = pieces.Count };
         }
-        while (run.Ticks < 1 + BuildSettleTicks)
-        {
-            run.Tick();
-        }
+        // Measured from where the layout put each piece, so that a piece drawn in mid-air or inside another,
+        // which drops or is pushed out within the first ticks, counts as moving.
         var rest = pieces.Select(p => (p.Transform.LocalPosition, p.Transform.LocalRotation)).ToList();
         float drift = 0f, turn = 0f;
         var gold = run.GoldBuilt;

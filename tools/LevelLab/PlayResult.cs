@@ -63,10 +63,10 @@ public sealed record StabilityResult
 {
     public List<string> Errors { get; init; } = [];
 
-    /// <summary>The farthest any piece moved from where it rested half a second after the build, in centimetres.</summary>
+    /// <summary>The farthest any piece moved from where the layout put it, in centimetres.</summary>
     public float DriftCm { get; init; }
 
-    /// <summary>The most any piece turned from that rest, in degrees.</summary>
+    /// <summary>The most any piece turned from the layout's rotation, in degrees.</summary>
     public float TurnDegrees { get; init; }
 
     public int GoldBuilt { get; init; }
