@@ -18,8 +18,8 @@ public static class GameManagerValues
     /// after winning nearly every level well, without having to perfect all of them.</summary>
     private const int IceStars = 20;
     private const int DesertStars = 50;
-    // The starter catalogue has three levels per world; the full catalogue raises this.
-    private const int LevelsPerWorld = 3;
+    // Every world holds fifteen levels.
+    private const int LevelsPerWorld = 15;
 
     public static GameManager Create(Engine engine, GameSettings settings, SceneObject? debugObject)
     {
