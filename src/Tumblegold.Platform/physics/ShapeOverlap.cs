@@ -17,6 +17,53 @@ internal static class ShapeOverlap
 
     public static bool Overlap(Shape a, in Transform placeA, Shape b, in Transform placeB)
     {
+        var reach = a.Radius + b.Radius + Reach;
+        // A disc is its centre and its radius: the centre is carried into the other body's frame and measured
+        // against the other shape as it is stored, which is all a chest of gold ever asks.
+        if (b is CircleShape discB)
+        {
+            var centre = Move(discB.Position.ToNumerics(), placeB, placeA);
+            return a is CircleShape discA
+                ? Vector2.DistanceSquared(discA.Position.ToNumerics(), centre) < reach * reach
+                : PointWithin((PolygonShape)a, centre, reach);
+        }
+        if (a is CircleShape disc)
+        {
+            return PointWithin((PolygonShape)b, Move(disc.Position.ToNumerics(), placeA, placeB), reach);
+        }
+        return PolygonsWithin((PolygonShape)a, placeA, (PolygonShape)b, placeB, reach);
+    }
+
+    /// <summary>Whether a point in the polygon's body frame lies within <paramref name="reach"/> of its core.</summary>
+    private static bool PointWithin(PolygonShape polygon, Vector2 point, float reach)
+    {
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        var gap = float.NegativeInfinity;
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            gap = MathF.Max(gap, Vector2.Dot(normals[i].ToNumerics(), point - vertices[i].ToNumerics()));
+        }
+        // The gap beyond the farthest edge line is never more than the true distance; none means inside.
+        if (gap > reach)
+        {
+            return false;
+        }
+        if (gap <= 0f)
+        {
+            return true;
+        }
+        var nearest = float.PositiveInfinity;
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var start = vertices[i].ToNumerics();
+            nearest = MathF.Min(nearest, DistanceToEdge(point, start, vertices[(i + 1) % vertices.Count].ToNumerics() - start));
+        }
+        return nearest < reach;
+    }
+
+    private static bool PolygonsWithin(PolygonShape a, in Transform placeA, PolygonShape b, in Transform placeB, float reach)
+    {
         var capacity = Settings.MaxPolygonVertices;
         Span<Vector2> coreA = stackalloc Vector2[capacity];
         Span<Vector2> normalsA = stackalloc Vector2[capacity];
@@ -29,13 +76,7 @@ internal static class ShapeOverlap
         normalsB = normalsB[..coreB.Length];
         Move(coreB, normalsB, placeB, placeA);
 
-        var reach = a.Radius + b.Radius + Reach;
-        if (coreA.Length == 1 && coreB.Length == 1)
-        {
-            return Vector2.DistanceSquared(coreA[0], coreB[0]) < reach * reach;
-        }
-        // The widest gap along an edge's normal is never more than the true distance: it rejects most shapes
-        // at once, and a gap of none means the cores cross.
+        // As for a point: a gap along an edge normal bounds the distance from below, and none means the cores cross.
         var gap = MathF.Max(Gap(coreA, normalsA, coreB), Gap(coreB, normalsB, coreA));
         if (gap > reach)
         {
@@ -48,18 +89,9 @@ internal static class ShapeOverlap
         return MathF.Min(NearestToEdges(coreA, coreB), NearestToEdges(coreB, coreA)) < reach;
     }
 
-    /// <summary>
-    /// The shape's core in its body's frame: a disc's centre, or a polygon's corners (counter-clockwise) with
-    /// the outward normals of the edges that start at them. Returns how many points it wrote.
-    /// </summary>
-    private static int Core(Shape shape, Span<Vector2> corners, Span<Vector2> normals)
+    /// <summary>A polygon's core in its body's frame: its corners, counter-clockwise, and the outward normals of the edges that start at them.</summary>
+    private static int Core(PolygonShape polygon, Span<Vector2> corners, Span<Vector2> normals)
     {
-        if (shape is CircleShape circle)
-        {
-            corners[0] = circle.Position.ToNumerics();
-            return 1;
-        }
-        var polygon = (PolygonShape)shape;
         var vertices = polygon.Vertices;
         for (var i = 0; i < vertices.Count; i++)
         {
@@ -67,6 +99,15 @@ internal static class ShapeOverlap
             normals[i] = polygon.Normals[i].ToNumerics();
         }
         return vertices.Count;
+    }
+
+    /// <summary>Carries a point from one body's frame into another's.</summary>
+    private static Vector2 Move(Vector2 point, in Transform from, in Transform to)
+    {
+        var world = new Vector2(point.X * from.q.R - point.Y * from.q.i + from.p.X, point.Y * from.q.R + point.X * from.q.i + from.p.Y);
+        var dx = world.X - to.p.X;
+        var dy = world.Y - to.p.Y;
+        return new Vector2(dx * to.q.R + dy * to.q.i, dy * to.q.R - dx * to.q.i);
     }
 
     /// <summary>Carries points and normals from one body's frame into another's.</summary>
@@ -87,16 +128,9 @@ internal static class ShapeOverlap
 
     private static Vector2 Rotate(Vector2 v, float cos, float sin) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
 
-    /// <summary>
-    /// How far the other points lie beyond the polygon along the edge normal that keeps them farthest out;
-    /// nothing for a single point, which has no edges.
-    /// </summary>
+    /// <summary>How far the other points lie beyond the polygon along the edge normal that keeps them farthest out.</summary>
     private static float Gap(ReadOnlySpan<Vector2> polygon, ReadOnlySpan<Vector2> normals, ReadOnlySpan<Vector2> other)
     {
-        if (polygon.Length < 3)
-        {
-            return float.NegativeInfinity;
-        }
         var widest = float.NegativeInfinity;
         for (var i = 0; i < polygon.Length; i++)
         {
@@ -113,22 +147,22 @@ internal static class ShapeOverlap
     /// <summary>The shortest distance from any of the points to the polygon's edges.</summary>
     private static float NearestToEdges(ReadOnlySpan<Vector2> polygon, ReadOnlySpan<Vector2> points)
     {
-        if (polygon.Length < 3)
-        {
-            return float.PositiveInfinity;
-        }
         var nearest = float.PositiveInfinity;
         for (var i = 0; i < polygon.Length; i++)
         {
             var start = polygon[i];
             var edge = polygon[(i + 1) % polygon.Length] - start;
-            var lengthSquared = edge.LengthSquared();
             foreach (var point in points)
             {
-                var along = Math.Clamp(Vector2.Dot(point - start, edge) / lengthSquared, 0f, 1f);
-                nearest = MathF.Min(nearest, Vector2.Distance(point, start + along * edge));
+                nearest = MathF.Min(nearest, DistanceToEdge(point, start, edge));
             }
         }
         return nearest;
+    }
+
+    private static float DistanceToEdge(Vector2 point, Vector2 start, Vector2 edge)
+    {
+        var along = Math.Clamp(Vector2.Dot(point - start, edge) / edge.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(point, start + along * edge);
     }
 }
