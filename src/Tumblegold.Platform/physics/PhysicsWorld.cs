@@ -38,10 +38,11 @@ public sealed class PhysicsWorld
         world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
         world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
-        // Trigger areas never pair in the library: they are sensed without it. A body whose object is being
-        // destroyed is switched off before the next step, so a contact with it could never touch: a level rebuilt
-        // where the old one stands would otherwise pair every new body with its predecessor, only to drop the
-        // pairs again.
+        // Trigger areas never pair in the library: they are sensed without it. Their fixtures stay in its
+        // broadphase all the same, so the order in which it finds the solid pairs, and with it every fall, is
+        // what it always was. A body whose object is being destroyed is switched off before the next step, so a
+        // contact with it could never touch: a level rebuilt where the old one stands would otherwise pair every
+        // new body with its predecessor, only to drop the pairs again.
         world.ContactManager.ContactFilter = (a, b) => !a.IsSensor && !b.IsSensor && !IsLeaving(a) && !IsLeaving(b);
         world.ContactManager.BeginContact = contact =>
         {
