@@ -5,12 +5,13 @@ using Vector2 = System.Numerics.Vector2;
 namespace Tumblegold.Platform.Physics;
 
 /// <summary>
-/// Turns the library's per-fixture touch and separation calls into the game's events. The library reports
-/// each touching fixture pair (a concave collider has several fixtures), may report a separation again when
-/// a contact is destroyed, and calls back inside its locked step. So touches are counted per fixture pair,
-/// rolled up per collider pair and, for triggers, per trigger and body; events go out afterwards, in
-/// <see cref="Dispatch"/>, for whatever changed since the last dispatch. A touch that ends and starts again
-/// between two dispatches (a body type change, a shape rebuilt) therefore reports nothing.
+/// Turns per-fixture touches into the game's events: solid touches as the library reports them, trigger
+/// overlaps as <see cref="TriggerSensing"/> finds them. The library reports each touching fixture pair (a
+/// concave collider has several fixtures), may report a separation again when a contact is destroyed, and
+/// calls back inside its locked step. So touches are counted per fixture pair, rolled up per collider pair
+/// and, for triggers, per trigger and body; events go out afterwards, in <see cref="Dispatch"/>, for whatever
+/// changed since the last dispatch. A touch that ends and starts again between two dispatches (a shape
+/// rebuilt) therefore reports nothing.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -28,44 +29,11 @@ internal sealed class ContactTracker
         bool Queued { get; set; }
     }
 
+    /// <summary>Two solid fixtures the library found touching.</summary>
     public void Begin(Contact contact)
     {
-        if (contact.FixtureA.Tag is not FixtureTag a || contact.FixtureB.Tag is not FixtureTag b)
+        if (contact.FixtureA.Tag is not FixtureTag a || contact.FixtureB.Tag is not FixtureTag b || Touch(a, b) is not { } pair)
         {
-            return;
-        }
-        var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
-        if (touchingFixtures.ContainsKey(key) || a.Collider.Body == null || b.Collider.Body == null)
-        {
-            return;
-        }
-        // A collider switched between solid and trigger pairs up anew.
-        var isTrigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
-        var pairKey = a.Collider.Id < b.Collider.Id ? (a.Collider.Id, b.Collider.Id, isTrigger) : (b.Collider.Id, a.Collider.Id, isTrigger);
-        if (!pairs.TryGetValue(pairKey, out var pair))
-        {
-            var (first, second) = a.Collider.Id < b.Collider.Id ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
-            pair = sparePairs.TryPop(out var reused) ? reused : new ColliderPair();
-            pair.Reset(first, second, first.Body!, second.Body!);
-            pairs.Add(pairKey, pair);
-        }
-        touchingFixtures.Add(key, pair);
-        pair.Count++;
-        a.Collider.TouchingFixturePairs++;
-        b.Collider.TouchingFixturePairs++;
-        if (pair.Count > 1)
-        {
-            return;
-        }
-        if (pair.IsTrigger)
-        {
-            var occupancy = OccupancyOf(pair);
-            occupancy.Count++;
-            if (occupancy.Count == 1)
-            {
-                occupancy.Other = pair.TriggerSide == pair.A ? pair.B : pair.A;
-            }
-            Queue(occupancy);
             return;
         }
         if (!pair.Reported && !pair.TouchedSinceDispatch)
@@ -80,9 +48,28 @@ internal sealed class ContactTracker
     {
         if (contact.FixtureA?.Tag is FixtureTag a && contact.FixtureB?.Tag is FixtureTag b)
         {
-            Untouch(a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id));
+            Untouch(KeyOf(a, b));
         }
     }
+
+    /// <summary>A solid fixture found inside a trigger fixture.</summary>
+    public void BeginTrigger(FixtureTag trigger, FixtureTag other)
+    {
+        if (Touch(trigger, other) is not { } pair)
+        {
+            return;
+        }
+        var occupancy = OccupancyOf(pair);
+        occupancy.Count++;
+        if (occupancy.Count == 1)
+        {
+            occupancy.Other = pair.TriggerSide == pair.A ? pair.B : pair.A;
+        }
+        Queue(occupancy);
+    }
+
+    /// <summary>A solid fixture no longer inside a trigger fixture; nothing when its touch was already ended.</summary>
+    public void EndTrigger(FixtureTag trigger, FixtureTag other) => Untouch(KeyOf(trigger, other));
 
     /// <summary>Counts every touch of this collider as ended, before its fixtures leave the world.</summary>
     public void Forget(Collider2D collider)
@@ -136,6 +123,36 @@ internal sealed class ContactTracker
         batch.Clear();
         spare = batch;
     }
+
+    /// <summary>
+    /// Counts a fixture pair as touching; returns its collider pair when that pair has just started touching
+    /// through it, null when the pair touched already or either side has left the world.
+    /// </summary>
+    private ColliderPair? Touch(FixtureTag a, FixtureTag b)
+    {
+        var key = KeyOf(a, b);
+        if (touchingFixtures.ContainsKey(key) || a.Collider.Body == null || b.Collider.Body == null)
+        {
+            return null;
+        }
+        // A collider switched between solid and trigger pairs up anew.
+        var isTrigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
+        var pairKey = a.Collider.Id < b.Collider.Id ? (a.Collider.Id, b.Collider.Id, isTrigger) : (b.Collider.Id, a.Collider.Id, isTrigger);
+        if (!pairs.TryGetValue(pairKey, out var pair))
+        {
+            var (first, second) = a.Collider.Id < b.Collider.Id ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
+            pair = sparePairs.TryPop(out var reused) ? reused : new ColliderPair();
+            pair.Reset(first, second, first.Body!, second.Body!);
+            pairs.Add(pairKey, pair);
+        }
+        touchingFixtures.Add(key, pair);
+        pair.Count++;
+        a.Collider.TouchingFixturePairs++;
+        b.Collider.TouchingFixturePairs++;
+        return pair.Count == 1 ? pair : null;
+    }
+
+    private static (int, int) KeyOf(FixtureTag a, FixtureTag b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
 
     private void Untouch((int, int) key)
     {

@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     private readonly World world;
     private readonly LayerTable layers = new();
     private readonly ContactTracker contacts = new();
+    private readonly TriggerSensing triggers;
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<Collider2D> colliders = [];
     private readonly List<Action> whenUnlocked = [];
@@ -37,16 +38,19 @@ public sealed class PhysicsWorld
         world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
         world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
-        // Trigger areas detect bodies, not one another. A body whose object is being destroyed is switched off
-        // before the next step, so a contact with it could never touch: a level rebuilt where the old one stands
-        // would otherwise pair every new body with its predecessor, only to drop the pairs again.
-        world.ContactManager.ContactFilter = (a, b) => !(a.IsSensor && b.IsSensor) && !IsLeaving(a) && !IsLeaving(b);
+        // Trigger areas never pair in the library: they are sensed without it. Their fixtures stay in its
+        // broadphase all the same, so the order in which it finds the solid pairs, and with it every fall, is
+        // what it always was. A body whose object is being destroyed is switched off before the next step, so a
+        // contact with it could never touch: a level rebuilt where the old one stands would otherwise pair every
+        // new body with its predecessor, only to drop the pairs again.
+        world.ContactManager.ContactFilter = (a, b) => !a.IsSensor && !b.IsSensor && !IsLeaving(a) && !IsLeaving(b);
         world.ContactManager.BeginContact = contact =>
         {
             contacts.Begin(contact);
             return true;
         };
         world.ContactManager.EndContact = contacts.End;
+        triggers = new TriggerSensing(world, contacts);
     }
 
     public Scene.Scene Scene { get; }
@@ -222,7 +226,9 @@ public sealed class PhysicsWorld
     {
         RunQueued();
         SyncFromScene();
+        triggers.Sense();
         world.Step(FixedStep);
+        triggers.Report();
         RunQueued();
         foreach (var body in bodies)
         {
@@ -357,6 +363,10 @@ public sealed class PhysicsWorld
             fixture.Friction = collider.Friction;
             fixture.Restitution = collider.Restitution;
             collider.Fixtures.Add(fixture);
+            if (fixture.IsSensor)
+            {
+                triggers.Add(fixture);
+            }
         }
         shapeBuffer.Clear();
         Filter(collider);
@@ -368,6 +378,10 @@ public sealed class PhysicsWorld
         contacts.Forget(collider);
         foreach (var fixture in collider.Fixtures)
         {
+            if (fixture.IsSensor)
+            {
+                triggers.Remove(fixture);
+            }
             collider.Body!.Body.Remove(fixture);
         }
         collider.Fixtures.Clear();

@@ -100,6 +100,79 @@ public sealed class ContactEventTests
         Assert.Equal(["enter Area", "leave Area"], bodyEvents.Events);
     }
 
+    [Fact]
+    public void A_body_that_comes_to_rest_in_a_trigger_stays_inside_while_it_sleeps()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var areaEvents = new EventRecorder();
+        s.Add("Area", new Vector2(0f, 1.5f), new BoxCollider2D { Size = new Vector2(6f, 2f), IsTrigger = true }, areaEvents);
+        var box = s.Box("Box", new Vector2(0f, 3f));
+
+        s.Tick(600);
+
+        Assert.False(box.GetComponent<Rigidbody2D>()!.IsAwake);
+        Assert.Equal(["enter Box"], areaEvents.Events);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trigger_sees_only_the_layers_it_collides_with(bool collide)
+    {
+        using var s = new PhysicsScene();
+        s.World.SetLayersCollide("Area", "Piece", collide);
+        var areaEvents = new EventRecorder();
+        s.Add("Area", Vector2.Zero, new BoxCollider2D { Size = new Vector2(6f, 2f), IsTrigger = true }, areaEvents).Layer = "Area";
+        s.Box("Box", new Vector2(0f, 3f), layer: "Piece");
+
+        s.Tick(90);
+
+        Assert.Equal(collide ? ["enter Box", "leave Box"] : [], areaEvents.Events);
+    }
+
+    [Fact]
+    public void A_collider_switched_to_a_trigger_and_back_lets_one_body_through_and_stops_the_next()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground();
+        var groundEvents = new EventRecorder();
+        ground.AddComponent(groundEvents);
+        var first = s.Box("First", new Vector2(0f, 3f));
+        s.Tick(50); // landed, not yet asleep
+
+        var collider = ground.GetComponent<Collider2D>()!;
+        collider.IsTrigger = true;
+        s.Tick(60);
+        collider.IsTrigger = false;
+        var second = s.Box("Second", new Vector2(0f, 3f));
+        s.Tick(60);
+
+        Assert.Equal(["contact First", "enter First", "leave First", "contact Second"], groundEvents.Events);
+        Assert.True(first.Transform.Position.Y < -1f, $"the first box is at {first.Transform.Position}");
+        Assert.True(second.Transform.Position.Y > 0.9f, $"the second box is at {second.Transform.Position}");
+    }
+
+    [Fact]
+    public void Bodies_passing_through_a_trigger_cost_no_allocation_per_step()
+    {
+        using var s = new PhysicsScene();
+        s.World.Gravity = Vector2.Zero;
+        s.Add("Area", Vector2.Zero, new BoxCollider2D { Size = new Vector2(4f, 4f), IsTrigger = true });
+        // A file of discs crossing the area one after another, so bodies keep entering and leaving.
+        for (var i = 0; i < 12; i++)
+        {
+            s.Add("Disc", new Vector2(-3f - i, 0f), new Rigidbody2D { GravityScale = 0f, Velocity = new Vector2(3f, 0f) }, new CircleCollider2D { Radius = 0.2f });
+        }
+        // Long enough for the first disc to have gone through, so every pooled object exists.
+        StepAlone(s, 120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StepAlone(s, 180);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public enum Change
     {
         DestroyObject,
@@ -160,6 +233,14 @@ public sealed class ContactEventTests
         s.Tick(40);
 
         Assert.Equal(["enter Box", "leave Box"], areaEvents.Events);
+    }
+
+    private static void StepAlone(PhysicsScene s, int steps)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            s.World.Step(PhysicsWorld.FixedStep);
+        }
     }
 
     private static void Apply(PhysicsScene s, SceneObject box, Change change)
