@@ -10,14 +10,17 @@ namespace Tumblegold.LevelLab;
 /// docs/levels/contact-sheet.png: the starting layout of every level, one labelled tile each, a row per
 /// world, so the whole catalogue can be seen at a glance. Each tile is the game's own drawing of the level
 /// half a second after its build, with the camera moved to show the whole tower and the head-up display
-/// hidden. Tiles are labelled as the player counts worlds, from 1 ("1-1" is --level 0-1).
+/// hidden, cut to the ground and the air above it that towers reach. Tiles are labelled as the player counts worlds, from 1 ("1-1" is --level 0-1).
 /// </summary>
 public static class ContactSheet
 {
     public static string RelativePath { get; } = Path.Combine("docs", "levels", "contact-sheet.png");
 
-    private const int TileWidth = 216;
-    private const int TileHeight = 384;
+    /// <summary>The lower part of the screen that a tile shows: the ground and nearly six metres above it, room for
+    /// the tallest tower, without the empty sky that would shrink every tower to a stamp.</summary>
+    private const float ShownFraction = 0.56f;
+    private const int TileWidth = 270;
+    private const int TileHeight = (int)(TileWidth * DrawList.CanvasHeight * ShownFraction / DrawList.CanvasWidth);
     private const int Gap = 12;
     private const int LabelHeight = 40;
     private const int RowHeaderWidth = 150;
@@ -53,7 +56,8 @@ public static class ContactSheet
                 var left = RowHeaderWidth + column * (TileWidth + Gap);
                 canvas.DrawText(string.Create(CultureInfo.InvariantCulture, $"{level.World + 1}-{level.Code}"), left, top + LabelHeight - 10, SKTextAlign.Left, font, ink);
                 using var picture = Picture(level, renderer);
-                canvas.DrawImage(picture, SKRect.Create(left, top + LabelHeight, TileWidth, TileHeight), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), tilePaint);
+                var shown = SKRect.Create(0, picture.Height * (1f - ShownFraction), picture.Width, picture.Height * ShownFraction);
+                canvas.DrawImage(picture, shown, SKRect.Create(left, top + LabelHeight, TileWidth, TileHeight), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), tilePaint);
                 column++;
             }
         }

@@ -15,6 +15,7 @@ public sealed record LabOptions
                                       stand in for that catalogue level; the code defaults to 99)
           --script W-C                prints an input script for the game's --input that plays the
                                       level's stored three-star solution with real clicks
+          --rest W-C                  prints the level's layout with every piece at the height where it comes to rest
           --nodes N                   tap sequences searched per level at most (default 2000)
           --seconds S                 search time per level at most (default 300)
           --runs N                    perturbed replays of the three-star solution (default 10; 0 skips)
@@ -34,6 +35,8 @@ public sealed record LabOptions
     public string Code { get; init; } = "99";
 
     public string? Script { get; init; }
+
+    public string? Rest { get; init; }
 
     public int Nodes { get; init; } = SearchBudget.Default.Nodes;
 
@@ -67,13 +70,18 @@ public sealed record LabOptions
                 case Protocol.WorkerFlag:
                     options = options with { Worker = true };
                     continue;
-                case "--level" or "--script":
+                case "--level" or "--script" or "--rest":
                     if (value == null || !LevelChoice.TryParse(value, out _))
                     {
                         error = $"{arg} needs a level as W-C, like 0-1 or 2-3, not '{value}'";
                         return null;
                     }
-                    options = arg == "--level" ? options with { Level = value } : options with { Script = value };
+                    options = arg switch
+                    {
+                        "--level" => options with { Level = value },
+                        "--script" => options with { Script = value },
+                        _ => options with { Rest = value },
+                    };
                     break;
                 case "--layout" or "--code" or "--repo":
                     if (string.IsNullOrWhiteSpace(value))

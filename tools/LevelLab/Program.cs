@@ -29,6 +29,10 @@ public static class Program
         {
             return PrintScript(options, options.Script);
         }
+        if (options.Rest != null)
+        {
+            return PrintRested(options.Rest);
+        }
         return Check(options).GetAwaiter().GetResult();
     }
 
@@ -138,6 +142,19 @@ public static class Program
         Console.WriteLine(script);
         Console.Error.WriteLine($"Level {name}: {played.Taps.Count} clicks; the game gives 3 stars by tick {played.Ticks}. Play it on a fresh store:");
         Console.Error.WriteLine($"  dotnet run --project src/Tumblegold -- --level {name} --data-dir \"$(mktemp -d)\" --input '{script}' --frames {ScriptedPlay.Frames(played)} --screenshot out.png");
+        return 0;
+    }
+
+    private static int PrintRested(string name)
+    {
+        LevelChoice.TryParse(name, out var choice);
+        var source = new LevelSource(choice.World, choice.Code);
+        if (Catalogue.Levels().FirstOrDefault(l => l.Level == source) is not { } level)
+        {
+            Console.Error.WriteLine($"The catalogue has no level {name}");
+            return 1;
+        }
+        Console.WriteLine(RestedLayout.Of(source, level.Layout));
         return 0;
     }
 
