@@ -33,10 +33,10 @@ public sealed class GameManagerStartupTests : IDisposable
 
     [Theory]
     [InlineData(0, new[] { true, false, false })]
-    [InlineData(19, new[] { true, false, false })]
-    [InlineData(20, new[] { true, true, false })]
-    [InlineData(49, new[] { true, true, false })]
-    [InlineData(50, new[] { true, true, true })]
+    [InlineData(29, new[] { true, false, false })]
+    [InlineData(30, new[] { true, true, false })]
+    [InlineData(59, new[] { true, true, false })]
+    [InlineData(60, new[] { true, true, true })]
     public void A_later_launch_opens_every_world_whose_star_threshold_the_stored_stars_reach(int stars, bool[] unlocked)
     {
         GameBed.Seed(folder, ("Launched", 1), ("Coins", 77), ("Stars", stars), ("SoundAndMusic", 1));

@@ -20,8 +20,9 @@ public sealed class ShippedCatalogueTests
     private const float ContainerHalfWidth = Tumblegold.Scenes.Game.GoldTemplates.ContainerWidth / 2f;
     private const float ContainerHeight = Tumblegold.Scenes.Game.GoldTemplates.ContainerHeight;
 
-    // Pieces are laid edge to edge; this much slack covers rounding in hand-written numbers.
-    private const float Touching = 0.5f;
+    // Pieces are laid edge to edge, at the heights where they rest: a stack sinks a few millimetres at each
+    // contact under the chest's weight. This much slack covers that and rounding in hand-written numbers.
+    private const float Touching = 1f;
 
     private static readonly PieceShapes Shapes = PieceShapes.Load(Path.Combine(ResourceOverlay.Shipped, "Pieces.json"));
 
