@@ -39,7 +39,16 @@ internal sealed class LayerTable
 
     public Category CategoryOf(string layer) => (Category)(1u << IndexOf(layer));
 
-    public Category MaskOf(string layer) => (Category)collidesWith[IndexOf(layer)];
+    /// <summary>
+    /// The categories a layer collides with. The library's own "everything" leaves out the last category, and
+    /// a fixture given any other mask is pushed through the broadphase a second time; so while no layer holds
+    /// the last category, that bit is left out: it could match nothing.
+    /// </summary>
+    public Category MaskOf(string layer)
+    {
+        var mask = collidesWith[IndexOf(layer)];
+        return (Category)(indexByName.Count < MaxLayers ? mask & (uint)Category.All : mask);
+    }
 
     private void SetBit(int row, int column, bool on)
     {
@@ -66,6 +75,11 @@ internal sealed class LayerTable
         }
         index = indexByName.Count;
         indexByName.Add(layer, index);
+        if (index == MaxLayers - 1)
+        {
+            // The last category is taken now, so every mask must name it again.
+            Version++;
+        }
         return index;
     }
 }

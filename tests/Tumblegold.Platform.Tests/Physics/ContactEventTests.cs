@@ -62,6 +62,23 @@ public sealed class ContactEventTests
     }
 
     [Fact]
+    public void The_last_of_the_layers_still_collides_with_bodies_already_in_the_world()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        // Thirty more layers, so the box below is on the last one the world has room for.
+        for (var i = 0; i < 30; i++)
+        {
+            s.World.SetLayersCollide("Ground", "Layer " + i, true);
+        }
+        s.Tick(1);
+        var box = s.Box("Box", new Vector2(0f, 3f), layer: "Last");
+        s.Tick(120);
+
+        Assert.True(box.Transform.Position.Y > 0f, $"box at {box.Transform.Position}");
+    }
+
+    [Fact]
     public void Switching_layers_apart_at_run_time_drops_a_resting_body()
     {
         using var s = new PhysicsScene();
