@@ -18,4 +18,7 @@ public static class Catalogue
         }
         return levels;
     }
+
+    /// <summary>The layout of a catalogue level, or null when the catalogue has no such level.</summary>
+    public static string? Layout(LevelSource level) => Levels().FirstOrDefault(l => l.Level == level)?.Layout;
 }

@@ -28,6 +28,9 @@ public static class ContactSheet
     /// <summary>Room around the tower in the picture, in metres.</summary>
     private const float FrameMargin = 0.4f;
 
+    /// <summary>The build rests this long before it is drawn, so the picture shows the tower as it stands.</summary>
+    private const int BuildSettleTicks = 30;
+
     private static readonly string[] WorldNames = ["Forest", "Ice", "Desert"];
 
     public static void Write(string path, IReadOnlyList<LevelSource> levels, string fontFile)
@@ -71,7 +74,7 @@ public static class ContactSheet
     private static SKImage Picture(LevelSource level, SkiaRenderer renderer)
     {
         using var run = new GameRun(level);
-        while (run.Ticks < 1 + LevelPlayer.BuildSettleTicks)
+        while (run.Ticks < 1 + BuildSettleTicks)
         {
             run.Tick();
         }

@@ -57,7 +57,7 @@ public static class LevelCheck
         var runs = 0;
         if (search.Solutions.TryGetValue(3, out var solution) && settings.RobustnessRuns > 0)
         {
-            var layout = level.Layout ?? CatalogueLayout(level);
+            var layout = level.Layout ?? Catalogue.Layout(level) ?? "";
             var tasks = Enumerable.Range(0, settings.RobustnessRuns).Select(async run =>
             {
                 var nudged = level with { Layout = Jitter.Apply(layout, settings.Seed * 7919 + run) };
@@ -83,7 +83,4 @@ public static class LevelCheck
             Elapsed = watch.Elapsed,
         };
     }
-
-    private static string CatalogueLayout(LevelSource level) =>
-        Catalogue.Levels().FirstOrDefault(l => l.Level == level)?.Layout ?? "";
 }

@@ -13,9 +13,6 @@ public static class LevelPlayer
     public const float MaxDriftCm = 3f;
     public const float MaxTurnDegrees = 3f;
 
-    /// <summary>The build rests this long before its pieces' places are taken as where they stand.</summary>
-    public const int BuildSettleTicks = 30;
-
     public const int StabilityTicks = 600;
 
     /// <summary>After a tap the level gets this long to rest or be decided.</summary>

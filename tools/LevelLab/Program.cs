@@ -149,12 +149,12 @@ public static class Program
     {
         LevelChoice.TryParse(name, out var choice);
         var source = new LevelSource(choice.World, choice.Code);
-        if (Catalogue.Levels().FirstOrDefault(l => l.Level == source) is not { } level)
+        if (Catalogue.Layout(source) is not { } layout)
         {
             Console.Error.WriteLine($"The catalogue has no level {name}");
             return 1;
         }
-        Console.WriteLine(RestedLayout.Of(source, level.Layout));
+        Console.WriteLine(RestedLayout.Of(source, layout));
         return 0;
     }
 

@@ -33,7 +33,7 @@ public static class ReportFile
             Legend:
 
             - *stands*: left alone for 10 s after the opening pan, no piece moved more than {LevelPlayer.MaxDriftCm:0} cm or turned more than {LevelPlayer.MaxTurnDegrees:0} degrees
-              from where it rested 0.5 s after the build, all the gold stayed in the container, the container did not touch the ground
+              from where the layout put it, all the gold stayed in the container, the container did not touch the ground
               and the level did not end; the drift is the farthest any piece moved.
             - *taps for k stars*: the fewest taps after which the game gives at least k stars; `?` when the search budget
               ({settings.Budget.Nodes} sequences or {settings.Budget.Time.TotalSeconds:0} s per level) ran out first, `none` when every reachable state was tried.
