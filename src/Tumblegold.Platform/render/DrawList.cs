@@ -73,6 +73,9 @@ public sealed class DrawList
 
     public IReadOnlyList<Vertex> Vertices => vertices;
 
+    /// <summary>Where <see cref="SceneDrawer"/> keeps the scene's placement between frames.</summary>
+    internal PlacementBuffer<IDrawable> Placement { get; } = new();
+
     public void Clear()
     {
         commands.Clear();

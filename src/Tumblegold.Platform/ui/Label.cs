@@ -9,6 +9,10 @@ namespace Tumblegold.Platform.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
+    private string? normalisedFrom;
+    private string normalised = "";
+    private TextRun? run;
+
     // Text usually sits on something that handles the pointer; by default it lets the pointer through to it.
     public Label() => RaycastTarget = false;
 
@@ -35,7 +39,22 @@ public sealed class Label : Graphic
         {
             return;
         }
-        list.Text(new TextRun(Text.ReplaceLineEndings("\n"), Font, FontSize, DrawColor, toCanvas, RectTransform.Rect,
-            HorizontalAlign, VerticalAlign, Wrap, LineSpacing));
+        // A label that stays as it is hands the renderer the same run every frame, which also lets the
+        // renderer keep its layout; only a change makes a new one.
+        // Compared by content: game code often sets the same words again as a new string each tick.
+        if (!string.Equals(Text, normalisedFrom, StringComparison.Ordinal))
+        {
+            normalised = Text.ReplaceLineEndings("\n");
+            normalisedFrom = Text;
+        }
+        var color = DrawColor;
+        var box = RectTransform.Rect;
+        if (run is not { } last || !ReferenceEquals(last.Text, normalised) || last.Font != Font || last.Size != FontSize
+            || last.Color != color || last.ToCanvas != toCanvas || last.Box != box || last.Horizontal != HorizontalAlign
+            || last.Vertical != VerticalAlign || last.Wrap != Wrap || last.LineSpacing != LineSpacing)
+        {
+            run = new TextRun(normalised, Font, FontSize, color, toCanvas, box, HorizontalAlign, VerticalAlign, Wrap, LineSpacing);
+        }
+        list.Text(run);
     }
 }
