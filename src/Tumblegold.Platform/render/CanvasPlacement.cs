@@ -33,7 +33,7 @@ public static class CanvasPlacement
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            Walk(roots[i], top, outside, buffer, camera, include);
+            Walk(roots[i], top, outside, 0, buffer, camera, include);
         }
         return buffer.Gather();
     }
@@ -57,7 +57,7 @@ public static class CanvasPlacement
 
     private static Matrix3x2 CameraMapping(Scene.Scene scene) => Camera.Main(scene)?.WorldToCanvas ?? Camera.DefaultMapping;
 
-    private static void Walk<T>(SceneObject obj, in Frame parent, PlacementGroup<T> group, PlacementBuffer<T> buffer,
+    private static void Walk<T>(SceneObject obj, in Frame parent, int group, int order, PlacementBuffer<T> buffer,
         in Matrix3x2 camera, Func<T, bool> include) where T : class
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
@@ -73,7 +73,8 @@ public static class CanvasPlacement
             }
             if (!parent.InCanvas || canvas.OverrideSorting)
             {
-                group = buffer.NewGroup(canvas.SortingOrder);
+                order = canvas.SortingOrder;
+                group = buffer.NewGroup(order);
             }
         }
         // Indexed loops: enumerating through the read-only list interface would allocate an enumerator per object.
@@ -82,13 +83,13 @@ public static class CanvasPlacement
         {
             if (components[i] is T t && components[i].Enabled && !components[i].DestroyRequested && include(t))
             {
-                group.Items.Add(new Placed<T>(t, obj, frame.ToCanvas, frame.Clip, group.Order));
+                buffer.Add(group, new Placed<T>(t, obj, frame.ToCanvas, frame.Clip, order));
             }
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i], frame, group, buffer, camera, include);
+            Walk(children[i], frame, group, order, buffer, camera, include);
         }
     }
 

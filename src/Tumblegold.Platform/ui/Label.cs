@@ -33,28 +33,37 @@ public sealed class Label : Graphic
 
     public float LineSpacing { get; set; } = 1f;
 
+    // A label is built with its screen, which may show it only at the end of a level; its run is made now
+    // so that appearing then does not allocate.
+    protected internal override void OnCreate() => Prepare(Matrix3x2.Identity);
+
     public override void Draw(DrawList list, in Matrix3x2 toCanvas)
     {
         if (Text.Length == 0)
         {
             return;
         }
-        // A label that stays as it is hands the renderer the same run every frame, which also lets the
-        // renderer keep its layout; only a change makes a new one.
-        // Compared by content: game code often sets the same words again as a new string each tick.
+        list.Text(Prepare(toCanvas));
+    }
+
+    private TextRun Prepare(in Matrix3x2 toCanvas)
+    {
+        // Only a change of font, size, box or alignment makes a new run; words, colour and placement change
+        // in the one this label keeps.
         if (!string.Equals(Text, normalisedFrom, StringComparison.Ordinal))
         {
             normalised = Text.ReplaceLineEndings("\n");
             normalisedFrom = Text;
         }
-        var color = DrawColor;
         var box = RectTransform.Rect;
-        if (run is not { } last || !ReferenceEquals(last.Text, normalised) || last.Font != Font || last.Size != FontSize
-            || last.Color != color || last.ToCanvas != toCanvas || last.Box != box || last.Horizontal != HorizontalAlign
+        if (run is not { } last || last.Font != Font || last.Size != FontSize || last.Box != box || last.Horizontal != HorizontalAlign
             || last.Vertical != VerticalAlign || last.Wrap != Wrap || last.LineSpacing != LineSpacing)
         {
-            run = new TextRun(normalised, Font, FontSize, color, toCanvas, box, HorizontalAlign, VerticalAlign, Wrap, LineSpacing);
+            run = new TextRun(normalised, Font, FontSize, DrawColor, toCanvas, box, HorizontalAlign, VerticalAlign, Wrap, LineSpacing);
         }
-        list.Text(run);
+        run.Text = normalised;
+        run.Color = DrawColor;
+        run.ToCanvas = toCanvas;
+        return run;
     }
 }
