@@ -1,26 +1,32 @@
 using BenchmarkDotNet.Running;
 using Tumblegold.Bench;
 
-// "level" runs the whole-game timings, "frame" a frame of a collapse at several gold counts, "startup" where start-up time goes, "fingerprint" hashes how the levels
-// fall; anything else goes to BenchmarkDotNet.
+// "level" runs the whole-game timings, "frame" a frame of a collapse at several gold counts, "startup" where
+// start-up time goes, "fingerprint" hashes how the levels fall, "compare" sets two commits side by side;
+// anything else goes to BenchmarkDotNet.
 if (args is ["level"])
 {
     LevelTimings.Run();
-    return;
+    return 0;
 }
 if (args is ["fingerprint"])
 {
     SimulationFingerprint.Run();
-    return;
+    return 0;
 }
 if (args is ["frame", .. var frameOptions])
 {
     FrameBench.Run(window: frameOptions.Contains("--window"));
-    return;
+    return 0;
+}
+if (args is ["compare", .. var compareArgs])
+{
+    return Compare.Run(compareArgs);
 }
 if (args is ["startup"])
 {
     StartupBreakdown.Run();
-    return;
+    return 0;
 }
 BenchmarkSwitcher.FromAssembly(typeof(LevelTimings).Assembly).Run(args);
+return 0;
