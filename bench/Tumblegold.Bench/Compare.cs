@@ -21,7 +21,7 @@ internal static class Compare
 
     public static int Run(IReadOnlyList<string> args)
     {
-        var revisions = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
+        var revisions = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] != "--rounds")).ToList();
         var rounds = args.SkipWhile(a => a != "--rounds").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(3);
         if (revisions.Count is < 1 or > 2)
         {
