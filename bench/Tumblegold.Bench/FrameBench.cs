@@ -157,7 +157,7 @@ internal static class FrameBench
     }
 
     /// <summary>The standard gold group cut down to <paramref name="discs"/>, or several copies stacked above it for more.</summary>
-    private static Template WithDiscs(Template standard, int discs) => new($"Gold x{discs}", () =>
+    internal static Template WithDiscs(Template standard, int discs) => new($"Gold x{discs}", () =>
     {
         var group = standard.Build();
         var first = group.Children.ToList();
@@ -178,7 +178,7 @@ internal static class FrameBench
     });
 
     /// <summary>The physics library's count of contact pairs, read through its world; null where the library hides it.</summary>
-    private static Func<double>? ContactCounter(PhysicsWorld physics)
+    internal static Func<double>? ContactCounter(PhysicsWorld physics)
     {
         var world = typeof(PhysicsWorld).GetField("world", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(physics);
         var manager = world?.GetType().GetProperty("ContactManager")?.GetValue(world);

@@ -2,7 +2,8 @@ using BenchmarkDotNet.Running;
 using Tumblegold.Bench;
 
 // "level" runs the whole-game timings, "frame" a frame of a collapse at several gold counts, "startup" where
-// start-up time goes, "fingerprint" hashes how the levels fall, "compare" sets two commits side by side;
+// start-up time goes, "fingerprint" hashes how the levels fall, "compare" sets two commits side by side,
+// "physics-options" measures the physics library's settings;
 // anything else goes to BenchmarkDotNet.
 if (args is ["level"])
 {
@@ -22,6 +23,11 @@ if (args is ["frame", .. var frameOptions])
 if (args is ["compare", .. var compareArgs])
 {
     return Compare.Run(compareArgs);
+}
+if (args is ["physics-options"])
+{
+    PhysicsOptions.Run();
+    return 0;
 }
 if (args is ["startup"])
 {
