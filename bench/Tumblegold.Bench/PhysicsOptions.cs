@@ -105,7 +105,8 @@ internal static class PhysicsOptions
             var t0 = Stopwatch.GetTimestamp();
             physics.Step(1f / 60f);
             steps.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            continuous.Add(world.ContinuousPhysicsTime.TotalMilliseconds);
+            // The library fills its timings with stopwatch ticks, not a time span's.
+            continuous.Add(world.ContinuousPhysicsTime.Ticks * 1000.0 / Stopwatch.Frequency);
             contacts.Add(world.ContactCount);
             engine.Tick();
         }

@@ -18,15 +18,22 @@ internal sealed class GlyphCache
         var key = new Key(run.Text, font, run.Size, run.Box, run.Horizontal, run.Vertical, run.Wrap, run.LineSpacing);
         if (!entries.TryGetValue(key, out var entry))
         {
-            entry = new Entry();
-            foreach (var line in TextLayout.Lay(run, s => font.Measure(s, run.Size)))
-            {
-                font.Place(line.Text, run.Size, line.Left, line.Top, entry.Glyphs);
-            }
+            entry = Lay(run, font);
             entries[key] = entry;
         }
         entry.LastFrame = frame;
         return entry.Glyphs;
+    }
+
+    // Apart from the lookup, so that the measuring closure is only made for a text not laid out yet.
+    private static Entry Lay(TextRun run, RaylibFont font)
+    {
+        var entry = new Entry();
+        foreach (var line in TextLayout.Lay(run, s => font.Measure(s, run.Size)))
+        {
+            font.Place(line.Text, run.Size, line.Left, line.Top, entry.Glyphs);
+        }
+        return entry;
     }
 
     /// <summary>Ends a frame; now and then forgets the texts that have not been drawn for a while.</summary>
