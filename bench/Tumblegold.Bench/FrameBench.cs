@@ -31,6 +31,8 @@ internal static class FrameBench
 
     public static void Run(bool window)
     {
+        // As in the game's window, whether or not this run has one.
+        EnableHeapSettling();
         var folder = Directory.CreateTempSubdirectory("tumblegold-bench-").FullName;
         using var gc = new GcEvents();
         try
@@ -155,6 +157,10 @@ internal static class FrameBench
         }
         Report($"{at}: bodies awake after {CollapseTicks} ticks", awake, "");
     }
+
+    /// <summary>Turns on what the game's window turns on, where the commit measured has it.</summary>
+    private static void EnableHeapSettling() =>
+        typeof(Engine).Assembly.GetType("Tumblegold.Platform.Services.HeapSettling")?.GetProperty("Enabled")?.SetValue(null, true);
 
     /// <summary>The standard gold group cut down to <paramref name="discs"/>, or several copies stacked above it for more.</summary>
     internal static Template WithDiscs(Template standard, int discs) => new($"Gold x{discs}", () =>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Services;
 
 namespace Tumblegold.Platform.Host;
 
@@ -65,6 +66,7 @@ public static class GameHost
         // scene is there.
         engine.Display.WindowWidth = size.Width;
         engine.Display.WindowHeight = size.Height;
+        HeapSettling.Enabled = true;
         var loading = Task.Run(() => engine.Scenes.LoadNow(firstScene));
         try
         {

@@ -8,5 +8,17 @@ namespace Tumblegold.Platform.Services;
 /// </summary>
 public static class HeapSettling
 {
-    public static void AfterSetUp() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    /// <summary>
+    /// On in a window, where frames are watched; off by default, so that headless runs (tests, the level
+    /// checker's thousands of plays) do not pay for a pause that nobody sees there.
+    /// </summary>
+    public static bool Enabled { get; set; }
+
+    public static void AfterSetUp()
+    {
+        if (Enabled)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+    }
 }
