@@ -102,6 +102,12 @@ public sealed class Engine : IDisposable
     public AnalyticsService Analytics => analytics ??= new AnalyticsService(
         Path.Combine(Options.DataDirectory, AnalyticsService.FileName), Options.AnalyticsReadinessDelay, Log);
 
+    /// <summary>Set by <see cref="RequestQuit"/>; the host ends its loop when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this tick.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>
     /// One fixed step: time advances, work handed over by other threads runs, pointer input reaches the UI,
     /// the scene ticks, sound output catches up with what the scene played, a requested scene load happens.
