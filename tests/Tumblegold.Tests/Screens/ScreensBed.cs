@@ -117,6 +117,13 @@ internal sealed class ScreensBed : IDisposable
         Tick(steps + 2);
     }
 
+    /// <summary>The pointer for the next tick, in window pixels (y up), as the swipe recognizer reads it.</summary>
+    public void Pointer(Vector2 window, bool held)
+    {
+        pointer.Enqueue((held, window));
+        Tick();
+    }
+
     public void Press(Key key)
     {
         keys.Add(key);
