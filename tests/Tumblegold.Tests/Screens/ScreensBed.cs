@@ -22,9 +22,11 @@ internal sealed class ScreensBed : IDisposable
     private readonly Queue<(bool Pressed, Vector2 Window)> pointer = new();
     private readonly List<Key> keys = [];
 
-    public ScreensBed(string? dataFolder = null, string scene = SceneCatalogue.GameName, string? language = null, GameSettings? settings = null)
+    /// <param name="ownsFolder">Deletes <paramref name="dataFolder"/> at the end although it was given; a new folder always is.</param>
+    public ScreensBed(string? dataFolder = null, string scene = SceneCatalogue.GameName, string? language = null, GameSettings? settings = null,
+        bool ownsFolder = false)
     {
-        ownsFolder = dataFolder == null;
+        this.ownsFolder = ownsFolder || dataFolder == null;
         DataFolder = dataFolder ?? GameBed.NewFolder();
         Engine = new Engine(new EngineOptions
         {
