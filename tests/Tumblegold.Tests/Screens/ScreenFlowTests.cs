@@ -211,4 +211,31 @@ public sealed class ScreenFlowTests
 
         Assert.Equal(bed.Engine.App.Version, bed.Manager.Layer_Home!.Find("Version")!.GetComponent<Label>()!.Text);
     }
+
+    [Fact]
+    public void A_fade_that_starts_loading_hides_itself_and_the_loader_brings_in_the_game_scene()
+    {
+        using var bed = new ScreensBed(scene: Tumblegold.Scenes.SceneCatalogue.SplashName);
+        var holder = new Platform.Scene.SceneObject("Loader");
+        var loader = holder.AddComponent(new LoadingScreen());
+        var fade = holder.AddComponent(new FadeFunctions { LS = loader });
+        bed.Engine.Scenes.Active!.AddRoot(holder);
+
+        fade.StartLoading();
+        Assert.False(holder.ActiveSelf);
+        bed.Tick();
+
+        Assert.Equal(Tumblegold.Scenes.SceneCatalogue.GameName, bed.Engine.Scenes.Active!.Name);
+        Assert.Equal(Tumblegold.Scenes.SceneCatalogue.GameName, bed.Engine.Scenes.SceneNames[LoadingScreen.GameSceneIndex]);
+    }
+
+    [Fact]
+    public void A_fade_can_remove_itself()
+    {
+        using var bed = new ScreensBed();
+        bed.Fade.GetComponent<FadeFunctions>()!.DestroyFade();
+        bed.Tick();
+
+        Assert.True(bed.Fade.IsDestroyed);
+    }
 }
