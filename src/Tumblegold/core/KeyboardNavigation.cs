@@ -12,6 +12,12 @@ public sealed class KeyboardNavigation : Component
     protected override void Update()
     {
         var gm = GameManager.Instance;
+        // A fade takes the pointer until the new screen shows; keys wait as well, or a second Escape would
+        // leave the same level twice and count two tries.
+        if (gm.fade_ is { ActiveSelf: true })
+        {
+            return;
+        }
         foreach (var key in Engine.Input.KeysPressed)
         {
             switch (key, gm.activeLayer_)

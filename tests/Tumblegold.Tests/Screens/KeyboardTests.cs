@@ -52,4 +52,41 @@ public sealed class KeyboardTests
         bed.RunSeconds(bed.Selector.worldTransitionTime_ + 0.1f);
         Assert.Equal(ZezidaroRezava.FOREST, gm.currentWorld_.world_);
     }
+
+    [Fact]
+    public void Escape_pressed_again_while_the_fade_runs_leaves_the_level_only_once()
+    {
+        using var bed = new ScreensBed();
+        var gm = bed.Manager;
+        gm.currentLevel_ = gm.levelLoader_!.levels_[0];
+        gm.SetActiveLayer(VorelinLayer.GAME);
+        bed.RunUntil(() => !bed.Fade.ActiveSelf);
+        gm.inGameStatus_ = InGameStatus.PLAYING;
+
+        bed.Press(Key.Escape);
+        bed.Press(Key.Escape);
+        bed.RunUntilShown(VorelinLayer.LEVEL_SELECTION);
+
+        Assert.Equal(1, gm.currentLevel_.trials_);
+        Assert.Equal(VorelinLayer.LEVEL_SELECTION, gm.activeLayer_);
+    }
+
+    [Fact]
+    public void The_sound_switch_on_the_home_screen_flips_the_sound_and_shows_its_state()
+    {
+        using var bed = new ScreensBed();
+        var gm = bed.Manager;
+        bed.RunUntilShown(VorelinLayer.HOME);
+        var sound = gm.Layer_Home!.Find("Elements/Sound")!;
+
+        bed.Click(sound);
+        bed.Tick();
+        Assert.False(Tumblegold.Audio.AudioManager.Instance!.GetVolume());
+        Assert.Same(bed.Engine.Resources.LoadSprite("UI/Buttons/SoundOff"), sound.GetComponent<Platform.UI.Image>()!.Sprite);
+
+        bed.Click(sound);
+        bed.Tick();
+        Assert.True(Tumblegold.Audio.AudioManager.Instance.GetVolume());
+        Assert.Same(bed.Engine.Resources.LoadSprite("UI/Buttons/SoundOn"), sound.GetComponent<Platform.UI.Image>()!.Sprite);
+    }
 }
