@@ -98,7 +98,9 @@ internal static class HomeScreenBuilder
                 StartSize = new FloatRange(40f, 90f),
                 StartRotation = new FloatRange(0f, 360f),
                 RotationSpeed = new FloatRange(-720f, 720f),
-                StartColor = Color.White,
+                // The shards take the play button's green glass.
+                StartColor = Color.FromHex("#9BE58A"),
+                StartColorAlt = Color.FromHex("#4FB83F"),
                 ColorOverLife = ColorGradient.FadeOut,
                 Sprites = shard is { } s ? [s] : [],
                 Seed = 7,
