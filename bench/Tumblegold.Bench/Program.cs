@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Running;
 using Tumblegold.Bench;
 
-// "level" runs the whole-game timings, "frame" a frame of a collapse at several gold counts, "startup" where
-// start-up time goes, "fingerprint" hashes how the levels fall, "compare" sets two commits side by side,
-// "physics-options" measures the physics library's settings;
+// "level" runs the whole-game timings, "frame" a frame of a collapse at several gold counts, "picture" launch
+// to the first picture, "startup" where start-up time goes, "fingerprint" hashes how the levels fall,
+// "compare" sets two commits side by side, "physics-options" measures the physics library's settings;
 // anything else goes to BenchmarkDotNet.
 if (args is ["level"])
 {
@@ -27,6 +27,11 @@ if (args is ["compare", .. var compareArgs])
 if (args is ["physics-options"])
 {
     PhysicsOptions.Run();
+    return 0;
+}
+if (args is ["picture"])
+{
+    FirstPicture.Run();
     return 0;
 }
 if (args is ["startup"])
