@@ -21,7 +21,7 @@ public static class GameSceneBuilder
         BuildServices(scene, settings, gm => screen = GameScreenBuilder.Build(scene.Engine, gm));
         scene.AddRoot(screen!);
         var start = new SceneObject("Start");
-        start.AddComponent(new DirectLevelStart { Choice = settings.StartLevel });
+        start.AddComponent(new DirectLevelStart { Choice = settings.StartLevel, StartAds = settings.StartAds });
         scene.AddRoot(start);
     }
 
