@@ -12,7 +12,7 @@ namespace Tumblegold.Scenes.Game;
 internal static class EndClips
 {
     public static readonly Vector2 TotemRest = new(-190f, -40f);
-    public static readonly Vector2 GateRest = new(0f, 90f);
+    public static readonly Vector2 GateRest = new(0f, 30f);
     public static readonly Vector2 RestartRest = new(-130f, -120f);
     public static readonly Vector2 NextRest = new(130f, -120f);
     public static readonly Vector2 TripleRest = new(0f, 120f);

@@ -18,7 +18,7 @@ internal static class EndPanelsBuilder
 {
     private static readonly Color Dim = Color.Black.WithAlpha(0.45f);
     private const float TotemScale = 0.7f;
-    private const float GateScale = 0.8f;
+    private const float GateScale = 0.65f;
 
     // The rune stone centres on its gate at (450, 470) px of the 900 x 1100 picture.
     private static readonly Vector2 StoneOnGate = new Vector2(0f, 550f - 470f) * GateScale;
@@ -108,9 +108,9 @@ internal static class EndPanelsBuilder
                 Ui.Sprite(engine, $"Selector/{w}/RuneStone"), Ui.Sprite(engine, $"Selector/{w}/RuneFill"), Ui.Sprite(engine, $"Selector/{w}/RuneGlow")))],
         });
 
-        var title = Ui.Localised(unlock, "world_unlocked", new Vector2(0f, 620f), new Vector2(900f, 200f), 72f, Color.White, Ui.TitleFont);
-        game.worldNumberText_ = Ui.Label(unlock, "World Number", new Vector2(0f, -430f), new Vector2(800f, 100f), 56f, Color.White);
-        game.worldNameText_ = Ui.Label(unlock, "World Name", new Vector2(0f, -540f), new Vector2(800f, 120f), 80f, Color.FromHex("#FFD24A"), Ui.TitleFont);
+        var title = Ui.Localised(unlock, "world_unlocked", new Vector2(0f, 800f), new Vector2(900f, 200f), 72f, Color.White, Ui.TitleFont);
+        game.worldNumberText_ = Ui.Label(unlock, "World Number", new Vector2(0f, 600f), new Vector2(800f, 100f), 56f, Color.White);
+        game.worldNameText_ = Ui.Label(unlock, "World Name", new Vector2(0f, 480f), new Vector2(800f, 120f), 80f, Color.FromHex("#FFD24A"), Ui.TitleFont);
         foreach (var label in new[] { title, game.worldNumberText_, game.worldNameText_ })
         {
             label.Color = label.Color.WithAlpha(0f);

@@ -97,15 +97,16 @@ internal static class GameHudBuilder
             FillMethod = FillMethod.Radial360,
             RaycastTarget = false,
         });
+        var count = Ui.Image(slot, "Count", Vector2.Zero, new Vector2(56f, 72f), null);
+        count.SceneObject.SetActive(false);
         // The hand's turn counts from pointing right, so the picture, which points up, lies a quarter turn back.
+        // It draws over the count, so the sweep stays readable whatever digit shows.
         var hand = Ui.Rect(slot, "Hand", Vector2.Zero, Vector2.Zero);
         var handImage = hand.AddComponent(new Image { Color = Color.White.WithAlpha(0f), RaycastTarget = false });
-        var needle = Ui.Image(hand, "Needle", Vector2.Zero, new Vector2(26f, 98f), Ui.Sprite(engine, "UI/PowerUps/ClockHand"));
+        var needle = Ui.Image(hand, "Needle", Vector2.Zero, new Vector2(28f, 104f), Ui.Sprite(engine, "UI/PowerUps/ClockHand"));
         needle.RectTransform.Pivot = new Vector2(0.5f, 0.133f);
         needle.Transform.LocalRotation = -90f;
         hand.SetActive(false);
-        var count = Ui.Image(slot, "Count", new Vector2(0f, 0f), new Vector2(66f, 84f), null);
-        count.SceneObject.SetActive(false);
         Ui.Label(slot, "Text", new Vector2(0f, -92f), new Vector2(160f, 50f), 34f, Color.White, Ui.TitleFont);
 
         slot.AddComponent(new PowerUpButton
