@@ -23,8 +23,9 @@ internal sealed class LevelBed : IDisposable
     /// <param name="catalogue">The fixture levels as (world, code, layout), in catalogue order.</param>
     /// <param name="physics">False holds every body where the layout put it.</param>
     /// <param name="ads">An ad network the test drives; with it the ad systems start with the level, as after the play button.</param>
+    /// <param name="startAds">Starts the ad systems over the engine's own simulated network.</param>
     public LevelBed((int World, string Code, string Layout)[] catalogue, LevelChoice? start = null, string? dataFolder = null,
-        Action<GameManager>? tune = null, bool physics = true, FakeAdNetwork? ads = null)
+        Action<GameManager>? tune = null, bool physics = true, FakeAdNetwork? ads = null, bool startAds = false)
     {
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? GameBed.NewFolder();
@@ -37,7 +38,7 @@ internal sealed class LevelBed : IDisposable
             OpenAudio = (_, clock) => Sounds = new SoundLog(clock),
         });
         Engine.Scenes.Register("Game", scene => GameSceneBuilder.Build(scene,
-            new GameSettings { StartLevel = start ?? LevelChoice.First, StartAds = ads != null }));
+            new GameSettings { StartLevel = start ?? LevelChoice.First, StartAds = startAds || ads != null }));
         Engine.Scenes.LoadNow("Game");
         Manager = GameManager.Instance;
         Tumblegold.Ads.FirebaseManager.Instance!.isFirebaseReady_ = true;
@@ -112,7 +113,12 @@ internal sealed class LevelBed : IDisposable
     public void Click(SceneObject element)
     {
         var rt = element.RectTransform;
-        var canvas = Vector2.Transform(rt.Rect.Center, CanvasPlacement.LocalToCanvas(element));
+        ClickCanvas(Vector2.Transform(rt.Rect.Center, CanvasPlacement.LocalToCanvas(element)));
+    }
+
+    /// <summary>Presses and releases the pointer at a point of the canvas (pixels, y up), over the next two ticks.</summary>
+    public void ClickCanvas(Vector2 canvas)
+    {
         var window = Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
         var tick = Engine.Clock.Ticks;
         pointer.Enqueue((tick + 1, true, window));
