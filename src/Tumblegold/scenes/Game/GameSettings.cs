@@ -7,11 +7,11 @@ public sealed record GameSettings
     public bool DebugOverlay { get; init; }
 
     /// <summary>
-    /// Starts the ad systems with the level, as the home screen's play button does; tools and tests that
-    /// replay levels leave it off, so no ad ever covers their clicks.
+    /// Starts the ad systems with a level opened straight away, as the home screen's play button does; tools
+    /// and tests that replay levels leave it off, so no ad ever covers their clicks.
     /// </summary>
     public bool StartAds { get; init; }
 
-    /// <summary>The level the game opens on.</summary>
-    public LevelChoice StartLevel { get; init; } = LevelChoice.First;
+    /// <summary>A level to open straight away, past the home screen (a developer's shortcut); none opens on the home screen.</summary>
+    public LevelChoice? StartLevel { get; init; }
 }

@@ -125,6 +125,7 @@ public sealed class EndOfLevelEndToEndTests
         var level = bed.Level;
         level.Tick();
         level.RunUntilPlaying();
+        bed.SettleMusic();
         var button = bed.Game.powerUp_1_!;
         Assert.True(bed.Game.powerUps_!.ActiveInHierarchy);
         bed.LoadVideo();

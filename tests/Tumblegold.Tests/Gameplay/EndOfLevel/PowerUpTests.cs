@@ -26,6 +26,7 @@ public sealed class PowerUpTests
             bed.LoadVideo();
         }
         bed.Level.RunUntilPlaying();
+        bed.SettleMusic();
         return bed;
     }
 

@@ -48,6 +48,12 @@ internal sealed class VideoBed : IDisposable
         Level.Tick();
     }
 
+    /// <summary>
+    /// Lets the change from the home screen's music to the world's finish: a track asked for while the one it
+    /// replaces is still fading out would be taken for the one already playing.
+    /// </summary>
+    public void SettleMusic() => Level.Seconds(0.5f);
+
     /// <summary>Ticks until the win sequence has shown the end buttons and any world unlock has finished.</summary>
     public void RunUntilButtonsBack(float seconds = 15f)
     {
