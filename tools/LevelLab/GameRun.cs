@@ -165,6 +165,28 @@ public sealed class GameRun : IDisposable
         return hash.ToString();
     }
 
+    /// <summary>Builds another level of the catalogue in this game, the way the next-level button does.</summary>
+    public void Open(LevelSource level)
+    {
+        var record = Manager.levelLoader_!.levels_.Find(l => (int)l.world_ == level.World && l.code_ == level.Code)
+            ?? throw new ArgumentException($"The catalogue has no level {level.Name}", nameof(level));
+        Manager.currentLevel_ = record;
+        Manager.currentWorld_ = Manager.GetWorldData(record.world_);
+        Game.InitGame();
+    }
+
+    /// <summary>Starts the level again with the restart button.</summary>
+    public void Restart() => Game.PressRestartButton();
+
+    /// <summary>Hides the game screen for a tick and shows it again, which builds the current level afresh.</summary>
+    public void LeaveAndComeBack()
+    {
+        var screen = Manager.Layer_Game ?? throw new InvalidOperationException("The game scene has no game screen");
+        screen.SetActive(false);
+        Tick();
+        screen.SetActive(true);
+    }
+
     public void Dispose()
     {
         Engine.Dispose();
