@@ -76,6 +76,9 @@ public sealed class GameRun : IDisposable
     /// <summary>Gold pieces the level was built with.</summary>
     public int GoldBuilt => Game.gold_?.Children.Count ?? 0;
 
+    /// <summary>Called after every tick, to watch a run without changing how it is played.</summary>
+    public Action? Ticked { get; set; }
+
     /// <summary>One tick, with the pointer as it was last set.</summary>
     public void Tick()
     {
@@ -83,6 +86,7 @@ public sealed class GameRun : IDisposable
         Engine.Input.SetMouse(box.CanvasToWindow(pointer), pointerHeld);
         Engine.Input.SetTouches([]);
         Engine.Tick();
+        Ticked?.Invoke();
     }
 
     /// <summary>Ticks through the opening pan until the level takes taps (or ends), at most <paramref name="maxTicks"/>.</summary>

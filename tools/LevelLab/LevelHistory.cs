@@ -78,20 +78,31 @@ public static class LevelHistory
         return Trace(run, taps);
     }
 
-    /// <summary>The trace of the level the run has just built.</summary>
+    /// <summary>The trace of the level the run has just built, its taps played exactly as without watching.</summary>
     public static LevelTrace Trace(GameRun run, IReadOnlyList<int> taps)
     {
         var start = run.Ticks;
         var poses = new List<string>();
-        foreach (var tick in TraceTicks)
+        run.Ticked = () =>
         {
-            while (run.Ticks - start < tick)
+            if (poses.Count < TraceTicks.Length && run.Ticks - start == TraceTicks[poses.Count])
+            {
+                poses.Add(run.Fingerprint());
+            }
+        };
+        try
+        {
+            var played = LevelPlayer.PlayBuilt(run, taps);
+            var end = run.Fingerprint();
+            while (poses.Count < TraceTicks.Length)
             {
                 run.Tick();
             }
-            poses.Add(run.Fingerprint());
+            return new LevelTrace(poses[0], poses[1], poses[2], played.Outcome, played.Stars, played.Ticks - start, end);
         }
-        var played = LevelPlayer.PlayBuilt(run, taps);
-        return new LevelTrace(poses[0], poses[1], poses[2], played.Outcome, played.Stars, played.Ticks - start, run.Fingerprint());
+        finally
+        {
+            run.Ticked = null;
+        }
     }
 }

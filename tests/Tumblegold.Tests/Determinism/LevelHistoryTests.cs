@@ -11,7 +11,7 @@ namespace Tumblegold.Tests.Determinism;
 /// </summary>
 public sealed class LevelHistoryTests
 {
-    private static readonly string[] Targets = ["0-4", "0-8", "0-11", "1-5", "1-12", "2-10", "2-14"];
+    private static readonly string[] Targets = ["0-4", "0-8", "0-11", "1-5", "1-12", "2-3", "2-10", "2-14"];
 
     private static readonly List<Solution> Stored = SolutionsFile.Shipped();
 
