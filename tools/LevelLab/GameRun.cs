@@ -169,9 +169,13 @@ public sealed class GameRun : IDisposable
         return hash.ToString();
     }
 
-    /// <summary>Builds another level of the catalogue in this game, the way the next-level button does.</summary>
+    /// <summary>Builds another level (of the catalogue, or a draft) in this game, the way the next-level button does.</summary>
     public void Open(LevelSource level)
     {
+        if (level.Layout != null)
+        {
+            PlaceDraft(level);
+        }
         var record = Manager.levelLoader_!.levels_.Find(l => (int)l.world_ == level.World && l.code_ == level.Code)
             ?? throw new ArgumentException($"The catalogue has no level {level.Name}", nameof(level));
         Manager.currentLevel_ = record;
