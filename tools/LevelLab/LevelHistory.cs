@@ -9,6 +9,12 @@ public enum HistoryKind
     /// <summary>Another level was played with its taps, then this one was opened as the next-level button opens it.</summary>
     AfterLevel,
 
+    /// <summary>
+    /// As <see cref="AfterLevel"/>, but the level before was played in German, with the one-tap power-up on
+    /// (as a power-up button would leave it, were the power-ups switched on).
+    /// </summary>
+    AfterLevelInGermanWithPowerUp,
+
     /// <summary>The level was built, its first tap made, and the restart button pressed while it fell.</summary>
     AfterRestart,
 
@@ -23,7 +29,12 @@ public sealed record History(HistoryKind Kind, LevelSource? Before = null, IRead
 
     public static History After(LevelSource before, IReadOnlyList<int> taps) => new(HistoryKind.AfterLevel, before, taps);
 
-    public override string ToString() => Kind == HistoryKind.AfterLevel ? $"after {Before}" : Kind.ToString();
+    public override string ToString() => Kind switch
+    {
+        HistoryKind.AfterLevel => $"after {Before}",
+        HistoryKind.AfterLevelInGermanWithPowerUp => $"after {Before} in German with the power-up",
+        _ => Kind.ToString(),
+    };
 }
 
 /// <summary>A level's fall: the poses one, 30 and 120 ticks after it was built, then how its taps played out.</summary>
@@ -43,9 +54,15 @@ public static class LevelHistory
     /// <summary>A game that has gone through the history and has just built the level (or will on its first tick).</summary>
     public static GameRun Prepare(LevelSource level, IReadOnlyList<int> taps, History history)
     {
-        if (history.Kind == HistoryKind.AfterLevel)
+        if (history.Kind is HistoryKind.AfterLevel or HistoryKind.AfterLevelInGermanWithPowerUp)
         {
             var run = new GameRun(history.Before!);
+            if (history.Kind == HistoryKind.AfterLevelInGermanWithPowerUp)
+            {
+                run.Tick();
+                run.Manager.language_ = Texts.LanguageCode.DE;
+                run.Game.destroyOneTap_ = true;
+            }
             LevelPlayer.PlayBuilt(run, history.BeforeTaps ?? []);
             run.Open(level);
             return run;

@@ -5,8 +5,9 @@ namespace Tumblegold.Tests.Determinism;
 
 /// <summary>
 /// A level falls the same way however the player reached it: built first in a fresh game, after another
-/// level was played (the one before it, the tutorial level, a level of another world), after a restart in
-/// mid-fall and after the game screen was left and shown again. Poses are compared bit for bit one, 30 and
+/// level was played (the one before it, the tutorial level, a level of another world; the one before it in
+/// another language with the one-tap power-up on), after a restart in mid-fall and after the game screen was
+/// left and shown again. Poses are compared bit for bit one, 30 and
 /// 120 ticks after the build and at the end of the level's stored three-star taps.
 /// </summary>
 public sealed class LevelHistoryTests
@@ -51,6 +52,7 @@ public sealed class LevelHistoryTests
         yield return $"after {level.World}-{int.Parse(level.Code, System.Globalization.CultureInfo.InvariantCulture) - 1}";
         yield return "after 0-1";
         yield return $"after {(level.World + 1) % 3}-15";
+        yield return $"{nameof(HistoryKind.AfterLevelInGermanWithPowerUp)} {level.World}-{int.Parse(level.Code, System.Globalization.CultureInfo.InvariantCulture) - 1}";
         yield return nameof(HistoryKind.AfterRestart);
         yield return nameof(HistoryKind.AfterLeaving);
     }
@@ -61,6 +63,11 @@ public sealed class LevelHistoryTests
         {
             var before = Level(history["after ".Length..]);
             return History.After(before, ThreeStarTaps(before));
+        }
+        if (history.StartsWith(nameof(HistoryKind.AfterLevelInGermanWithPowerUp), StringComparison.Ordinal))
+        {
+            var before = Level(history[(nameof(HistoryKind.AfterLevelInGermanWithPowerUp).Length + 1)..]);
+            return new History(HistoryKind.AfterLevelInGermanWithPowerUp, before, ThreeStarTaps(before));
         }
         return new History(Enum.Parse<HistoryKind>(history));
     }
