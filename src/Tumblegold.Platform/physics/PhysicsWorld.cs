@@ -360,7 +360,6 @@ public sealed class PhysicsWorld
         bodies.AddRange(staying);
         world = NewLibraryWorld(world.Gravity);
         triggers = new TriggerSensing(world, contacts);
-        nextFixtureId = 1;
         foreach (var body in staying)
         {
             body.MoveTo(world);
