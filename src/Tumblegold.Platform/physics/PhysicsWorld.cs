@@ -68,9 +68,10 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Has the next step start from a new library world that holds the scene's bodies as they stand, made in
-    /// scene order. The library keeps traces of every body it ever held (recycled broadphase nodes and the order
-    /// in which they pair, contact and island order); without this, what was simulated before would change how
-    /// the same bodies fall now. Waits for the step, so that objects switched on or destroyed meanwhile count.
+    /// scene order. The library solves bodies and contacts in the order they came into it, and that order
+    /// follows the scene's history (bodies switched on again come after those made since); a new world also
+    /// keeps nothing of the bodies it held before. Waits for the step, so that objects switched on or destroyed
+    /// meanwhile count.
     /// </summary>
     public void StartOver() => startOverAsked = true;
 
