@@ -26,6 +26,7 @@ public sealed partial class GameManager
             ResetStoredProgress();
         }
         LoadStoredProgress();
+        SetLinks();
 
         currentFont_ = NormalFont;
         LoadPieceSprites();
@@ -40,6 +41,9 @@ public sealed partial class GameManager
         levelLoader_ = SceneObject.AddComponent<Levels.LevelLoader>();
 
         ApplyGoldSizeThresholds();
+
+        SetActiveLayer(VorelinLayer.HOME);
+        fade_?.SetActive(true);
     }
 
     protected override void OnDestroy()
