@@ -186,13 +186,20 @@ public sealed class GameRun : IDisposable
     /// <summary>Starts the level again with the restart button.</summary>
     public void Restart() => Game.PressRestartButton();
 
-    /// <summary>Hides the game screen for a tick and shows it again, which builds the current level afresh.</summary>
+    /// <summary>
+    /// Leaves the level for the home screen (whose own physics then runs for a second) and the level selection,
+    /// and comes back to the game screen, which builds the current level afresh.
+    /// </summary>
     public void LeaveAndComeBack()
     {
-        var screen = Manager.Layer_Game ?? throw new InvalidOperationException("The game scene has no game screen");
-        screen.SetActive(false);
+        Manager.SetActiveLayer(VorelinLayer.HOME);
+        for (var i = 0; i < 60; i++)
+        {
+            Tick();
+        }
+        Manager.SetActiveLayer(VorelinLayer.LEVEL_SELECTION);
         Tick();
-        screen.SetActive(true);
+        Manager.SetActiveLayer(VorelinLayer.GAME);
     }
 
     public void Dispose()

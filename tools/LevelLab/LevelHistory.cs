@@ -18,7 +18,7 @@ public enum HistoryKind
     /// <summary>The level was built, its first tap made, and the restart button pressed while it fell.</summary>
     AfterRestart,
 
-    /// <summary>The level was built, its first tap made, and the game screen left and shown again.</summary>
+    /// <summary>The level was built, its first tap made, then left for the home screen and the level selection, and chosen again.</summary>
     AfterLeaving,
 }
 

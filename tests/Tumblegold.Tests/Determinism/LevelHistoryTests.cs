@@ -7,7 +7,7 @@ namespace Tumblegold.Tests.Determinism;
 /// A level falls the same way however the player reached it: built first in a fresh game, after another
 /// level was played (the one before it, the tutorial level, a level of another world; the one before it in
 /// another language with the one-tap power-up on), after a restart in mid-fall and after the game screen was
-/// left and shown again. Poses are compared bit for bit one, 30 and
+/// left for the home screen and the level selection and the level chosen again. Poses are compared bit for bit one, 30 and
 /// 120 ticks after the build and at the end of the level's stored three-star taps.
 /// </summary>
 public sealed class LevelHistoryTests
