@@ -71,7 +71,8 @@ internal static class SimulationFingerprint
             DataDirectory = folder,
             AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
         });
-        SceneCatalogue.Register(engine, new GameSettings());
+        // Opened on the game screen, as --level opens it: a level simulates only while that screen is shown.
+        SceneCatalogue.Register(engine, new GameSettings { StartLevel = LevelChoice.First });
         engine.Scenes.LoadNow(SceneCatalogue.GameName);
         engine.Tick();
         return (engine, GameManager.Instance);
