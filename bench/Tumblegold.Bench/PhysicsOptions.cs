@@ -47,7 +47,8 @@ internal static class PhysicsOptions
                 DataDirectory = folder,
                 AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
             });
-            SceneCatalogue.Register(engine, new GameSettings());
+            // Opened on the game screen, as --level opens it: a level simulates only while that screen is shown.
+            SceneCatalogue.Register(engine, new GameSettings { StartLevel = LevelChoice.First });
             engine.Scenes.LoadNow(SceneCatalogue.GameName);
             engine.Tick();
             foreach (var discs in new[] { 100, 400 })
