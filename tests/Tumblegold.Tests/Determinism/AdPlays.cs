@@ -1,4 +1,3 @@
-using Tumblegold.Core;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform.Sdk;
 using Tumblegold.Tests.Ads;
@@ -42,7 +41,7 @@ internal static class AdPlays
         video.Ready = true;
         AdsBed.OnOtherThread(video.RaiseLoaded);
         run.Tick();
-        run.Manager.ShowRewardedVideo(Rewards.TRIPLE_TREASURE);
+        run.Game.PressTripleTreasureButton();
         if (video.Shows != 1)
         {
             throw new InvalidOperationException("The end panel's video was not shown");
