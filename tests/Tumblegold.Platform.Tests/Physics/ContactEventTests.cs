@@ -4,6 +4,7 @@ using Tumblegold.Platform.Scene;
 
 namespace Tumblegold.Platform.Tests.Physics;
 
+[Collection(AllocationCounting.Name)]
 public sealed class ContactEventTests
 {
     [Fact]
