@@ -38,6 +38,7 @@ public sealed partial class GameManager
 
         SceneObject.AddComponent<GameTextsContainer>();
         levelLoader_ = SceneObject.AddComponent<Levels.LevelLoader>();
+        DeriveProgressFromLevels();
 
         ApplyGoldSizeThresholds();
     }

@@ -24,6 +24,15 @@ public sealed class LevelLoader : Component
     /// <summary>The levels in catalogue order; entry i has index i.</summary>
     public List<Level> levels_ = [];
 
+    private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+
+    /// <summary>True when the level's stored progress could not be read at start-up and is still in the store as it was.</summary>
+    public bool HoldsUnreadable(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return unreadable.Contains(Key((int)level.world_, level.code_));
+    }
+
     protected override void OnCreate()
     {
         var levelsFile = Engine.Resources.LoadText(LevelsResource);
@@ -40,6 +49,7 @@ public sealed class LevelLoader : Component
     {
         ArgumentNullException.ThrowIfNull(levelsFile);
         levels_.Clear();
+        unreadable.Clear();
         var headerSkipped = false;
         foreach (var (lineNumber, line) in NonEmptyLines(levelsFile))
         {
@@ -88,14 +98,59 @@ public sealed class LevelLoader : Component
         {
             Engine.Log.Warning($"Level progress under {key} cannot be read (\"{value}\"); the level starts as new until it is saved again");
             (status, stars, trials) = (newStatus, 0, 0);
+            unreadable.Add(key);
+            return;
         }
+        if (Repaired(status, stars, trials, newStatus) is { } repaired)
+        {
+            // Each field the game could never have written is put right on its own, keeping the others, and
+            // the repaired entry is written back, so that the total derived from the levels holds and the
+            // repair is logged only once.
+            Engine.Log.Warning($"Level progress under {key} (\"{value}\") has {repaired.Problem}; repaired to {Format(repaired.Status, repaired.Stars, repaired.Trials)}");
+            (status, stars, trials) = (repaired.Status, repaired.Stars, repaired.Trials);
+            store.SetString(key, Format(status, stars, trials));
+        }
+    }
+
+    /// <summary>The best stars a level can hold.</summary>
+    public const int MaxStars = 3;
+
+    /// <summary>The most trials counted against a level; further attempts leave the count there.</summary>
+    public const int MaxTrials = 1_000_000;
+
+    /// <summary>
+    /// Null when every field is in its range. Otherwise the fields put right: an unknown status becomes the
+    /// new level's (or unlocked, for a level with stars), stars outside 0..3 none (a number the game never
+    /// writes says nothing of what was earned), trials the nearest count in range.
+    /// </summary>
+    private static (LevelStatus Status, int Stars, int Trials, string Problem)? Repaired(LevelStatus status, int stars, int trials, LevelStatus newStatus)
+    {
+        var problems = new List<string>();
+        if (stars is < 0 or > MaxStars)
+        {
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"{stars} stars, outside 0..{MaxStars}"));
+            stars = 0;
+        }
+        if (!Enum.IsDefined(status))
+        {
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"the status {(int)status}, neither locked (0) nor unlocked (1)"));
+            status = stars > 0 ? LevelStatus.Unlocked : newStatus;
+        }
+        if (trials is < 0 or > MaxTrials)
+        {
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"{trials} trials, outside 0..{MaxTrials}"));
+            trials = Math.Clamp(trials, 0, MaxTrials);
+        }
+        return problems.Count == 0 ? null : (status, stars, trials, string.Join(", ", problems));
     }
 
     /// <summary>Stores a level's progress in the three-field form and flushes at once.</summary>
     public void SaveLevelData(int worldCode, string lvlCode, LevelStatus status, int stars, int trials)
     {
         ArgumentNullException.ThrowIfNull(lvlCode);
-        Engine.Store.SetString(Key(worldCode, lvlCode), Format(status, stars, trials));
+        var key = Key(worldCode, lvlCode);
+        unreadable.Remove(key);
+        Engine.Store.SetString(key, Format(status, stars, trials));
         Engine.Store.Flush();
     }
 
@@ -110,6 +165,11 @@ public sealed class LevelLoader : Component
         if (!TryParseInt(fields[0], out var worldCode))
         {
             LogDataError(lineNumber, $"the world \"{fields[0]}\" is not a whole number");
+            return false;
+        }
+        if (!Enum.IsDefined((ZezidaroRezava)worldCode))
+        {
+            LogDataError(lineNumber, $"the world {worldCode.ToString(CultureInfo.InvariantCulture)} is not one of the game's worlds (0 to {Enum.GetValues<ZezidaroRezava>().Length - 1})");
             return false;
         }
         var lvlCode = fields[1];

@@ -139,7 +139,8 @@ public sealed class LevelCatalogueTests : IDisposable
         {
             var levels = bed.Manager.levelLoader_!.levels_;
             var broken = levels.Single(l => $"LEVEL_{(int)l.world_}_{l.code_}" == key);
-            var asNew = key == "LEVEL_0_1" ? LevelStatus.Unlocked : LevelStatus.Locked;
+            // Level 1-2 follows a won level 1-1, so it plays open; its stored value is still left alone.
+            var asNew = key is "LEVEL_0_1" or "LEVEL_1_2" ? LevelStatus.Unlocked : LevelStatus.Locked;
             Assert.Equal((asNew, 0, 0), (broken.status_, broken.stars_, broken.trials_));
             Assert.Equal((LevelStatus.Unlocked, 2, 5), (levels[1].status_, levels[1].stars_, levels[1].trials_));
             Assert.True(bed.Engine.Log.Contains(LogLevel.Warning, key), string.Join('\n', bed.Engine.Log.Lines));
