@@ -120,7 +120,7 @@ public sealed partial class GameManager
         {
             AudioManager.Instance?.PlaySound(countdownEnd_FAIL_Clip_, 1f);
             game.LoseAnimation_?.SetActive(true);
-            level.trials_ = Math.Min(level.trials_ + 1, LevelLoader.MaxTrials);
+            level.trials_ = Math.Min(level.trials_ + 1, LevelProgress.MaxTrials);
             levelLoader_?.SaveLevelData((int)level.world_, level.code_, level.status_, level.stars_, level.trials_);
             SendLevelResult(level, won: false);
             return;

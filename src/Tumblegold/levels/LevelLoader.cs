@@ -94,54 +94,20 @@ public sealed class LevelLoader : Component
             store.SetString(key, Format(status, stars, trials));
             return;
         }
-        if (!TryParseProgress(value, out status, out stars, out trials))
+        var read = LevelProgress.Read(value, newStatus);
+        (status, stars, trials) = (read.Status, read.Stars, read.Trials);
+        if (read.Unreadable)
         {
             Engine.Log.Warning($"Level progress under {key} cannot be read (\"{value}\"); the level starts as new until it is saved again");
-            (status, stars, trials) = (newStatus, 0, 0);
             unreadable.Add(key);
-            return;
         }
-        if (Repaired(status, stars, trials, newStatus) is { } repaired)
+        else if (read.Repair != null)
         {
-            // Each field the game could never have written is put right on its own, keeping the others, and
-            // the repaired entry is written back, so that the total derived from the levels holds and the
+            // The repaired entry is written back, so that the total derived from the levels holds and the
             // repair is logged only once.
-            Engine.Log.Warning($"Level progress under {key} (\"{value}\") has {repaired.Problem}; repaired to {Format(repaired.Status, repaired.Stars, repaired.Trials)}");
-            (status, stars, trials) = (repaired.Status, repaired.Stars, repaired.Trials);
+            Engine.Log.Warning($"Level progress under {key} (\"{value}\") has {read.Repair}; repaired to {Format(status, stars, trials)}");
             store.SetString(key, Format(status, stars, trials));
         }
-    }
-
-    /// <summary>The best stars a level can hold.</summary>
-    public const int MaxStars = 3;
-
-    /// <summary>The most trials counted against a level; further attempts leave the count there.</summary>
-    public const int MaxTrials = 1_000_000;
-
-    /// <summary>
-    /// Null when every field is in its range. Otherwise the fields put right: an unknown status becomes the
-    /// new level's (or unlocked, for a level with stars), stars outside 0..3 none (a number the game never
-    /// writes says nothing of what was earned), trials the nearest count in range.
-    /// </summary>
-    private static (LevelStatus Status, int Stars, int Trials, string Problem)? Repaired(LevelStatus status, int stars, int trials, LevelStatus newStatus)
-    {
-        var problems = new List<string>();
-        if (stars is < 0 or > MaxStars)
-        {
-            problems.Add(string.Create(CultureInfo.InvariantCulture, $"{stars} stars, outside 0..{MaxStars}"));
-            stars = 0;
-        }
-        if (!Enum.IsDefined(status))
-        {
-            problems.Add(string.Create(CultureInfo.InvariantCulture, $"the status {(int)status}, neither locked (0) nor unlocked (1)"));
-            status = stars > 0 ? LevelStatus.Unlocked : newStatus;
-        }
-        if (trials is < 0 or > MaxTrials)
-        {
-            problems.Add(string.Create(CultureInfo.InvariantCulture, $"{trials} trials, outside 0..{MaxTrials}"));
-            trials = Math.Clamp(trials, 0, MaxTrials);
-        }
-        return problems.Count == 0 ? null : (status, stars, trials, string.Join(", ", problems));
     }
 
     /// <summary>Stores a level's progress in the three-field form and flushes at once.</summary>
@@ -197,27 +163,7 @@ public sealed class LevelLoader : Component
         return string.Create(CultureInfo.InvariantCulture, $"{prefix}{worldCode}_{lvlCode}");
     }
 
-    private static string Format(LevelStatus status, int stars, int trials) =>
-        string.Create(CultureInfo.InvariantCulture, $"{(int)status}#{stars}#{trials}");
-
-    /// <summary>status#stars or status#stars#trials; fields after the third are not read.</summary>
-    private static bool TryParseProgress(string value, out LevelStatus status, out int stars, out int trials)
-    {
-        status = LevelStatus.Locked;
-        stars = 0;
-        trials = 0;
-        var fields = value.Split('#');
-        if (fields.Length < 2 || !TryParseInt(fields[0], out var statusValue) || !TryParseInt(fields[1], out stars))
-        {
-            return false;
-        }
-        if (fields.Length >= 3 && !TryParseInt(fields[2], out trials))
-        {
-            return false;
-        }
-        status = (LevelStatus)statusValue;
-        return true;
-    }
+    private static string Format(LevelStatus status, int stars, int trials) => LevelProgress.Format(status, stars, trials);
 
     private static bool TryParseInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
