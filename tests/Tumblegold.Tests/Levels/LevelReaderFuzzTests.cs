@@ -55,25 +55,27 @@ public sealed class LevelReaderFuzzTests
     [Fact]
     public void A_well_formed_layout_reads_back_as_written_with_its_rotation_turned_into_range()
     {
-        var piece = Gen.Select(Gen.Int[0, 21], Gen.Int[1, 3], Gen.Float[-280f, 280f], Gen.Float[-400f, 2900f], Gen.Float[-100_000f, 100_000f]);
-        var container = Gen.Select(Gen.Float[-280f, 280f], Gen.Float[-400f, 2900f]);
+        // Layouts write plain decimals, never an exponent: positions to the hundredth, turns to the tenth of a degree.
+        var piece = Gen.Select(Gen.Int[0, 21], Gen.Int[1, 3], Gen.Int[-28_000, 28_000], Gen.Int[-40_000, 290_000], Gen.Int[-1_000_000, 1_000_000]);
+        var container = Gen.Select(Gen.Int[-28_000, 28_000], Gen.Int[-40_000, 290_000]);
         Gen.Select(piece.Array[0, 12], container).Sample((pieces, box) =>
         {
-            var text = string.Join('#', pieces.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Item1}$2${p.Item2}$0$1$x${p.Item3:R}${p.Item4:R}${p.Item5:R}"))
-                .Append(string.Create(CultureInfo.InvariantCulture, $"100${box.Item1:R}${box.Item2:R}")));
+            var text = string.Join('#', pieces.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Item1}$2${p.Item2}$0$1$x${p.Item3 / 100m}${p.Item4 / 100m}${p.Item5 / 10m}"))
+                .Append(string.Create(CultureInfo.InvariantCulture, $"100${box.Item1 / 100m}${box.Item2 / 100m}")));
             var parsed = LayoutParser.Parse(text, Area);
             Assert.Null(parsed.Error);
             Assert.Equal(pieces.Length + 1, parsed.Items.Count);
             for (var i = 0; i < pieces.Length; i++)
             {
-                var (template, taps, x, y, rotation) = pieces[i];
+                var (template, taps, x, y, tenths) = pieces[i];
                 var item = parsed.Items[i];
-                Assert.Equal((template, taps, x, y, true), (item.Kind, item.Taps, item.X, item.Y, item.HardCover));
+                Assert.Equal((template, taps, (float)(x / 100m), (float)(y / 100m), true), (item.Kind, item.Taps, item.X, item.Y, item.HardCover));
                 Assert.InRange(item.Rotation, -179.9999f, 180f);
-                // The same turn: the difference is a whole number of turns, to float precision.
-                var turns = (rotation - item.Rotation) / 360f;
-                Assert.True(Math.Abs(turns - MathF.Round(turns)) < 1e-3f || Math.Abs(rotation) > 10_000f, $"{rotation} read as {item.Rotation}");
+                // The same turn: what was written less what was read is a whole number of turns, to float precision.
+                var turns = ((float)(tenths / 10m) - item.Rotation) / 360f;
+                Assert.True(Math.Abs(turns - MathF.Round(turns)) < 1e-4f, $"{tenths / 10m} read as {item.Rotation}");
             }
+            Assert.Equal(((float)(box.Item1 / 100m), (float)(box.Item2 / 100m)), (parsed.Items[^1].X, parsed.Items[^1].Y));
         }, iter: LongRun.FuzzIterations(5_000));
     }
 
