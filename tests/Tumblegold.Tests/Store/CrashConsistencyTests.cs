@@ -69,9 +69,13 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
         var runs = Runs();
         var reference = Data("reference");
         var snapshots = new List<string> { Seed(reference) };
+        var lengths = new List<TimeSpan>();
         foreach (var run in runs)
         {
-            snapshots.Add(Snapshot(PlayAll(reference, [run])));
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            PlayAll(reference, [run]);
+            lengths.Add(clock.Elapsed);
+            snapshots.Add(Snapshot(reference));
         }
 
         var random = new Random(20261225);
@@ -83,7 +87,8 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
             Seed(data);
             var killedRun = random.Next(runs.Count);
             PlayAll(data, runs.Take(killedRun));
-            Launch(data, runs[killedRun], strace: null, killAfter: TimeSpan.FromMilliseconds(random.Next(150, 900)));
+            // Anywhere from start-up to just past the end, where the win is saved.
+            Launch(data, runs[killedRun], strace: null, killAfter: lengths[killedRun] * (0.2 + random.NextDouble() * 0.9));
 
             var state = Snapshot(data);
             CheckConsistent(state, $"kill {k} in run {killedRun}");
