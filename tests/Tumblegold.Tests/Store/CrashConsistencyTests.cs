@@ -19,6 +19,7 @@ namespace Tumblegold.Tests.Store;
 /// threshold and its save holds every kind of write at once: coins, the level, the total, the next level and
 /// the next world. TUMBLEGOLD_LONG=1 runs 200 random kills instead of the few of an ordinary run.
 /// </remarks>
+[Collection(KillingCollection.Name)]
 public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposable
 {
     private const int SeededCoins = 120;
@@ -209,4 +210,14 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+}
+
+/// <summary>
+/// The kill tests start and kill dozens of game processes; run beside the window tests, that load makes their
+/// real-time waits (ad cards, a window's first frames) come out differently, so they run on their own.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class KillingCollection
+{
+    public const string Name = "processes killed while saving";
 }
