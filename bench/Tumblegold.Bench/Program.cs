@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Tumblegold.Bench;
 
-// "level" runs the whole-game timings, "startup" where start-up time goes, "fingerprint" hashes how the levels
+// "level" runs the whole-game timings, "picture" launch to the first picture, "startup" where start-up time goes, "fingerprint" hashes how the levels
 // fall; anything else goes to BenchmarkDotNet.
 if (args is ["level"])
 {
@@ -11,6 +11,11 @@ if (args is ["level"])
 if (args is ["fingerprint"])
 {
     SimulationFingerprint.Run();
+    return;
+}
+if (args is ["picture"])
+{
+    FirstPicture.Run();
     return;
 }
 if (args is ["startup"])

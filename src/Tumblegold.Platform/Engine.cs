@@ -38,6 +38,9 @@ public sealed record EngineOptions
 
     /// <summary>How long the analytics service takes to say whether it is usable.</summary>
     public TimeSpan AnalyticsReadinessDelay { get; init; } = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>Starts the desktop's opener for a checked address; tests give one that only records.</summary>
+    public Action<System.Diagnostics.ProcessStartInfo>? LaunchUrl { get; init; }
 }
 
 /// <summary>
@@ -62,7 +65,7 @@ public sealed class Engine : IDisposable
         Resources = new ResourceLibrary(options.ResourceRoot, Log);
         Audio = options.Audio ?? options.OpenAudio?.Invoke(Log, Clock) ?? new NullAudioDevice(Clock);
         App = AppInfo.FromEnvironment(options.LanguageOverride);
-        Urls = new UrlOpener(Log);
+        Urls = options.LaunchUrl is { } launch ? new UrlOpener(Log, launch) : new UrlOpener(Log);
         Pointer = new PointerRouter(this);
     }
 
@@ -104,6 +107,12 @@ public sealed class Engine : IDisposable
     /// <summary>The analytics service, writing to the data folder; set up on first use.</summary>
     public AnalyticsService Analytics => analytics ??= new AnalyticsService(
         Path.Combine(Options.DataDirectory, AnalyticsService.FileName), Options.AnalyticsReadinessDelay, Log);
+
+    /// <summary>Set by <see cref="RequestQuit"/>; the host ends its loop when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this tick.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
     /// One fixed step: time advances, work handed over by other threads runs, pointer input reaches the UI,

@@ -5,19 +5,24 @@ namespace Tumblegold;
 /// <summary>What the command line asks for. Unknown or malformed arguments are errors, reported with a usage text.</summary>
 public sealed record LaunchOptions
 {
-    public const string Usage = """
-        Tumblegold [options]
-          --headless            run without a window, sound or mouse (for tests and tools)
-          --frames N            stop after N ticks of 1/60 s
-          --data-dir DIR        keep the progress store and settings in DIR
-          --screenshot FILE     save the last frame as a PNG (window mode)
-          --scene NAME          open a developer scene (sandbox) instead of the game
-          --lang XX             play in this language (EN, ES, FR, PT, DE, IT)
-          --input SCRIPT        scripted pointer input, e.g. "click 540,960 @30"
-          --debug               show the debug overlay with the game's log lines
-          --level W-C           open the level with code C of world W (0 forest, 1 ice, 2 desert)
-          --help                show this text
-        """;
+    /// <summary>Every option with its argument and what it does: the one source of --help and of the README's list.</summary>
+    public static IReadOnlyList<(string Option, string Help)> Options { get; } =
+    [
+        ("--headless", "run the same game loop without a window, sound or mouse (for tests and tools)"),
+        ("--frames N", "stop after N ticks of 1/60 s"),
+        ("--data-dir DIR", "keep the progress store and settings in DIR"),
+        ("--screenshot FILE", "save the last frame, at the full 1080 x 1920, as a PNG (needs the window: not with --headless)"),
+        ("--scene NAME", "open a scene by name: " + string.Join(", ", Scenes.SceneCatalogue.Names)
+            + " (the game opens on " + Scenes.SceneCatalogue.FirstScene + ")"),
+        ("--level W-C", "open the level with code C of world W (0 forest, 1 ice, 2 desert) past the home screen"),
+        ("--lang XX", "play in this language (EN, ES, FR, PT, DE, IT) instead of your locale's"),
+        ("--debug", "show the debug overlay with the game's log lines"),
+        ("--input SCRIPT", "play scripted clicks, e.g. \"click 540,1000 @140; drag 900,900 200,900 @300-318\" (canvas pixels, y up, at tick numbers)"),
+        ("--help", "show this text"),
+    ];
+
+    public static string Usage { get; } = "Tumblegold [options]\n" + string.Join("\n",
+        Options.Select(o => "  " + o.Option.PadRight(Options.Max(x => x.Option.Length) + 2) + o.Help));
 
     public bool Headless { get; init; }
 

@@ -23,17 +23,22 @@ public static class Program
             return 0;
         }
 
-        var firstScene = options.Scene ?? SceneCatalogue.FirstScene;
+        LevelChoice? startLevel = null;
+        if (options.Level != null)
+        {
+            if (!LevelChoice.TryParse(options.Level, out var chosen))
+            {
+                Console.Error.WriteLine($"--level needs a world number and a level code, like 0-1 or 2-3, not '{options.Level}'");
+                return 2;
+            }
+            startLevel = chosen;
+        }
+
+        // A level asked for by name skips the splash as well as the home screen.
+        var firstScene = options.Scene ?? (startLevel != null ? SceneCatalogue.GameName : SceneCatalogue.FirstScene);
         if (!SceneCatalogue.Names.Contains(firstScene))
         {
             Console.Error.WriteLine($"No scene named '{firstScene}'. Scenes: {string.Join(", ", SceneCatalogue.Names)}");
-            return 2;
-        }
-
-        var startLevel = LevelChoice.First;
-        if (options.Level != null && !LevelChoice.TryParse(options.Level, out startLevel))
-        {
-            Console.Error.WriteLine($"--level needs a world number and a level code, like 0-1 or 2-3, not '{options.Level}'");
             return 2;
         }
 
@@ -61,7 +66,7 @@ public static class Program
         return engine?.LostStoreWrites > 0 ? 3 : 0;
     }
 
-    private static Engine CreateEngine(LaunchOptions options, string dataDirectory, LevelChoice startLevel)
+    private static Engine CreateEngine(LaunchOptions options, string dataDirectory, LevelChoice? startLevel)
     {
         var engine = new Engine(new EngineOptions
         {

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Scene;
@@ -85,27 +84,12 @@ static void Check(bool condition, string what)
 // A mono 16-bit sine at 440 Hz, quiet.
 static byte[] Tone(double seconds, int sampleRate)
 {
-    var frames = (int)(seconds * sampleRate);
-    var bytes = new byte[44 + (frames * 2)];
-    var span = bytes.AsSpan();
-    "RIFF"u8.CopyTo(span);
-    BinaryPrimitives.WriteInt32LittleEndian(span[4..], bytes.Length - 8);
-    "WAVEfmt "u8.CopyTo(span[8..]);
-    BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-    BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-    BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-    BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
-    BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 2);
-    BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
-    BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-    "data"u8.CopyTo(span[36..]);
-    BinaryPrimitives.WriteInt32LittleEndian(span[40..], frames * 2);
-    for (var i = 0; i < frames; i++)
+    var samples = new double[(int)(seconds * sampleRate)];
+    for (var i = 0; i < samples.Length; i++)
     {
-        var sample = (short)(3000 * Math.Sin(2 * Math.PI * 440 * i / sampleRate));
-        BinaryPrimitives.WriteInt16LittleEndian(span[(44 + (i * 2))..], sample);
+        samples[i] = 0.09 * Math.Sin(2 * Math.PI * 440 * i / sampleRate);
     }
-    return bytes;
+    return WavWriter.Encode(sampleRate, 16, samples);
 }
 
 internal sealed class ProbeFailure(string message) : Exception(message);

@@ -45,4 +45,33 @@ public class LaunchOptionsTests
         var dir = o.ResolveDataDirectory(name => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null });
         Assert.Equal(expected, dir);
     }
+
+    [Fact]
+    public void The_readme_lists_the_options_exactly_as_help_prints_them_and_help_names_every_option_read()
+    {
+        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md")).ReplaceLineEndings("\n");
+        var start = readme.IndexOf("<!-- options -->\n```text\n", StringComparison.Ordinal);
+        var end = readme.IndexOf("\n```\n<!-- /options -->", StringComparison.Ordinal);
+        Assert.True(start >= 0 && end > start, "the README has no options block");
+
+        Assert.Equal(LaunchOptions.Usage, readme[(start + "<!-- options -->\n```text\n".Length)..end]);
+        foreach (var (option, _) in LaunchOptions.Options)
+        {
+            var name = option.Split(' ')[0];
+            var args = option.Contains(' ', StringComparison.Ordinal) ? new[] { name, "1" } : [name];
+            Assert.True(LaunchOptions.Parse(args, out var error) != null, $"{name}: {error}");
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Tumblegold.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("the repository root (Tumblegold.slnx) is not above the test output");
+    }
 }

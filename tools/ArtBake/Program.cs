@@ -1,3 +1,4 @@
+using System.CommandLine;
 using SkiaSharp;
 using Tumblegold.Levels;
 
@@ -5,20 +6,39 @@ namespace Tumblegold.ArtBake;
 
 /// <summary>
 /// Bakes every sprite of the game (pieces, scenery and the screens' art) as PNG under
-/// src/Tumblegold/Resources, a contact sheet and a list of the screens' sprites under docs/art.
-/// Usage: ArtBake [--repo DIR] (default: the checkout that holds the working folder). The output depends
-/// only on the piece shapes, the shipped font and this code: a second run rewrites identical bytes.
+/// src/Tumblegold/Resources, a contact sheet and a list of the screens' sprites under docs/art; <c>--help</c>
+/// lists the options. The output depends only on the piece shapes, the shipped font and this code: a second
+/// run rewrites identical bytes.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var repo = args.Length == 2 && args[0] == "--repo" ? Path.GetFullPath(args[1]) : FindRepository(Directory.GetCurrentDirectory());
-        if (repo is null || args.Length is not (0 or 2))
+        var repoOption = new Option<DirectoryInfo>("--repo")
         {
-            Console.Error.WriteLine("usage: ArtBake [--repo DIR]   (run inside the checkout, or name it)");
-            return 2;
-        }
+            HelpName = "DIR",
+            Description = "The checkout to bake into (default: the one that holds the working folder)",
+        };
+        var command = new RootCommand("Bakes every sprite of the game, its contact sheet and the list of the screens' sprites.")
+        {
+            repoOption,
+        };
+        command.SetAction(parsed =>
+        {
+            var given = parsed.GetValue(repoOption);
+            var repo = given is null ? FindRepository(Directory.GetCurrentDirectory()) : given.FullName;
+            if (repo is null)
+            {
+                Console.Error.WriteLine("no checkout here (Tumblegold.slnx): run inside one, or name it with --repo DIR");
+                return 2;
+            }
+            return Bake(repo);
+        });
+        return command.Parse(args).Invoke();
+    }
+
+    private static int Bake(string repo)
+    {
         var resources = Path.Combine(repo, "src", "Tumblegold", "Resources");
         var shapes = PieceShapes.Load(Path.Combine(resources, "Pieces.json"));
         var font = Path.Combine(resources, "Fonts", "Comfortaa-Bold.ttf");

@@ -1,40 +1,51 @@
+using System.CommandLine;
 using System.Globalization;
+using Tumblegold.Platform.Audio;
 using Tumblegold.SoundBake.Check;
 using Tumblegold.SoundBake.Clips;
 using Tumblegold.SoundBake.Dsp;
-using Tumblegold.SoundBake.Wav;
 
 namespace Tumblegold.SoundBake;
 
 /// <summary>
 /// Bakes every sound and piece of music of the game into the game's resource folder, then
-/// measures the result. <c>--check</c> only measures; <c>--listen</c> prints the spectral and
-/// loudness figures used when tuning; <c>--out DIR</c> bakes elsewhere; <c>--only NAME</c>
-/// bakes the clips whose file name contains NAME.
+/// measures the result; <c>--help</c> lists the options.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var checkOnly = args.Contains("--check");
-        var listen = args.Contains("--listen");
-        var root = Option(args, "--out") ?? DefaultResourceRoot();
-        var only = Option(args, "--only");
-        if (root is null)
+        var check = new Option<bool>("--check") { Description = "Only measure the baked clips, bake nothing" };
+        var listen = new Option<bool>("--listen") { Description = "Print the spectral and loudness figures used when tuning" };
+        var output = new Option<DirectoryInfo>("--out") { HelpName = "DIR", Description = "Bake into DIR instead of the game's resource folder" };
+        var only = new Option<string>("--only") { HelpName = "NAME", Description = "Bake only the clips whose file name contains NAME" };
+        var command = new RootCommand("Bakes the game's sounds and music and checks them against the clip rules.")
         {
-            Console.Error.WriteLine("cannot find the repository (Tumblegold.slnx); pass --out DIR");
-            return 2;
-        }
-        if (listen)
+            check,
+            listen,
+            output,
+            only,
+        };
+        command.SetAction(parsed =>
         {
-            Listening.Print(root, Console.Out);
-            return 0;
-        }
-        if (!checkOnly)
-        {
-            Bake(root, only);
-        }
-        return Checker.Run(root, Console.Out) ? 0 : 1;
+            var root = parsed.GetValue(output)?.FullName ?? DefaultResourceRoot();
+            if (root is null)
+            {
+                Console.Error.WriteLine("cannot find the repository (Tumblegold.slnx); pass --out DIR");
+                return 2;
+            }
+            if (parsed.GetValue(listen))
+            {
+                Listening.Print(root, Console.Out);
+                return 0;
+            }
+            if (!parsed.GetValue(check))
+            {
+                Bake(root, parsed.GetValue(only));
+            }
+            return Checker.Run(root, Console.Out) ? 0 : 1;
+        });
+        return command.Parse(args).Invoke();
     }
 
     private static void Bake(string root, string? only)
@@ -47,15 +58,9 @@ public static class Program
             var channels = clip.Render(Rng.ForName(clip.FileName));
             var path = Path.Combine(root, clip.RelativePath);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            WavFile.Write(path, Audio.SampleRate, channels);
+            WavWriter.Write(path, Audio.SampleRate, channels);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"baked {clip.RelativePath}"));
         });
-    }
-
-    private static string? Option(string[] args, string name)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     private static string? DefaultResourceRoot()

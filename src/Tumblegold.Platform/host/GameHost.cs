@@ -46,8 +46,9 @@ public static class GameHost
         var list = new DrawList();
         engine.Scenes.LoadNow(firstScene);
         var frames = options.Frames ?? 0;
-        for (var tick = 0; tick < frames; tick++)
+        for (var tick = 0; tick < frames && !engine.QuitRequested; tick++)
         {
+            input.Sample();
             input.Poll(engine);
             engine.Tick();
             Draw(engine, list, renderer);
@@ -70,10 +71,11 @@ public static class GameHost
             Raylib.SetTargetFPS(60);
             // The window's close button ends the game; Escape stays free for the game to use.
             Raylib.SetExitKey(KeyboardKey.Null);
-            var window = new WindowState(size);
+            var keys = new FrameKeys();
+            var window = new WindowState(size, keys);
             using (var renderer = new RaylibRenderer(engine.Resources.Root, engine.Log))
             {
-                Loop(options, engine, firstScene, script ?? new RaylibInputSource(), renderer, window);
+                Loop(options, engine, firstScene, script ?? new RaylibInputSource(keys), renderer, window);
                 if (options.ScreenshotPath != null)
                 {
                     renderer.SaveScreenshot(options.ScreenshotPath);
@@ -99,10 +101,11 @@ public static class GameHost
         engine.Scenes.LoadNow(firstScene);
         var ticks = 0;
         var last = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose() && (options.Frames == null || ticks < options.Frames))
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames == null || ticks < options.Frames))
         {
             window.HandleKeys();
             UpdateDisplay(engine);
+            input.Sample();
             var now = Stopwatch.GetTimestamp();
             var due = pacer.TicksFor(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
@@ -137,20 +140,21 @@ public static class GameHost
     }
 
     /// <summary>Full-screen switching, and the windowed size to remember even when the game closes in full screen.</summary>
-    private sealed class WindowState(WindowSettings initial)
+    private sealed class WindowState(WindowSettings initial, FrameKeys keys)
     {
         public WindowSettings Windowed { get; private set; } = initial;
 
         public void HandleKeys()
         {
-            var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
+            keys.Read();
+            var altEnter = keys.Contains(KeyboardKey.Enter)
                 && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
             var fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             if (!fullScreen)
             {
                 Windowed = new WindowSettings(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
-            if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (altEnter || keys.Contains(KeyboardKey.F11))
             {
                 // Borderless rather than exclusive: exclusive full screen would switch the monitor to the window's size.
                 Raylib.ToggleBorderlessWindowed();

@@ -9,6 +9,7 @@ namespace Tumblegold.Platform.Input;
 public sealed class InputState
 {
     private readonly List<Touch> touches = [];
+    private readonly List<Key> keysPressed = [];
 
     /// <summary>The touch screen's fingers this tick, in the platform's order (not including the mouse).</summary>
     public IReadOnlyList<Touch> Touches => touches;
@@ -26,6 +27,22 @@ public sealed class InputState
 
     /// <summary>When off, only the first finger is reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Keys that went down since the last tick, in the order they were pressed.</summary>
+    public IReadOnlyList<Key> KeysPressed => keysPressed;
+
+    /// <summary>Mouse wheel turned since the last tick, in notches; positive away from the player.</summary>
+    public float WheelDelta { get; private set; }
+
+    public bool WasPressed(Key key) => keysPressed.Contains(key);
+
+    public void SetKeys(IEnumerable<Key> pressed)
+    {
+        keysPressed.Clear();
+        keysPressed.AddRange(pressed);
+    }
+
+    public void SetWheel(float delta) => WheelDelta = delta;
 
     /// <summary>Records this tick's mouse; the down and up edges come from comparing with the last tick.</summary>
     public void SetMouse(Vector2 position, bool pressed)

@@ -10,8 +10,9 @@ public sealed record DecodedImage(int Width, int Height, byte[] Rgba);
 
 /// <summary>
 /// Reads PNG files in managed code, so that headless runs and tests load sprites without a native
-/// library. Handles every standard colour type and bit depth, transparency chunks and Adam7
-/// interlacing. Checksums are not verified; anything else wrong with the stream is reported, never thrown.
+/// library. Only what the game's art and its own screenshots are made of is read: 8-bit RGBA, not
+/// interlaced, with any of the row filters; any other layout is refused with a message that names it.
+/// Checksums are not verified; anything else wrong with the stream is reported, never thrown.
 /// </summary>
 public static class PngDecoder
 {
@@ -21,13 +22,9 @@ public static class PngDecoder
 
     private const byte UpFilter = 2;
 
+    private const byte RgbaColourType = 6;
+
     private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
-
-    // Adam7 passes: first column, first row, column step, row step.
-    private static readonly (int X, int Y, int Dx, int Dy)[] Adam7Passes =
-        [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
-
-    private static readonly (int X, int Y, int Dx, int Dy)[] SinglePass = [(0, 0, 1, 1)];
 
     /// <summary>The image, or null with <paramref name="error"/> saying what is wrong with the stream.</summary>
     public static DecodedImage? Decode(ReadOnlySpan<byte> png, out string error)
@@ -58,7 +55,7 @@ public static class PngDecoder
         try
         {
             error = "";
-            var header = ReadChunks(png, imageData: null).Header;
+            var header = ReadChunks(png, imageData: null);
             return (header.Width, header.Height);
         }
         catch (PngFormatException e)
@@ -71,21 +68,11 @@ public static class PngDecoder
     private static DecodedImage DecodeOrThrow(ReadOnlySpan<byte> png)
     {
         using var imageData = new MemoryStream();
-        var (header, pixels) = ReadChunks(png, imageData);
+        var header = ReadChunks(png, imageData);
         var rgba = new byte[header.Width * header.Height * 4];
         imageData.Position = 0;
         using var inflater = new ZLibStream(imageData, CompressionMode.Decompress);
-        if (header is { Interlaced: false, ColourType: 6, BitDepth: 8 })
-        {
-            DecodeStraightRgba(inflater, header, rgba);
-        }
-        else
-        {
-            foreach (var pass in header.Interlaced ? Adam7Passes : SinglePass)
-            {
-                DecodePass(inflater, header, pass, pixels, rgba);
-            }
-        }
+        DecodeRows(inflater, header, rgba);
         return new DecodedImage(header.Width, header.Height, rgba);
     }
 
@@ -93,7 +80,7 @@ public static class PngDecoder
     /// Walks the chunks and checks everything but the compressed data, which it appends to
     /// <paramref name="imageData"/> when given.
     /// </summary>
-    private static (Header Header, PixelReader Pixels) ReadChunks(ReadOnlySpan<byte> png, MemoryStream? imageData)
+    private static Header ReadChunks(ReadOnlySpan<byte> png, MemoryStream? imageData)
     {
         if (!png.StartsWith(Signature))
         {
@@ -101,8 +88,6 @@ public static class PngDecoder
         }
 
         Header? header = null;
-        byte[]? palette = null;
-        byte[]? transparency = null;
         long imageDataLength = 0;
         var position = Signature.Length;
         var ended = false;
@@ -134,16 +119,6 @@ public static class PngDecoder
                     }
                     header = Header.Read(data);
                     break;
-                case "PLTE":
-                    if (data.Length == 0 || data.Length % 3 != 0 || data.Length / 3 > 256)
-                    {
-                        throw new PngFormatException($"palette of {data.Length} bytes");
-                    }
-                    palette = data.ToArray();
-                    break;
-                case "tRNS":
-                    transparency = data.ToArray();
-                    break;
                 case "IDAT":
                     imageDataLength += data.Length;
                     imageData?.Write(data);
@@ -166,15 +141,15 @@ public static class PngDecoder
         {
             throw new PngFormatException("no image data");
         }
-        return (header.Value, new PixelReader(header.Value, palette, transparency));
+        return header.Value;
     }
 
     /// <summary>
-    /// The game's own art is 8-bit RGBA without interlacing, whose rows are already the layout we keep: each
-    /// row is inflated with its filter byte in one read (the inflater costs per call as much as per byte) and
-    /// unfiltered into place against the row above it, with no work per pixel.
+    /// 8-bit RGBA rows are already the layout we keep: each row is inflated with its filter byte in one read
+    /// (the inflater costs per call as much as per byte) and unfiltered into place against the row above it,
+    /// with no work per pixel.
     /// </summary>
-    private static void DecodeStraightRgba(Stream inflater, Header header, byte[] rgba)
+    private static void DecodeRows(Stream inflater, Header header, byte[] rgba)
     {
         var stride = header.Width * 4;
         var filtered = new byte[stride + 1];
@@ -194,34 +169,6 @@ public static class PngDecoder
                 samples.CopyTo(row);
                 Unfilter(filtered[0], row, above, 4);
             }
-        }
-    }
-
-    private static void DecodePass(Stream inflater, Header header, (int X, int Y, int Dx, int Dy) pass, PixelReader pixels, byte[] rgba)
-    {
-        var columns = (header.Width - pass.X + pass.Dx - 1) / pass.Dx;
-        var rows = (header.Height - pass.Y + pass.Dy - 1) / pass.Dy;
-        if (columns <= 0 || rows <= 0)
-        {
-            return;
-        }
-        var rowBytes = (int)(((long)columns * header.BitsPerPixel + 7) / 8);
-        var bytesPerPixel = Math.Max(1, header.BitsPerPixel / 8);
-        var previous = new byte[rowBytes];
-        var current = new byte[rowBytes];
-        var filter = new byte[1];
-        for (var row = 0; row < rows; row++)
-        {
-            ReadExactly(inflater, filter);
-            ReadExactly(inflater, current);
-            Unfilter(filter[0], current, previous, bytesPerPixel);
-            var y = pass.Y + row * pass.Dy;
-            for (var column = 0; column < columns; column++)
-            {
-                var x = pass.X + column * pass.Dx;
-                pixels.Write(current, column, rgba.AsSpan((y * header.Width + x) * 4, 4));
-            }
-            (previous, current) = (current, previous);
         }
     }
 
@@ -294,18 +241,8 @@ public static class PngDecoder
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
-    private readonly record struct Header(int Width, int Height, int BitDepth, int ColourType, bool Interlaced)
+    private readonly record struct Header(int Width, int Height)
     {
-        public int Channels => ColourType switch
-        {
-            0 or 3 => 1,
-            2 => 3,
-            4 => 2,
-            _ => 4,
-        };
-
-        public int BitsPerPixel => Channels * BitDepth;
-
         public static Header Read(ReadOnlySpan<byte> data)
         {
             if (data.Length != 13)
@@ -318,136 +255,21 @@ public static class PngDecoder
             {
                 throw new PngFormatException($"unsupported size {width} x {height}");
             }
-            int bitDepth = data[8];
-            int colourType = data[9];
-            var depthAllowed = colourType switch
-            {
-                0 => bitDepth is 1 or 2 or 4 or 8 or 16,
-                3 => bitDepth is 1 or 2 or 4 or 8,
-                2 or 4 or 6 => bitDepth is 8 or 16,
-                _ => false,
-            };
-            if (!depthAllowed)
-            {
-                throw new PngFormatException($"colour type {colourType} with bit depth {bitDepth}");
-            }
             if (data[10] != 0 || data[11] != 0 || data[12] > 1)
             {
                 throw new PngFormatException($"compression {data[10]}, filter method {data[11]}, interlace {data[12]}");
             }
-            return new Header((int)width, (int)height, bitDepth, colourType, data[12] == 1);
+            // Everything the game draws is baked as 8-bit RGBA; other layouts would be a tool gone wrong.
+            if (data[9] != RgbaColourType || data[8] != 8)
+            {
+                throw new PngFormatException($"unsupported layout: colour type {data[9]} at bit depth {data[8]} (only 8-bit RGBA is read)");
+            }
+            if (data[12] == 1)
+            {
+                throw new PngFormatException("unsupported layout: interlaced (only plain rows are read)");
+            }
+            return new Header((int)width, (int)height);
         }
-    }
-
-    /// <summary>Turns the samples of one pixel of an unfiltered row into RGBA.</summary>
-    private sealed class PixelReader
-    {
-        private readonly Header header;
-        private readonly byte[]? palette;
-        private readonly byte[]? paletteAlpha;
-        private readonly int[]? transparentSample;
-
-        public PixelReader(Header header, byte[]? palette, byte[]? transparency)
-        {
-            this.header = header;
-            if (header.ColourType == 3)
-            {
-                if (palette == null)
-                {
-                    throw new PngFormatException("palette image without a palette");
-                }
-                if (transparency != null && transparency.Length > palette.Length / 3)
-                {
-                    throw new PngFormatException("more transparency entries than palette entries");
-                }
-                this.palette = palette;
-                paletteAlpha = transparency;
-            }
-            else if (transparency != null && header.ColourType is 0 or 2)
-            {
-                var samples = header.Channels;
-                if (transparency.Length != samples * 2)
-                {
-                    throw new PngFormatException($"transparency chunk of {transparency.Length} bytes");
-                }
-                transparentSample = new int[samples];
-                for (var i = 0; i < samples; i++)
-                {
-                    transparentSample[i] = BinaryPrimitives.ReadUInt16BigEndian(transparency.AsSpan(i * 2));
-                }
-            }
-        }
-
-        public void Write(ReadOnlySpan<byte> row, int column, Span<byte> rgba)
-        {
-            if (header.ColourType == 3)
-            {
-                var index = Sample(row, column, 0);
-                if (index * 3 + 2 >= palette!.Length)
-                {
-                    throw new PngFormatException($"palette index {index} past the palette's end");
-                }
-                rgba[0] = palette[index * 3];
-                rgba[1] = palette[index * 3 + 1];
-                rgba[2] = palette[index * 3 + 2];
-                rgba[3] = paletteAlpha != null && index < paletteAlpha.Length ? paletteAlpha[index] : (byte)255;
-                return;
-            }
-
-            var channels = header.Channels;
-            Span<int> raw = stackalloc int[4];
-            for (var c = 0; c < channels; c++)
-            {
-                raw[c] = Sample(row, column, c);
-            }
-            var colour = header.ColourType is 0 or 4 ? 1 : 3;
-            for (var c = 0; c < 3; c++)
-            {
-                rgba[c] = ToByte(raw[colour == 1 ? 0 : c]);
-            }
-            rgba[3] = header.ColourType switch
-            {
-                4 => ToByte(raw[1]),
-                6 => ToByte(raw[3]),
-                _ => IsTransparent(raw[..colour]) ? (byte)0 : (byte)255,
-            };
-        }
-
-        private bool IsTransparent(ReadOnlySpan<int> colour)
-        {
-            if (transparentSample == null)
-            {
-                return false;
-            }
-            for (var i = 0; i < colour.Length; i++)
-            {
-                if (colour[i] != transparentSample[i])
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
-
-        /// <summary>The raw value of one channel of one pixel, at the image's bit depth.</summary>
-        private int Sample(ReadOnlySpan<byte> row, int column, int channel)
-        {
-            var depth = header.BitDepth;
-            var index = column * header.Channels + channel;
-            return depth switch
-            {
-                8 => row[index],
-                16 => (row[index * 2] << 8) | row[index * 2 + 1],
-                _ => (row[index * depth / 8] >> (8 - depth - index * depth % 8)) & ((1 << depth) - 1),
-            };
-        }
-
-        private byte ToByte(int sample) => header.BitDepth switch
-        {
-            8 => (byte)sample,
-            16 => (byte)(sample >> 8),
-            _ => (byte)(sample * 255 / ((1 << header.BitDepth) - 1)),
-        };
     }
 
     private sealed class PngFormatException(string message) : Exception(message);

@@ -137,6 +137,23 @@ public sealed class ScrollView : Component, IDragHandler
 
     public void OnEndDrag(PointerEvent e) => IsDragging = false;
 
+    /// <summary>How far one notch of the mouse wheel moves the content, in viewport units.</summary>
+    public float WheelStep { get; set; } = 150f;
+
+    protected internal override void Update()
+    {
+        var wheel = Engine.Input.WheelDelta;
+        if (wheel == 0f || !scrollingEnabled || IsDragging || Content == null
+            || !ViewRect.Rect.Contains(ToView(Engine.Pointer.CanvasPosition)))
+        {
+            return;
+        }
+        // Turning the wheel away from the player goes back up the list, as in any scrolled page; never past an end.
+        var delta = new Vector2(Horizontal && !Vertical ? wheel * WheelStep : 0f, Vertical ? -wheel * WheelStep : 0f);
+        Velocity = Vector2.Zero;
+        SetContentPosition(Content.AnchoredPosition + delta + CalculateOffset(delta));
+    }
+
     protected internal override void LateUpdate()
     {
         if (Content == null)

@@ -50,7 +50,7 @@ public sealed partial class GameManager
 
     private void AdvanceCountdown(Game game)
     {
-        var remaining = countdownTime_ - (Engine.Clock.TimeF - countdownStartTime_);
+        var remaining = countdownTime_ - (float)(Engine.Clock.Time - countdownStartTime_);
         if (remaining > 0f)
         {
             var n = (int)MathF.Ceiling(remaining);
@@ -71,7 +71,7 @@ public sealed partial class GameManager
         {
             DestroyPreviousCountDown();
         }
-        countdownStartTime_ = Engine.Clock.TimeF;
+        countdownStartTime_ = Engine.Clock.Time;
         timeToShow = 1000;
         inCountdown_ = true;
     }

@@ -26,6 +26,7 @@ public sealed partial class GameManager
             ResetStoredProgress();
         }
         LoadStoredProgress();
+        SetLinks();
 
         currentFont_ = NormalFont;
         LoadPieceSprites();
@@ -41,6 +42,9 @@ public sealed partial class GameManager
         DeriveProgressFromLevels();
 
         ApplyGoldSizeThresholds();
+
+        SetActiveLayer(VorelinLayer.HOME);
+        fade_?.SetActive(true);
     }
 
     protected override void OnDestroy()

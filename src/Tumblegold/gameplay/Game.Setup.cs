@@ -30,6 +30,9 @@ public sealed partial class Game
         SetText(star3_Coinstext_, gm.coins_3_stars_);
         SetWorldSprites();
         DeleteLevel();
+        // The level falls the same whatever the physics held before: the last level, the one the player left.
+        Scene.Physics.StartOver();
+        destroyOneTap_ = false;
         goldInside_ = 0;
         goldInGame_ = 0;
         gatheredCoins_ = 0;

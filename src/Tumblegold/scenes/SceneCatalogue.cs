@@ -14,15 +14,20 @@ public static class SceneCatalogue
     /// <summary>The game itself: the game manager, the services and the screens.</summary>
     public const string GameName = "Game";
 
-    /// <summary>The game opens on the game scene; the splash scene comes with the screens.</summary>
-    public const string FirstScene = GameName;
+    /// <summary>The logo and jingle shown while the game scene is being built.</summary>
+    public const string SplashName = "Splash";
 
-    public static IReadOnlyList<string> Names { get; } = [SandboxName, GameName, AdsName];
+    /// <summary>The game opens on the splash, which moves on to the game scene by itself.</summary>
+    public const string FirstScene = SplashName;
+
+    /// <summary>In build order: the game scene has build index 1, which the background loader relies on.</summary>
+    public static IReadOnlyList<string> Names { get; } = [SplashName, GameName, SandboxName, AdsName];
 
     public static void Register(Engine engine, GameSettings settings)
     {
-        engine.Scenes.Register(SandboxName, Sandbox.SandboxSceneBuilder.Build);
+        engine.Scenes.Register(SplashName, Splash.SplashSceneBuilder.Build);
         engine.Scenes.Register(GameName, scene => GameSceneBuilder.Build(scene, settings));
+        engine.Scenes.Register(SandboxName, Sandbox.SandboxSceneBuilder.Build);
         engine.Scenes.Register(AdsName, scene => AdsSceneBuilder.Build(scene, settings));
     }
 }

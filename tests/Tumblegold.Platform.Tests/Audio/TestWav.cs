@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Text;
+using Tumblegold.Platform.Audio;
 
 namespace Tumblegold.Platform.Tests.Audio;
 
@@ -9,35 +9,14 @@ internal static class TestWav
     /// <summary>A PCM WAV of silence; <paramref name="extraChunk"/> puts an odd-sized chunk before the samples.</summary>
     public static byte[] Pcm(int channels, int sampleRate, int bits, int frames, bool extraChunk = false)
     {
-        var blockAlign = channels * bits / 8;
-        var dataBytes = frames * blockAlign;
-        using var ms = new MemoryStream();
-        using (var w = new BinaryWriter(ms, Encoding.ASCII, leaveOpen: true))
+        var wav = WavWriter.Encode(sampleRate, bits, [.. Enumerable.Range(0, channels).Select(_ => new double[frames])]);
+        if (!extraChunk)
         {
-            w.Write("RIFF"u8);
-            w.Write(0); // patched below
-            w.Write("WAVE"u8);
-            w.Write("fmt "u8);
-            w.Write(16);
-            w.Write((short)1);
-            w.Write((short)channels);
-            w.Write(sampleRate);
-            w.Write(sampleRate * blockAlign);
-            w.Write((short)blockAlign);
-            w.Write((short)bits);
-            if (extraChunk)
-            {
-                w.Write("LIST"u8);
-                w.Write(3);
-                w.Write("abc"u8);
-                w.Write((byte)0); // pad to even
-            }
-            w.Write("data"u8);
-            w.Write(dataBytes);
-            // 8-bit samples are unsigned: silence is the middle value.
-            w.Write(Enumerable.Repeat(bits == 8 ? (byte)128 : (byte)0, dataBytes).ToArray());
+            return wav;
         }
-        var bytes = ms.ToArray();
+        // A three-byte chunk and its pad byte, between the format and the samples.
+        byte[] list = [.. "LIST"u8, 3, 0, 0, 0, .. "abc"u8, 0];
+        byte[] bytes = [.. wav[..36], .. list, .. wav[36..]];
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), bytes.Length - 8);
         return bytes;
     }

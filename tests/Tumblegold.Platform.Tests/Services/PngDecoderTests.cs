@@ -6,116 +6,41 @@ namespace Tumblegold.Platform.Tests.Services;
 
 public sealed class PngDecoderTests
 {
-    private static Image FromRows(int colourType, int bitDepth, int[][][] rows) =>
-        new(rows[0].Length, rows.Length, colourType, bitDepth, (x, y) => rows[y][x]);
-
-    /// <summary>Each colour type and depth, with the RGBA bytes it must give, rows from the top.</summary>
-    public static TheoryData<string, Image, byte[]> ColourCases => new()
+    [Fact]
+    public void Rgba_decodes_to_its_own_bytes_rows_from_the_top()
     {
-        {
-            "grey 8",
-            FromRows(0, 8, [[[0], [128]], [[255], [7]]]),
-            [0, 0, 0, 255, 128, 128, 128, 255, 255, 255, 255, 255, 7, 7, 7, 255]
-        },
-        {
-            "grey 1, a row spanning two bytes",
-            FromRows(0, 1, [[[1], [0], [1], [1], [0], [0], [0], [0], [1]]]),
-            [.. new[] { 255, 0, 255, 255, 0, 0, 0, 0, 255 }.SelectMany(g => new[] { (byte)g, (byte)g, (byte)g, (byte)255 })]
-        },
-        {
-            "grey 4 with a transparent grey",
-            FromRows(0, 4, [[[15], [5], [3]]]) with { Transparency = [0, 5] },
-            [255, 255, 255, 255, 85, 85, 85, 0, 51, 51, 51, 255]
-        },
-        {
-            "grey 16 keeps the high byte",
-            FromRows(0, 16, [[[0x1234], [0xFFFF]]]),
-            [0x12, 0x12, 0x12, 255, 255, 255, 255, 255]
-        },
-        {
-            "grey and alpha 8",
-            FromRows(4, 8, [[[10, 20], [200, 0]]]),
-            [10, 10, 10, 20, 200, 200, 200, 0]
-        },
-        {
-            "grey and alpha 16",
-            FromRows(4, 16, [[[0xAB00, 0x8001]]]),
-            [0xAB, 0xAB, 0xAB, 0x80]
-        },
-        {
-            "RGB 8 with a transparent colour",
-            FromRows(2, 8, [[[1, 2, 3], [4, 5, 6]], [[1, 2, 4], [250, 251, 252]]]) with { Transparency = [0, 1, 0, 2, 0, 3] },
-            [1, 2, 3, 0, 4, 5, 6, 255, 1, 2, 4, 255, 250, 251, 252, 255]
-        },
-        {
-            "RGB 16",
-            FromRows(2, 16, [[[0x0102, 0x0304, 0xFF00]]]),
-            [1, 3, 255, 255]
-        },
-        {
-            "RGBA 8",
-            FromRows(6, 8, [[[9, 8, 7, 6], [255, 0, 128, 255]]]),
-            [9, 8, 7, 6, 255, 0, 128, 255]
-        },
-        {
-            "RGBA 16",
-            FromRows(6, 16, [[[0x1100, 0x22FF, 0x3380, 0x4401]]]),
-            [0x11, 0x22, 0x33, 0x44]
-        },
-        {
-            "palette 8 with fewer alphas than entries",
-            FromRows(3, 8, [[[2], [0], [1]]]) with { Palette = [255, 0, 0, 0, 255, 0, 0, 0, 255], Transparency = [0, 128] },
-            [0, 0, 255, 255, 255, 0, 0, 0, 0, 255, 0, 128]
-        },
-        {
-            "palette 2, five pixels in two bytes",
-            FromRows(3, 2, [[[3], [2], [1], [0], [3]]]) with { Palette = [0, 0, 0, 10, 10, 10, 20, 20, 20, 30, 30, 30] },
-            [30, 30, 30, 255, 20, 20, 20, 255, 10, 10, 10, 255, 0, 0, 0, 255, 30, 30, 30, 255]
-        },
-    };
+        int[][][] rows = [[[9, 8, 7, 6], [255, 0, 128, 255]], [[1, 2, 3, 4], [0, 0, 0, 0]]];
+        var png = Encode(new Image(2, 2, 6, 8, (x, y) => rows[y][x]));
 
-    [Theory]
-    [MemberData(nameof(ColourCases))]
-    public void Each_colour_type_and_depth_decodes_to_rgba_rows_from_the_top(string name, Image image, byte[] expected)
-    {
-        var png = Encode(image);
         var decoded = PngDecoder.Decode(png, out var error);
 
-        Assert.True(decoded != null, $"{name}: {error}");
-        Assert.Equal((image.Width, image.Height), (decoded.Width, decoded.Height));
-        Assert.Equal(expected, decoded.Rgba);
-        Assert.Equal((image.Width, image.Height), PngDecoder.ReadSize(png, out _));
+        Assert.True(decoded != null, error);
+        Assert.Equal((2, 2), (decoded.Width, decoded.Height));
+        Assert.Equal([9, 8, 7, 6, 255, 0, 128, 255, 1, 2, 3, 4, 0, 0, 0, 0], decoded.Rgba);
+        Assert.Equal((2, 2), PngDecoder.ReadSize(png, out _));
     }
 
-    public static TheoryData<string, int, int, int[], bool, bool> LayoutCases => new()
+    public static TheoryData<string, int[], bool> FilterCases => new()
     {
-        // name, colour type, bit depth, row filters, stored, interlaced
-        { "RGBA, no filter, stored", 6, 8, [0], true, false },
-        { "RGBA, sub", 6, 8, [1], false, false },
-        { "RGBA, up", 6, 8, [2], false, false },
-        { "RGBA, average", 6, 8, [3], true, false },
-        { "RGBA, paeth", 6, 8, [4], false, false },
-        { "RGBA, every filter in turn", 6, 8, [0, 1, 2, 3, 4], true, false },
-        { "grey, every filter in turn", 0, 8, [4, 3, 2, 1, 0], false, false },
-        { "RGB 16, every filter in turn", 2, 16, [3, 4, 1, 2, 0], true, false },
-        { "grey 2, paeth and average", 0, 2, [4, 3], false, false },
-        { "RGBA, interlaced", 6, 8, [0, 1, 2, 3, 4], false, true },
-        { "grey 1, interlaced", 0, 1, [4, 1, 3], true, true },
+        // name, row filters, stored
+        { "no filter, stored", [0], true },
+        { "sub", [1], false },
+        { "up", [2], false },
+        { "average", [3], true },
+        { "paeth", [4], false },
+        { "every filter in turn", [0, 1, 2, 3, 4], true },
+        { "every filter in turn, backwards", [4, 3, 2, 1, 0], false },
     };
 
+    /// <summary>The game's art uses only "up", but its screenshots (read back by the window tests) use them all.</summary>
     [Theory]
-    [MemberData(nameof(LayoutCases))]
-    public void Filtered_stored_and_interlaced_data_all_give_the_plain_image(string name, int colourType, int bitDepth, int[] filters, bool stored, bool interlaced)
+    [MemberData(nameof(FilterCases))]
+    public void Filtered_and_stored_data_all_give_the_plain_image(string name, int[] filters, bool stored)
     {
-        // 11 x 13 so that every Adam7 pass has pixels and no row fills whole bytes at low depths.
-        var max = (1 << bitDepth) - 1;
-        var image = new Image(11, 13, colourType, bitDepth, (x, y) =>
-            [.. Enumerable.Range(0, colourType switch { 0 => 1, 2 => 3, _ => 4 }).Select(c => (x * 97 + y * 61 + c * 143 + x * y * 7) % (max + 1))]);
+        var image = new Image(11, 13, 6, 8, (x, y) => [.. Enumerable.Range(0, 4).Select(c => (x * 97 + y * 61 + c * 143 + x * y * 7) % 256)]);
         var reference = PngDecoder.Decode(Encode(image), out _);
 
-        var decoded = PngDecoder.Decode(
-            Encode(image, new Options { Filters = filters, Stored = stored, Interlaced = interlaced, IdatChunkSize = 37 }),
-            out var error);
+        var decoded = PngDecoder.Decode(Encode(image, new Options { Filters = filters, Stored = stored, IdatChunkSize = 37 }), out var error);
 
         Assert.True(decoded != null, $"{name}: {error}");
         Assert.NotNull(reference);
@@ -126,12 +51,44 @@ public sealed class PngDecoderTests
     public void A_paeth_tie_between_above_and_upper_left_takes_above()
     {
         // At the last pixel: left 0, above 30, upper left 10, so above and upper left are equally near.
-        var image = FromRows(0, 8, [[[10], [30]], [[0], [77]]]);
+        int[][] rows = [[10, 30], [0, 77]];
+        var image = new Image(2, 2, 6, 8, (x, y) => [rows[y][x], rows[y][x], rows[y][x], rows[y][x]]);
 
         var decoded = PngDecoder.Decode(Encode(image, new Options { Filters = [4] }), out var error);
 
         Assert.True(decoded != null, error);
         Assert.Equal(77, decoded.Rgba[12]);
+    }
+
+    /// <summary>Valid PNG layouts the game never ships, each refused from its header alone.</summary>
+    public static TheoryData<string, byte[], string> OtherLayouts()
+    {
+        static byte[] Of(int colourType, int bitDepth, int channels) =>
+            Encode(new Image(3, 2, colourType, bitDepth, (x, y) => [.. Enumerable.Repeat((x + y) % 2, channels)]));
+        return new()
+        {
+            { "grey 8", Of(0, 8, 1), "colour type 0 at bit depth 8" },
+            { "grey 1", Of(0, 1, 1), "colour type 0 at bit depth 1" },
+            { "grey and alpha 8", Of(4, 8, 2), "colour type 4 at bit depth 8" },
+            { "RGB 8", Of(2, 8, 3), "colour type 2 at bit depth 8" },
+            { "RGB 16", Of(2, 16, 3), "colour type 2 at bit depth 16" },
+            { "palette 4", Of(3, 4, 1), "colour type 3 at bit depth 4" },
+            { "RGBA 16", Of(6, 16, 4), "colour type 6 at bit depth 16" },
+            { "RGBA 8, interlaced", Patch(Encode(Small), 28, [1]), "interlaced" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(OtherLayouts))]
+    public void Other_layouts_are_refused_with_a_message_that_names_them(string name, byte[] png, string named)
+    {
+        Assert.Null(PngDecoder.Decode(png, out var error));
+        Assert.Null(PngDecoder.ReadSize(png, out var sizeError));
+
+        Assert.Contains("unsupported layout", error, StringComparison.Ordinal);
+        Assert.Contains(named, error, StringComparison.Ordinal);
+        Assert.Equal(error, sizeError);
+        Assert.True(error.Length > 0, name);
     }
 
     private static readonly Image Small = new(3, 2, 6, 8, (x, y) => [x * 80, y * 120, 40, 255]);
@@ -158,8 +115,6 @@ public sealed class PngDecoderTests
             { "bit depth 3", Patch(good, 24, [3]), true },
             { "colour type 5", Patch(good, 25, [5]), true },
             { "unknown row filter", Encode(Small, new Options { Filters = [7] }), false },
-            { "palette image without a palette", Encode(new Image(2, 1, 3, 8, (x, _) => [x])), true },
-            { "palette index past the end", Encode(new Image(2, 1, 3, 8, (x, _) => [x * 5]) { Palette = [1, 2, 3, 4, 5, 6] }), false },
             { "no image data", Header(Small), true },
             { "unknown critical chunk", WithChunkAfterHeader(good, "ZZZZ"), true },
         };
@@ -193,7 +148,7 @@ public sealed class PngDecoderTests
     [Fact]
     public void No_truncation_or_flipped_byte_makes_the_decoder_throw_or_misreport_the_size()
     {
-        var good = Encode(new Image(5, 4, 3, 4, (x, y) => [(x + y) % 4]) { Palette = [.. Enumerable.Range(0, 12).Select(i => (byte)(i * 20))], Transparency = [0, 90] }, new Options { Filters = [4, 1] });
+        var good = Encode(new Image(5, 4, 6, 8, (x, y) => [x * 40, y * 60, (x + y) * 20, 255 - x]), new Options { Filters = [4, 1] });
 
         for (var length = 0; length < good.Length; length++)
         {

@@ -132,7 +132,7 @@ public sealed class ResourceLibraryTests : IDisposable
     public void A_path_that_could_leave_the_resources_is_refused_and_logged(string path)
     {
         Write("../secret.txt", "outside");
-        Write("../secret.png", Encode(new Image(1, 1, 0, 8, (_, _) => [0])));
+        Write("../secret.png", Encode(new Image(1, 1, 6, 8, (_, _) => [0, 0, 0, 255])));
 
         Assert.Null(library.LoadText(path));
         Assert.Null(library.LoadSprite(path));

@@ -6,57 +6,38 @@ namespace Tumblegold.Platform.Tests.Services;
 
 /// <summary>
 /// A small PNG writer for tests: images are given as packed sample rows at their own bit depth, rows are
-/// filtered with a chosen filter per row, and the data is stored or deflated, plain or Adam7 interlaced.
+/// filtered with a chosen filter per row, and the data is stored or deflated.
 /// </summary>
 public static class TestPng
 {
     public sealed record Image(int Width, int Height, int ColourType, int BitDepth, Func<int, int, int[]> Samples)
     {
-        public byte[]? Palette { get; init; }
-
-        public byte[]? Transparency { get; init; }
-
         public int Channels => ColourType switch { 0 or 3 => 1, 2 => 3, 4 => 2, _ => 4 };
     }
 
     public sealed record Options
     {
-        /// <summary>The filter of row r (counted over all passes) is Filters[r % Filters.Length].</summary>
+        /// <summary>The filter of row r is Filters[r % Filters.Length].</summary>
         public int[] Filters { get; init; } = [0];
 
         public bool Stored { get; init; }
-
-        public bool Interlaced { get; init; }
 
         /// <summary>Image data is split into IDAT chunks of at most this many bytes.</summary>
         public int IdatChunkSize { get; init; } = 1 << 20;
     }
 
-    private static readonly (int X, int Y, int Dx, int Dy)[] Adam7 =
-        [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
-
     public static byte[] Encode(Image image, Options? options = null)
     {
         options ??= new Options();
         var raw = new MemoryStream();
-        var rowIndex = 0;
-        foreach (var (x0, y0, dx, dy) in options.Interlaced ? Adam7 : [(0, 0, 1, 1)])
+        byte[]? previous = null;
+        for (var y = 0; y < image.Height; y++)
         {
-            var xs = Enumerable.Range(0, image.Width).Where(x => x >= x0 && (x - x0) % dx == 0).ToArray();
-            var ys = Enumerable.Range(0, image.Height).Where(y => y >= y0 && (y - y0) % dy == 0).ToArray();
-            if (xs.Length == 0 || ys.Length == 0)
-            {
-                continue;
-            }
-            byte[]? previous = null;
-            foreach (var y in ys)
-            {
-                var row = PackRow(image, xs.Select(x => image.Samples(x, y)).ToArray());
-                var filter = options.Filters[rowIndex++ % options.Filters.Length];
-                raw.WriteByte((byte)filter);
-                raw.Write(Filter(filter, row, previous ?? new byte[row.Length], Math.Max(1, image.Channels * image.BitDepth / 8)));
-                previous = row;
-            }
+            var row = PackRow(image, [.. Enumerable.Range(0, image.Width).Select(x => image.Samples(x, y))]);
+            var filter = options.Filters[y % options.Filters.Length];
+            raw.WriteByte((byte)filter);
+            raw.Write(Filter(filter, row, previous ?? new byte[row.Length], Math.Max(1, image.Channels * image.BitDepth / 8)));
+            previous = row;
         }
 
         var compressed = new MemoryStream();
@@ -72,16 +53,7 @@ public static class TestPng
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), image.Height);
         header[8] = (byte)image.BitDepth;
         header[9] = (byte)image.ColourType;
-        header[12] = (byte)(options.Interlaced ? 1 : 0);
         WriteChunk(png, "IHDR", header);
-        if (image.Palette != null)
-        {
-            WriteChunk(png, "PLTE", image.Palette);
-        }
-        if (image.Transparency != null)
-        {
-            WriteChunk(png, "tRNS", image.Transparency);
-        }
         foreach (var part in compressed.ToArray().Chunk(options.IdatChunkSize))
         {
             WriteChunk(png, "IDAT", part);

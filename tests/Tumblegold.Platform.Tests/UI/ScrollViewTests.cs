@@ -132,4 +132,26 @@ public class ScrollViewTests
         f.Ui.ClickCanvas(bottomAtRest + new Vector2(0, 800));
         Assert.Contains("bottom click", f.BottomButton);
     }
+
+    [Theory]
+    [InlineData(new[] { -1f }, 1110f, 150f)]
+    [InlineData(new[] { -1f, -1f, 1f }, 1110f, 150f)]
+    [InlineData(new[] { -10f }, 1110f, 800f)] // never past the end of the list
+    [InlineData(new[] { 2f }, 1110f, 0f)] // nor above its top
+    [InlineData(new[] { -1f }, 300f, 0f)] // the wheel turned over something else
+    public void The_mouse_wheel_over_the_list_scrolls_it_a_step_a_notch_within_its_bounds(float[] notches, float pointerY, float contentY)
+    {
+        using var f = new Fixture();
+        f.Ui.Mouse(f.Ui.CanvasToWindow(new Vector2(540, pointerY)), false);
+
+        foreach (var notch in notches)
+        {
+            f.Ui.Engine.Input.SetWheel(notch);
+            f.Ui.Ticks(1);
+        }
+        f.Ui.Engine.Input.SetWheel(0f);
+        f.Ui.Ticks(30);
+
+        Assert.Equal(contentY, f.Content.AnchoredPosition.Y, 0.01f);
+    }
 }

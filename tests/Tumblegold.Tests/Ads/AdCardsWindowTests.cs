@@ -43,8 +43,9 @@ public sealed class AdCardsWindowTests : IDisposable
             "the game's log:\n" + string.Join("\n", output));
 
         // With both cards gone, the scene's green backdrop (dimmed by the debug overlay) shows again where the cards' dark backdrop was.
+        // The point sits in the overlay's right margin, where no log line is ever drawn, however many the network's timing gives.
         var image = PngDecoder.Decode(File.ReadAllBytes(screenshot), out var error) ?? throw new InvalidOperationException(error);
-        var offset = ((1920 - 1 - 1800) * image.Width + 100) * 4;
+        var offset = ((1920 - 1 - 1800) * image.Width + 1070) * 4;
         var (red, green, blue) = (image.Rgba[offset], image.Rgba[offset + 1], image.Rgba[offset + 2]);
         Assert.True(green > 35 && green > red + 15 && green > blue + 10, $"the corner is ({red}, {green}, {blue}), not the scene's green");
     }

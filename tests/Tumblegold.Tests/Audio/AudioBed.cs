@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Tumblegold.Audio;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
@@ -40,7 +39,8 @@ internal sealed class AudioBed : IDisposable
     {
         var file = Path.Combine(folder, path + ".wav");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, SilentWav(seconds));
+        // Mono at 8 kHz: only the length matters to the silent device.
+        File.WriteAllBytes(file, WavWriter.Encode(8000, 16, new double[(int)Math.Round(seconds * 8000)]));
         return AudioClip.Load(Engine, path) ?? throw new InvalidOperationException($"clip {path} did not load");
     }
 
@@ -56,27 +56,5 @@ internal sealed class AudioBed : IDisposable
     {
         Engine.Dispose();
         Directory.Delete(folder, recursive: true);
-    }
-
-    // Mono 16-bit PCM at 8 kHz: only the length matters to the silent device.
-    private static byte[] SilentWav(double seconds)
-    {
-        const int rate = 8000;
-        var dataBytes = (int)Math.Round(seconds * rate) * 2;
-        var bytes = new byte[44 + dataBytes];
-        var span = bytes.AsSpan();
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], bytes.Length - 8);
-        "WAVEfmt "u8.CopyTo(span[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], rate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], rate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        return bytes;
     }
 }

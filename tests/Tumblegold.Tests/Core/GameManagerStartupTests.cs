@@ -240,14 +240,14 @@ public sealed class GameManagerStartupTests : IDisposable
     }
 
     [Fact]
-    public void World_music_starts_at_once_and_a_change_of_world_fades_over()
+    public void Start_up_plays_the_intro_at_once_and_a_change_of_world_fades_over()
     {
         using var bed = new GameBed(folder);
         var gm = bed.Manager;
         var audio = AudioManager.Instance!;
 
-        gm.SetWorldMusic(gm.worlds_[0]);
-        Assert.Same(gm.worlds_[0].musicClip_, audio.musicSource_!.Clip);
+        Assert.Equal(VorelinLayer.HOME, gm.activeLayer_);
+        Assert.Same(gm.introBackgroundMusicClip_, audio.musicSource_!.Clip);
 
         gm.SetWorldMusic(gm.GetWorldData(ZezidaroRezava.ICE));
         Assert.True(audio.changingMusic_);

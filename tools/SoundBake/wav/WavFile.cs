@@ -10,43 +10,11 @@ public sealed record WavData(int SampleRate, double[][] Channels)
     public double Seconds => (double)Frames / SampleRate;
 }
 
-/// <summary>Reads and writes canonical RIFF/WAVE files, 16-bit PCM, one or two channels.</summary>
+/// <summary>Reads the baked clips back into samples (16-bit PCM, one or two channels) to measure them.</summary>
 public static class WavFile
 {
     private const short PcmFormat = 1;
     private const short BitsPerSample = 16;
-
-    public static void Write(string path, int sampleRate, params double[][] channels)
-    {
-        var frames = channels[0].Length;
-        var blockAlign = channels.Length * BitsPerSample / 8;
-        var dataBytes = frames * blockAlign;
-        var bytes = new byte[44 + dataBytes];
-        var span = bytes.AsSpan();
-        Encoding.ASCII.GetBytes("RIFF", span[0..4]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
-        Encoding.ASCII.GetBytes("WAVEfmt ", span[8..16]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], PcmFormat);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)channels.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * blockAlign);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)blockAlign);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], BitsPerSample);
-        Encoding.ASCII.GetBytes("data", span[36..40]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        var at = 44;
-        for (var i = 0; i < frames; i++)
-        {
-            foreach (var channel in channels)
-            {
-                var s = (short)Math.Clamp(Math.Round(channel[i] * 32767.0), -32768, 32767);
-                BinaryPrimitives.WriteInt16LittleEndian(span[at..], s);
-                at += 2;
-            }
-        }
-        File.WriteAllBytes(path, bytes);
-    }
 
     public static WavData Read(string path)
     {

@@ -4,8 +4,8 @@ using Tumblegold.Platform.Scene;
 namespace Tumblegold.Scenes.Game;
 
 /// <summary>
-/// Opens the game straight on a level (the first one, or the one asked for with --level W-C), showing the
-/// game screen as the level buttons will once the other screens exist.
+/// The developer's way in: opens the game straight on the level asked for with --level W-C, past the home
+/// and selection screens, as a level button would; leaving the level goes to the selection as usual.
 /// </summary>
 internal sealed class DirectLevelStart : Component
 {
@@ -28,7 +28,7 @@ internal sealed class DirectLevelStart : Component
         }
         gm.currentLevel_ = level;
         gm.currentWorld_ = gm.GetWorldData(level.world_);
-        gm.activeLayer_ = VorelinLayer.GAME;
-        gm.Layer_Game?.SetActive(true);
+        gm.fade_?.SetActive(false);
+        gm.SetActiveLayer(VorelinLayer.GAME);
     }
 }

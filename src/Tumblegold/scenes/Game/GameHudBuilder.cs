@@ -40,6 +40,14 @@ internal static class GameHudBuilder
         (game.S2_, game.tick_Star_2, game.S2_text_, game.star2_Coinstext_) = (s2, t2, n2, c2);
         (game.S3_, game.tick_Star_3, game.S3_text_, game.star3_Coinstext_) = (s3, t3, n3, c3);
 
+        // A way out of any level, even one whose chest came to rest where the level can never end; it stays
+        // above the end panels too, so a finished level is left the same way.
+        var leave = new SceneObject("Leave", isRect: true);
+        leave.AddComponent(new Canvas { SortingOrder = LeaveOrder });
+        leave.SetParent(screen);
+        Ui.Button(leave, "Levels", new Vector2(80f, -290f), new Vector2(130f, 130f), Ui.Sprite(engine, "UI/Buttons/Levels"),
+            () => Core.GameManager.Instance.PressLevelSelectionButton(), new Vector2(0f, 1f));
+
         BuildPowerUpBar(engine, screen, game);
         BuildSaveBanner(screen);
     }
@@ -74,6 +82,9 @@ internal static class GameHudBuilder
         var tick = Ui.Image(star, "Tick", new Vector2(60f, 85f), new Vector2(64f, 64f), Ui.Sprite(engine, "UI/Stars/Tick")).SceneObject;
         tick.SetActive(false);
         var needed = Ui.Label(star, "Needed", new Vector2(0f, 40f), new Vector2(120f, 70f), 44f, Ui.Ink, Ui.TitleFont);
+        // White amounts over white clouds and the sun are unreadable without a backing of their own.
+        Ui.Rect(star, "Coins Backing", new Vector2(0f, -62f), new Vector2(170f, 60f))
+            .AddComponent(new Image { Color = new Color(0.12f, 0.09f, 0.05f, 0.6f), RaycastTarget = false });
         Ui.Image(star, "Coin", new Vector2(-34f, -62f), new Vector2(44f, 44f), Ui.Sprite(engine, "UI/Coin"));
         var coins = Ui.Label(star, "Coins", new Vector2(30f, -62f), new Vector2(100f, 54f), 36f, Color.White, Ui.TitleFont, HorizontalAlign.Left);
         return (lit, tick, needed, coins);

@@ -57,6 +57,16 @@ public static class GameManagerValues
             currentProFont_ = Ui.TitleFont,
             profile_ = PelloranProfiles.OSTREL_GAMES,
             iOSID = LinkSettings.IosAppId,
+            linkAddresses_ = new LinkAddresses
+            {
+                Facebook = LinkSettings.Facebook,
+                Instagram = LinkSettings.Instagram,
+                AndroidAppDetails = LinkSettings.AndroidAppDetails,
+                IosApp = LinkSettings.IosApp,
+                AndroidDeveloperOstrel = LinkSettings.AndroidDeveloperOstrel,
+                AndroidDeveloperBraven = LinkSettings.AndroidDeveloperBraven,
+                IosDeveloper = LinkSettings.IosDeveloper,
+            },
             introBackgroundMusicClip_ = Clip("Music/intro"),
             glassBreakClip_ = Clip("Sounds/glass_break"),
             gemPopClip_ = Clip("Sounds/gem_pop"),

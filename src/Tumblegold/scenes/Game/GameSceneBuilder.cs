@@ -9,7 +9,8 @@ namespace Tumblegold.Scenes.Game;
 
 /// <summary>
 /// The game scene: the ad scheduler and analytics sender, the game manager with its scene values, the main
-/// camera and the debug overlay. The screens are added to it by their own builders.
+/// camera and the debug overlay; the home, level-selection and game screens and the fade over them come
+/// from their own builders.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -17,12 +18,28 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene, GameSettings settings)
     {
-        SceneObject? screen = null;
-        BuildServices(scene, settings, gm => screen = GameScreenBuilder.Build(scene.Engine, gm));
-        scene.AddRoot(screen!);
-        var start = new SceneObject("Start");
-        start.AddComponent(new DirectLevelStart { Choice = settings.StartLevel });
-        scene.AddRoot(start);
+        var engine = scene.Engine;
+        var screens = new List<SceneObject>();
+        BuildServices(scene, settings, gm => screens.AddRange(
+        [
+            Home.HomeScreenBuilder.Build(engine, gm),
+            LevelSelection.LevelSelectionBuilder.Build(engine, gm),
+            GameScreenBuilder.Build(engine, gm),
+            FadeBuilder.Build(engine, gm),
+        ]));
+        foreach (var screen in screens)
+        {
+            scene.AddRoot(screen);
+        }
+        var keys = new SceneObject("Keys");
+        keys.AddComponent<Core.KeyboardNavigation>();
+        scene.AddRoot(keys);
+        if (settings.StartLevel is { } level)
+        {
+            var start = new SceneObject("Start");
+            start.AddComponent(new DirectLevelStart { Choice = level });
+            scene.AddRoot(start);
+        }
     }
 
     /// <summary>

@@ -33,5 +33,6 @@ internal static class GameScreenLayout
     public const int PowerUpOrder = 105;
     public const int CountdownOrder = 110;
     public const int EndOrder = 120;
+    public const int LeaveOrder = 125;
     public const int SaveBannerOrder = 130;
 }

@@ -6,6 +6,6 @@ public sealed record GameSettings
     /// <summary>Shows the debug overlay with the game's log lines.</summary>
     public bool DebugOverlay { get; init; }
 
-    /// <summary>The level the game opens on.</summary>
-    public LevelChoice StartLevel { get; init; } = LevelChoice.First;
+    /// <summary>A level to open straight away, past the home screen (a developer's shortcut); none opens on the home screen.</summary>
+    public LevelChoice? StartLevel { get; init; }
 }

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tumblegold.Core;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
+using Tumblegold.Platform.Render;
+using Tumblegold.Scenes;
+using Tumblegold.Scenes.Game;
+
+namespace Tumblegold.Bench;
+
+/// <summary>
+/// Launch to the first picture, headless, in a fresh process as a player's launch is: the splash's first
+/// drawn frame, then the home screen's, which the splash covers while the game scene is built. The second
+/// figure is what a launch straight into the game scene would leave the window empty for.
+/// Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- picture
+/// </summary>
+internal static class FirstPicture
+{
+    public static void Run()
+    {
+        var launch = Stopwatch.StartNew();
+        StartupJitProfile.Start(BenchJitProfile.Folder("picture"));
+        var folder = Directory.CreateTempSubdirectory("tumblegold-bench-").FullName;
+        try
+        {
+            using var engine = new Engine(new EngineOptions
+            {
+                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+                DataDirectory = folder,
+                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+            });
+            SceneCatalogue.Register(engine, new GameSettings());
+            using var renderer = new NullRenderer();
+            var list = new DrawList();
+            var box = Letterbox.For(540, 960);
+            void Frame()
+            {
+                engine.Tick();
+                SceneDrawer.Draw(engine.Scenes.Active!, list);
+                renderer.Render(list, box);
+            }
+
+            engine.Scenes.LoadNow(SceneCatalogue.FirstScene);
+            Frame();
+            Report("launch to the splash's first picture", launch.Elapsed.TotalMilliseconds);
+            // The frame that ends the splash builds the game scene; the splash stays on screen meanwhile.
+            var longest = 0.0;
+            while (engine.Scenes.Active!.Name != SceneCatalogue.GameName)
+            {
+                var frame = Stopwatch.StartNew();
+                Frame();
+                longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
+            }
+            Report("the frame that builds the game scene behind the splash", longest);
+            Report("launch to the home screen's first picture (the splash's 96 ticks unpaced)", launch.Elapsed.TotalMilliseconds);
+            Console.WriteLine(GameManager.Instance.activeLayer_ == VorelinLayer.HOME ? "home screen shown" : "home screen missing");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Report(string what, double ms) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-70} {ms,10:F1} ms"));
+}

@@ -1,0 +1,9 @@
+namespace Tumblegold.Platform.Input;
+
+/// <summary>The keys the game reacts to; the host maps the keyboard onto them.</summary>
+public enum Key
+{
+    Escape,
+    Left,
+    Right,
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Tumblegold.Core;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Particles;
+using Tumblegold.Platform.Physics;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
+
+namespace Tumblegold.Scenes.Home;
+
+/// <summary>
+/// The home screen: the forest landscape, the logo in the game's language, the glass play button, the
+/// sound switch, the store and social links and the version. Built hidden; the game manager shows it.
+/// </summary>
+internal static class HomeScreenBuilder
+{
+    /// <summary>Below the game screen's sky, so a screen left active underneath never shows through.</summary>
+    public const int SortingOrder = -200;
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Color Cream = Color.FromHex("#FFF4D6");
+    private static readonly Color Backing = new(0.12f, 0.09f, 0.05f, 0.55f);
+
+    public static SceneObject Build(Engine engine, GameManager gm)
+    {
+        var screen = new SceneObject("Layer_Home", isRect: true);
+        screen.AddComponent(new Canvas { SortingOrder = SortingOrder });
+        Ui.Image(screen, "Sky", Vector2.Zero, new Vector2(1080f, 1920f), Ui.Sprite(engine, "Selector/0/Sky"));
+        foreach (var (plane, height) in new[] { ("PlaneFar", 1000f), ("PlaneMiddle", 760f), ("PlaneNear", 460f) })
+        {
+            var image = Ui.Image(screen, plane, new Vector2(0f, height / 2f), new Vector2(2048f, height), Ui.Sprite(engine, "Selector/0/" + plane), Bottom);
+            image.PreserveAspect = false;
+        }
+
+        var elements = Ui.Fill(screen, "Elements");
+        // Named so that the logo's own little show can find it.
+        var logo = Ui.Image(elements, "Logo", new Vector2(0f, -400f), new Vector2(960f, 562f), null, Top);
+        var play = PlayButton(engine);
+        var sound = SoundSwitch(engine, elements, gm);
+
+        var android = Links(screen, "Android Buttons", gm);
+        var ios = Links(screen, "iOS Buttons", gm);
+
+        var version = Ui.Label(screen, "Version", new Vector2(-20f, 40f), new Vector2(400f, 50f), 30f, Cream, align: HorizontalAlign.Right,
+            anchor: new Vector2(1f, 0f));
+        version.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        version.SceneObject.AddComponent<VersionNumber>();
+
+        var home = new Core.Home
+        {
+            playButtonPrefab_ = play,
+            elementsContainer_ = elements.Transform,
+            androidButtons_ = android,
+            iosButtons_ = ios,
+            logoImage_ = logo,
+        };
+        home.quitPanel_ = QuitPanel(screen, home);
+        screen.AddComponent(home);
+        var button = play.Build();
+        button.SetParent(elements);
+        button.GetComponent<Button>()!.OnClick.Add(gm.PressPlayButton);
+        gm.playButton_ = button.RectTransform;
+        home.elements_ = [button.RectTransform, logo.RectTransform, sound.RectTransform];
+        gm.Layer_Home = screen;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>The glass play button: a body of the home screen's physics that shatters when pressed.</summary>
+    private static Template PlayButton(Engine engine)
+    {
+        var sprite = Ui.Sprite(engine, "UI/Buttons/Play");
+        var shard = Ui.Sprite(engine, "Particles/GlassShard");
+        return new Template("Play Button", () =>
+        {
+            var obj = new SceneObject("Play Button", isRect: true);
+            var rt = obj.RectTransform;
+            rt.SizeDelta = new Vector2(420f, 420f);
+            rt.AnchoredPosition = new Vector2(0f, 40f);
+            obj.AddComponent(new Image { Sprite = sprite, PreserveAspect = true, AlphaHitThreshold = 0.5f });
+            obj.AddComponent(new Button());
+            // Still until it breaks; the glass stands in the home screen's physics like any body.
+            obj.AddComponent(new Rigidbody2D { BodyType = BodyType.Kinematic });
+            obj.AddComponent(new BoxCollider2D { Size = new Vector2(4.2f, 4.2f) });
+
+            var burst = new SceneObject("PlayPS", isRect: true);
+            burst.SetParent(obj);
+            burst.AddComponent(new ParticleEffect
+            {
+                BurstCount = 40,
+                Duration = 0.1f,
+                Lifetime = new FloatRange(0.6f, 1.1f),
+                StartSpeed = new FloatRange(500f, 1300f),
+                EmissionRadius = 120f,
+                Gravity = new Vector2(0f, -2600f),
+                StartSize = new FloatRange(40f, 90f),
+                StartRotation = new FloatRange(0f, 360f),
+                RotationSpeed = new FloatRange(-720f, 720f),
+                // The shards take the play button's green glass.
+                StartColor = Color.FromHex("#9BE58A"),
+                StartColorAlt = Color.FromHex("#4FB83F"),
+                ColorOverLife = ColorGradient.FadeOut,
+                Sprites = shard is { } s ? [s] : [],
+                Seed = 7,
+            });
+            burst.SetActive(false);
+
+            var label = Ui.Localised(obj, "play", new Vector2(0f, -250f), new Vector2(500f, 100f), 80f, Ui.Ink, Ui.TitleFont);
+            label.SceneObject.Name = "Text";
+            return obj;
+        });
+    }
+
+    private static Button SoundSwitch(Engine engine, SceneObject parent, GameManager gm)
+    {
+        var on = Ui.Sprite(engine, "UI/Buttons/SoundOn");
+        var off = Ui.Sprite(engine, "UI/Buttons/SoundOff");
+        var button = Ui.Button(parent, "Sound", new Vector2(-110f, -110f), new Vector2(160f, 160f), on, gm.ToggleVolume, new Vector2(1f, 1f));
+        button.SceneObject.AddComponent(new SoundSwitchLook { On = on, Off = off });
+        return button;
+    }
+
+    /// <summary>One platform's row of links: more games and rating, and the studio's social pages.</summary>
+    private static SceneObject Links(SceneObject screen, string name, GameManager gm)
+    {
+        var row = Ui.Rect(screen, name, new Vector2(0f, 330f), new Vector2(1000f, 300f), Bottom);
+        TextButton(row, "more_games", new Vector2(-250f, 70f), gm.PressMoreGamesButton);
+        TextButton(row, "rate", new Vector2(250f, 70f), gm.PressRateButton);
+        TextButton(row, "follow_us", new Vector2(0f, -70f), gm.OpenFacebookLink);
+        return row;
+    }
+
+    /// <summary>The question Escape asks on the home screen, over a dimmed screen that takes every click.</summary>
+    private static SceneObject QuitPanel(SceneObject screen, Core.Home home)
+    {
+        var panel = Ui.Fill(screen, "Quit");
+        panel.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.6f) });
+        var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(900f, 500f));
+        card.AddComponent(new Image { Color = Backing with { A = 0.9f } });
+        Ui.Localised(card, "quit_question", new Vector2(0f, 110f), new Vector2(860f, 140f), 72f, Cream, Ui.TitleFont);
+        TextButton(card, "quit_yes", new Vector2(-220f, -110f), home.ConfirmQuit);
+        TextButton(card, "quit_no", new Vector2(220f, -110f), home.CancelQuit);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void TextButton(SceneObject parent, string code, Vector2 at, Action click)
+    {
+        var obj = Ui.Rect(parent, code, at, new Vector2(440f, 110f));
+        obj.AddComponent(new Image { Color = Backing });
+        obj.AddComponent(new Button()).OnClick.Add(click);
+        Ui.Localised(obj, code, Vector2.Zero, new Vector2(420f, 100f), 46f, Cream, Ui.TitleFont);
+    }
+}

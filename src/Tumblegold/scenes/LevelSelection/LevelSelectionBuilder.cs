@@ -1,0 +1,170 @@
+using System.Numerics;
+using Tumblegold.Core;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
+using Tumblegold.Selector;
+
+namespace Tumblegold.Scenes.LevelSelection;
+
+/// <summary>
+/// The level-selection screen: per world a sky and three landscape planes, the world's level list and its
+/// gate; over them the world's name, the arrows and the home button. Each plane holds the three worlds side
+/// by side, one plane distance apart; a world's strip is at least a screen wide, so a world at rest shows
+/// nothing of its neighbours and only a slide shows the planes moving at their own speeds.
+/// </summary>
+internal static class LevelSelectionBuilder
+{
+    /// <summary>Below the game screen's sky: the selection stays active under a level being played.</summary>
+    public const int SortingOrder = -200;
+
+    private const float FrontDistance = 1620f;
+    private const float BackDistance = 1350f;
+    private const float BackgroundDistance = 1080f;
+    private const float TransitionSeconds = 0.6f;
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Color Cream = Color.FromHex("#FFF4D6");
+    private static readonly Color Backing = new(0.12f, 0.09f, 0.05f, 0.55f);
+
+    public static SceneObject Build(Engine engine, GameManager gm)
+    {
+        var screen = new SceneObject("Layer_LevelSelector", isRect: true);
+        screen.AddComponent(new Canvas { SortingOrder = SortingOrder });
+
+        var background = Plane(screen, "Background");
+        var back = Plane(screen, "Back");
+        var front = Plane(screen, "Front");
+        var scrolls = new ScrollView?[LevelSelector.WorldCount];
+        var containers = new RectTransform?[LevelSelector.WorldCount];
+        for (var w = 0; w < LevelSelector.WorldCount; w++)
+        {
+            var far = Strip(background, w, BackgroundDistance);
+            Ui.Image(far, "Sky", Vector2.Zero, new Vector2(1080f, 1920f), Ui.Sprite(engine, $"Selector/{w}/Sky")).PreserveAspect = false;
+            Ground(engine, far, w, "PlaneFar", 1000f);
+            Ground(engine, Strip(back, w, BackDistance), w, "PlaneMiddle", 760f);
+            var near = Strip(front, w, FrontDistance);
+            Ground(engine, near, w, "PlaneNear", 460f);
+            (scrolls[w], containers[w]) = LevelList(near);
+            gm.worlds_[w].gate_ = Gate(engine, near, w);
+        }
+
+        var bar = Ui.Rect(screen, "Top Bar", new Vector2(0f, -110f), new Vector2(1080f, 220f), Top);
+        bar.AddComponent(new Image { Color = Backing, RaycastTarget = false });
+        Ui.Button(bar, "Home", new Vector2(-430f, 0f), new Vector2(170f, 170f), Ui.Sprite(engine, "UI/Buttons/Home"), gm.PressHomeButton);
+        var worldLabel = Ui.Label(bar, "World", new Vector2(0f, 50f), new Vector2(600f, 70f), 48f, Cream, Ui.TitleFont);
+        var worldName = Ui.Label(bar, "World Name", new Vector2(0f, -30f), new Vector2(700f, 100f), 80f, Cream, Ui.TitleFont);
+
+        var selector = screen.AddComponent(new LevelSelector
+        {
+            scrollrects_ = scrolls,
+            worldsContainers_ = containers,
+            worldLabel_ = worldLabel,
+            worldNameLabel_ = worldName,
+            worldTransitionTime_ = TransitionSeconds,
+            FRONT_ = front.RectTransform,
+            BACK_ = back.RectTransform,
+            BACKGROUND_ = background.RectTransform,
+            FRONT_DISTANCE = FrontDistance,
+            BACK_DISTANCE = BackDistance,
+            BACKGROUND_DISTANCE = BackgroundDistance,
+            levelbuttonPrefab_ = LevelButtonTemplate.Create(engine),
+        });
+        selector.previousButton_ = Arrow(engine, screen, "Previous", "ArrowLeft", -430f, selector.PressPreviousWorldButton);
+        selector.nextButton_ = Arrow(engine, screen, "Next", "ArrowRight", 430f, selector.PressNextWorldButton);
+
+        var swipes = new SceneObject("Swipes");
+        swipes.SetParent(screen);
+        swipes.AddComponent(new SwipeManager());
+        swipes.AddComponent(new InputController { LS = selector });
+        swipes.AddComponent(new AdaptingEventSystemDragThreshold { eventSystem = engine.Pointer });
+
+        gm.levelButtonSprites_ = [.. Enumerable.Range(0, LevelSelector.WorldCount).Select(w => new LevelButtonSprite
+        {
+            lockedSprite_ = Ui.Sprite(engine, $"UI/LevelButtons/{w}/Locked"),
+            unlockedSprite_ = Ui.Sprite(engine, $"UI/LevelButtons/{w}/Unlocked"),
+        })];
+        gm.Layer_LevelSelector = screen;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static SceneObject Plane(SceneObject screen, string name)
+    {
+        var plane = Ui.Rect(screen, name, Vector2.Zero, new Vector2(1080f, 1920f));
+        return plane;
+    }
+
+    /// <summary>One world's part of a plane, masked to the plane distance so neighbours never overlap.</summary>
+    private static SceneObject Strip(SceneObject plane, int world, float distance)
+    {
+        var strip = Ui.Rect(plane, $"World {world}", new Vector2(world * distance, 0f), new Vector2(distance, 1920f));
+        strip.AddComponent<RectMask>();
+        return strip;
+    }
+
+    private static void Ground(Engine engine, SceneObject strip, int world, string plane, float height)
+    {
+        var image = Ui.Image(strip, plane, new Vector2(0f, height / 2f), new Vector2(2048f, height),
+            Ui.Sprite(engine, $"Selector/{world}/{plane}"), Bottom);
+        image.PreserveAspect = false;
+    }
+
+    /// <summary>The world's level list: a viewport between the top bar and the arrows, scrolling up and down.</summary>
+    private static (ScrollView, RectTransform) LevelList(SceneObject strip)
+    {
+        var viewport = Ui.Rect(strip, "Levels", new Vector2(0f, 20f), new Vector2(1000f, 1360f));
+        viewport.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
+        var content = new SceneObject("Content", isRect: true);
+        content.SetParent(viewport);
+        var rt = content.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = Top;
+        rt.SizeDelta = new Vector2(1000f, 1360f);
+        content.AddComponent(new GridLayout
+        {
+            Columns = 3,
+            CellSize = new Vector2(250f, 250f),
+            Spacing = new Vector2(60f, 24f),
+            Padding = 20f,
+        });
+        var scroll = viewport.AddComponent(new ScrollView { Content = rt, Horizontal = false, ScrollingEnabled = false });
+        return (scroll, rt);
+    }
+
+    /// <summary>The gate over a locked world: the rune stone with the stars collected, the runes lit as far as they reach.</summary>
+    private static SceneObject Gate(Engine engine, SceneObject strip, int world)
+    {
+        var gate = Ui.Rect(strip, "Gate", new Vector2(0f, -60f), new Vector2(900f, 1100f));
+        gate.AddComponent(new Image { Sprite = Ui.Sprite(engine, $"Selector/{world}/Gate"), PreserveAspect = true });
+        var stoneAt = new Vector2(0f, 80f);
+        var stoneSize = new Vector2(400f, 400f);
+        Ui.Image(gate, "Stone", stoneAt, stoneSize, Ui.Sprite(engine, $"Selector/{world}/RuneStone"));
+        RuneLayer(engine, gate, "CookieRunes", $"Selector/{world}/RuneFill", stoneAt, stoneSize);
+        // Named so the glow's pulsing effect can be attached to it.
+        RuneLayer(engine, gate, "CookieRunesShine", $"Selector/{world}/RuneGlow", stoneAt, stoneSize);
+        var cookie = Ui.Rect(gate, "Cookie", stoneAt, new Vector2(200f, 100f));
+        Ui.Label(cookie, "Text", Vector2.Zero, new Vector2(200f, 100f), 58f, Cream, Ui.TitleFont);
+        var hint = Ui.Rect(gate, "Hint", new Vector2(0f, -300f), new Vector2(760f, 150f));
+        hint.AddComponent(new Image { Color = Backing, RaycastTarget = false });
+        Ui.Localised(hint, "gate_hint", Vector2.Zero, new Vector2(740f, 140f), 44f, Cream, Ui.TitleFont);
+        gate.SetActive(false);
+        return gate;
+    }
+
+    private static void RuneLayer(Engine engine, SceneObject gate, string name, string sprite, Vector2 at, Vector2 size)
+    {
+        var image = Ui.Image(gate, name, at, size, Ui.Sprite(engine, sprite));
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillAmount = 0f;
+    }
+
+    private static Image Arrow(Engine engine, SceneObject screen, string name, string sprite, float x, Action press)
+    {
+        var button = Ui.Button(screen, name, new Vector2(x, 150f), new Vector2(180f, 180f), Ui.Sprite(engine, "UI/Buttons/" + sprite), press, Bottom);
+        button.SceneObject.AddComponent<ArrowButton>();
+        return button.SceneObject.GetComponent<Image>()!;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tumblegold.Selector;
+
+public enum LevelSelectorStatus
+{
+    STOPPED = 0,
+    MOVING = 1,
+}

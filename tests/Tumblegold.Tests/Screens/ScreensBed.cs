@@ -1,0 +1,156 @@
+using System.Numerics;
+using Tumblegold.Core;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Input;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Scenes;
+using Tumblegold.Scenes.Game;
+using Tumblegold.Selector;
+using Tumblegold.Tests.Core;
+
+namespace Tumblegold.Tests.Screens;
+
+/// <summary>
+/// The whole game as a player launches it, headless, in the 540 x 960 window of the level checker: the
+/// game scene (or the splash before it) with its three screens and the fade. The pointer is moved, pressed
+/// and released tick by tick through the same input path as a player's; links are recorded, never opened.
+/// </summary>
+internal sealed class ScreensBed : IDisposable
+{
+    private readonly bool ownsFolder;
+    private readonly Queue<(bool Pressed, Vector2 Window)> pointer = new();
+    private readonly List<Key> keys = [];
+
+    /// <param name="ownsFolder">Deletes <paramref name="dataFolder"/> at the end although it was given; a new folder always is.</param>
+    public ScreensBed(string? dataFolder = null, string scene = SceneCatalogue.GameName, string? language = null, GameSettings? settings = null,
+        bool ownsFolder = false)
+    {
+        this.ownsFolder = ownsFolder || dataFolder == null;
+        DataFolder = dataFolder ?? GameBed.NewFolder();
+        Engine = new Engine(new EngineOptions
+        {
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            DataDirectory = DataFolder,
+            LanguageOverride = language,
+            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+            LaunchUrl = start => OpenedUrls.AddRange(start.ArgumentList),
+        });
+        Engine.Display.WindowWidth = 540;
+        Engine.Display.WindowHeight = 960;
+        SceneCatalogue.Register(Engine, settings ?? new GameSettings());
+        Engine.Scenes.LoadNow(scene);
+        if (scene == SceneCatalogue.GameName)
+        {
+            MakeAnalyticsReady();
+        }
+    }
+
+    public Engine Engine { get; }
+
+    public string DataFolder { get; }
+
+    public List<string> OpenedUrls { get; } = [];
+
+    public GameManager Manager => GameManager.Instance;
+
+    public LevelSelector Selector => Manager.LevelSelector!;
+
+    public SceneObject Fade => Manager.fade_!;
+
+    /// <summary>Analytics is made ready at once so that every event the test causes is written down.</summary>
+    public static void MakeAnalyticsReady() => Tumblegold.Ads.FirebaseManager.Instance!.isFirebaseReady_ = true;
+
+    public void Tick(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var (pressed, at) = (Engine.Input.MouseButtonHeld, Engine.Input.MousePosition);
+            if (pointer.Count > 0)
+            {
+                (pressed, at) = pointer.Dequeue();
+            }
+            Engine.Input.SetMouse(at, pressed);
+            Engine.Input.SetKeys(keys);
+            keys.Clear();
+            Engine.Tick();
+        }
+    }
+
+    public void RunSeconds(float seconds) => Tick((int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>Ticks until the condition holds, at most <paramref name="seconds"/> of game time; false when it never did.</summary>
+    public bool RunUntil(Func<bool> condition, float seconds = 10f)
+    {
+        for (var i = 0; i < seconds * 60f; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Tick();
+        }
+        return condition();
+    }
+
+    /// <summary>Ticks until the fade has come and gone and the screen is <paramref name="layer"/>.</summary>
+    public void RunUntilShown(VorelinLayer layer) =>
+        Assert.True(RunUntil(() => Manager.activeLayer_ == layer && !Fade.ActiveSelf), $"the screen never became {layer}");
+
+    /// <summary>A press and a release on the middle of an object as it is drawn, on the next two ticks.</summary>
+    public void Click(SceneObject target) => Click(CanvasCentre(target));
+
+    public void Click(Vector2 canvas)
+    {
+        var window = ToWindow(canvas);
+        pointer.Enqueue((true, window));
+        pointer.Enqueue((false, window));
+        Tick(2);
+    }
+
+    /// <summary>A finger put down at <paramref name="from"/>, moved in even steps and lifted at <paramref name="to"/>.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 18)
+    {
+        for (var i = 0; i <= steps; i++)
+        {
+            pointer.Enqueue((true, ToWindow(Vector2.Lerp(from, to, i / (float)steps))));
+        }
+        pointer.Enqueue((false, ToWindow(to)));
+        Tick(steps + 2);
+    }
+
+    /// <summary>The pointer for the next tick, in window pixels (y up), as the swipe recognizer reads it.</summary>
+    public void Pointer(Vector2 window, bool held)
+    {
+        pointer.Enqueue((held, window));
+        Tick();
+    }
+
+    public void Press(Key key)
+    {
+        keys.Add(key);
+        Tick();
+    }
+
+    public static Vector2 CanvasCentre(SceneObject target)
+    {
+        var rect = target.RectTransform.Rect;
+        return Vector2.Transform(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), CanvasPlacement.LocalToCanvas(target));
+    }
+
+    private Vector2 ToWindow(Vector2 canvas) => Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
+
+    public List<string> EventValues(string name) => GameBed.EventValues(DataFolder, name);
+
+    public string? Stored(string key) => Engine.Store.HasKey(key) ? Engine.Store.GetString(key) : null;
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        InputHelper.lastFakeTouch = null;
+        if (ownsFolder)
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+    }
+}
