@@ -49,27 +49,6 @@ internal static class GameHudBuilder
             () => Core.GameManager.Instance.PressLevelSelectionButton(), new Vector2(0f, 1f));
 
         BuildPowerUpBar(engine, screen, game);
-        BuildSaveBanner(screen);
-    }
-
-    /// <summary>The strips that say the player's progress is not being kept, across the foot of the screen over everything.</summary>
-    private static void BuildSaveBanner(SceneObject screen)
-    {
-        var banners = new SceneObject("Save Banner", isRect: true);
-        banners.AddComponent(new Canvas { SortingOrder = SaveBannerOrder });
-        banners.SetParent(screen);
-        var banner = banners.AddComponent(new Core.SaveBanner());
-        banner.cannotSave_ = Strip(banners, "progress_not_saved");
-        banner.setAside_ = Strip(banners, "progress_set_aside");
-    }
-
-    private static SceneObject Strip(SceneObject parent, string code)
-    {
-        var strip = Ui.Rect(parent, code, new Vector2(0f, 60f), new Vector2(1080f, 120f), new Vector2(0.5f, 0f));
-        strip.AddComponent(new Image { Color = new Color(0.55f, 0.08f, 0.05f, 0.88f), RaycastTarget = false });
-        Ui.Localised(strip, code, Vector2.Zero, new Vector2(1000f, 100f), 40f, Cream);
-        strip.SetActive(false);
-        return strip;
     }
 
     /// <summary>One star of the row: its lit face, its tick, the gold it needs and the coins it pays.</summary>

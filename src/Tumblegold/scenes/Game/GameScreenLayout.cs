@@ -34,5 +34,4 @@ internal static class GameScreenLayout
     public const int CountdownOrder = 110;
     public const int EndOrder = 120;
     public const int LeaveOrder = 125;
-    public const int SaveBannerOrder = 130;
 }
