@@ -63,6 +63,7 @@ public sealed partial class Game
             totemAnimator_.Enabled = false;
         }
         triplicarBoton_?.SetActive(true);
+        ResetEndSequences();
         LoseAnimator_?.Rebind();
         LoseAnimation_?.SetActive(false);
         winAnimator_?.Rebind();
@@ -126,6 +127,7 @@ public sealed partial class Game
             levelLabelText_.Text = Text("level") + ": " + gm.currentLevel_?.code_;
         }
         SetText(coinLabelText_, gm.coins_);
+        SetUpPowerUps();
         UpdateGameInfo();
     }
 
@@ -208,6 +210,8 @@ public sealed partial class Game
         var next = loader.levels_[level.index_ + 1];
         if (next.status_ != LevelStatus.Unlocked)
         {
+            // The button is drawn locked; a press still gets an answer, so it does not feel broken.
+            AudioManager.Instance?.PlaySound(gm.Hit_Metal_Clip_, 1f);
             return;
         }
         gm.currentLevel_ = next;
