@@ -94,6 +94,9 @@ public sealed class Engine : IDisposable
     /// <summary>The store, opened on first use in the data folder.</summary>
     public KeyValueStore Store => store ??= KeyValueStore.Open(Path.Combine(Options.DataDirectory, "progress.db"), Log);
 
+    /// <summary>Flushed writes the store could not save before it closed; read after the engine is disposed.</summary>
+    public int LostStoreWrites => store?.LostWrites ?? 0;
+
     /// <summary>Work that other threads hand to the game, run at the start of each tick.</summary>
     public MainThreadQueue MainThread { get; } = new();
 

@@ -52,16 +52,18 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             InputScript = options.InputScript,
         };
+        Engine? engine = null;
         try
         {
-            GameHost.Run(host, () => CreateEngine(options, dataDirectory, startLevel), firstScene);
+            GameHost.Run(host, () => engine = CreateEngine(options, dataDirectory, startLevel), firstScene);
         }
         catch (Exception e) when (e is ArgumentException or FormatException)
         {
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        return 0;
+        // The store has logged what it could not write; a launcher or script must not take the run for a clean one.
+        return engine?.LostStoreWrites > 0 ? 3 : 0;
     }
 
     private static Engine CreateEngine(LaunchOptions options, string dataDirectory, LevelChoice? startLevel)

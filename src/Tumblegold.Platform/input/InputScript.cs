@@ -19,8 +19,19 @@ namespace Tumblegold.Platform.Input;
 /// </summary>
 public static class InputScript
 {
+    /// <summary>
+    /// The last tick a step may name. A run counts its frames in an int, and a click or a drag adds its
+    /// release one tick later, which must still be a tick of the run.
+    /// </summary>
+    public const long MaxTick = int.MaxValue - 1;
+
+    /// <summary>The longest drag, one minute: every tick of it is a step, so a range must stay small.</summary>
+    public const long MaxDragTicks = 3600;
+
+    /// <exception cref="FormatException">A step does not parse; the message names the step and what is wrong with it.</exception>
     public static List<PointerStep> Parse(string script)
     {
+        ArgumentNullException.ThrowIfNull(script);
         var steps = new List<PointerStep>();
         var parts = script.Split(';');
         for (var n = 0; n < parts.Length; n++)
@@ -97,6 +108,10 @@ public static class InputScript
         {
             throw new FormatException($"the drag must end after it starts (ticks {first}-{last})");
         }
+        if (last - first > MaxDragTicks)
+        {
+            throw new FormatException($"a drag lasts at most {MaxDragTicks} ticks, this one {last - first} (ticks {first}-{last})");
+        }
         steps.Add(new PointerStep(first, PointerAction.Press, ends[0]));
         for (var t = first + 1; t <= last; t++)
         {
@@ -108,9 +123,9 @@ public static class InputScript
 
     private static long ParseTick(string text)
     {
-        if (!long.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var tick) || tick < 1)
+        if (!long.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var tick) || tick is < 1 or > MaxTick)
         {
-            throw new FormatException($"'{text.Trim()}' is not a tick number (1 or more)");
+            throw new FormatException($"'{text.Trim()}' is not a tick number (1 to {MaxTick})");
         }
         return tick;
     }
@@ -126,7 +141,8 @@ public static class InputScript
             var xy = word.Split(',');
             if (xy.Length != 2
                 || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-                || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+                || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+                || !float.IsFinite(x) || !float.IsFinite(y))
             {
                 throw new FormatException($"'{word}' is not a point 'x,y'");
             }

@@ -364,7 +364,11 @@ internal sealed class ContactTracker
 
         public PhysicsBody BodyB { get; private set; } = null!;
 
-        public (int, int, bool) Key => (A.Id, B.Id, IsTrigger);
+        /// <summary>
+        /// The key the pair was filed under, kept as it was then: a start-over numbers the colliders afresh, and a
+        /// key worked out from the new numbers would leave the old entry, and the level it holds, behind for good.
+        /// </summary>
+        public (int, int, bool) Key { get; private set; }
 
         /// <summary>The trigger of a trigger pair; the world never lets two triggers pair up.</summary>
         public Collider2D? TriggerSide { get; private set; }
@@ -392,6 +396,7 @@ internal sealed class ContactTracker
         {
             (A, B, BodyA, BodyB) = (a, b, bodyA, bodyB);
             TriggerSide = a.IsTrigger ? a : b.IsTrigger ? b : null;
+            Key = (a.Id, b.Id, TriggerSide != null);
             Count = 0;
             Reported = false;
             TouchedSinceDispatch = false;

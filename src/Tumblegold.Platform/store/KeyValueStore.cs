@@ -1,34 +1,42 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using Tumblegold.Platform.Services;
 
 namespace Tumblegold.Platform.Store;
 
+/// <summary>How far the store can keep what the game writes to it.</summary>
+public enum StoreMode
+{
+    /// <summary>Our file, open for writing; flushed writes reach it.</summary>
+    Writable,
+
+    /// <summary>
+    /// The file's progress was read, but this run must not write it: the folder or file is read-only, the file
+    /// comes from a later version, or another copy of the game holds the data folder.
+    /// </summary>
+    ReadOnly,
+
+    /// <summary>No file could be used at all; the store lives in memory for this run.</summary>
+    InMemory,
+}
+
 /// <summary>
 /// The persistent key-value store of integers and strings, kept in one SQLite file.
 /// Every entry is read into memory on open; writes change that copy at once, so reads see them straight
-/// away, and <see cref="Flush"/> commits every write made since the last flush in one transaction. A crash
-/// before a flush loses only the writes after the last one; after it, all of them are on disk.
+/// away, and <see cref="Flush"/> hands every write made since the last flush to the writer thread, which
+/// commits it in one transaction. A crash loses at most the groups not yet committed, each one whole.
 /// </summary>
 /// <remarks>
-/// A file that is not a store of ours (garbage, a foreign database, a failed integrity check) is never
-/// written over: it is moved aside next to itself and a fresh store starts. If no file can be used at all,
-/// the store keeps working in memory for this run and says so in the log.
+/// A file that is not a store of ours (garbage, a foreign database, a table of another shape, a failed
+/// integrity check) is never written over: it is moved aside next to itself and a fresh store starts. A
+/// file that is ours but must not be written (see <see cref="StoreMode.ReadOnly"/>) is read and left as it
+/// is. If no file can be used at all, the store keeps working in memory for this run and says so in the log.
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
 {
-    private const string TableName = "entries";
+    /// <summary>How long closing waits for the writer, by default, before it reports the writes that are left.</summary>
+    public static readonly TimeSpan DefaultCloseWait = TimeSpan.FromSeconds(5);
 
-    // Bumped whenever the table's shape changes; a file of another version is not ours to guess at.
-    private const int SchemaVersion = 1;
-
-    private const string CreateTableSql =
-        "CREATE TABLE entries (" +
-        "key TEXT PRIMARY KEY NOT NULL, " +
-        "int_value INTEGER, " +
-        "text_value TEXT, " +
-        "CHECK ((int_value IS NULL) <> (text_value IS NULL))" +
-        ") STRICT";
+    private const string LockSuffix = ".lock";
 
     private static readonly string[] SidecarSuffixes = ["-wal", "-shm", "-journal"];
 
@@ -39,21 +47,42 @@ public sealed class KeyValueStore : IDisposable
     private readonly Dictionary<string, object> entries;
     private readonly Dictionary<string, object?> pending = new(StringComparer.Ordinal);
     private readonly Log log;
-    private SqliteConnection? connection;
+    private readonly DataFolderLock? folderLock;
+    private StoreWriter? writer;
+    private int batchDepth;
     private bool disposed;
 
-    private KeyValueStore(string path, Log log, SqliteConnection? connection, Dictionary<string, object> entries)
+    private KeyValueStore(string path, Log log, StoreMode mode, StoreWriter? writer, DataFolderLock? folderLock, Dictionary<string, object> entries)
     {
         Path = path;
         this.log = log;
-        this.connection = connection;
+        Mode = mode;
+        this.writer = writer;
+        this.folderLock = folderLock;
         this.entries = entries;
     }
 
     public string Path { get; }
 
+    public StoreMode Mode { get; }
+
     /// <summary>False when no file could be opened and the store lives in memory only for this run.</summary>
-    public bool IsPersistent => connection != null;
+    public bool IsPersistent => Mode != StoreMode.InMemory;
+
+    /// <summary>
+    /// True when what the player earns now is not being kept: the store cannot write its file, or its last
+    /// few commits in a row have failed. The game shows a banner while it holds.
+    /// </summary>
+    public bool CannotSave => Mode != StoreMode.Writable || (writer?.InTrouble ?? false);
+
+    /// <summary>Where an unusable file found on open was moved to; null when none was.</summary>
+    public string? MovedAsidePath { get; private init; }
+
+    /// <summary>How long closing waits for the writer before it reports the writes that are left.</summary>
+    public TimeSpan CloseWait { get; set; } = DefaultCloseWait;
+
+    /// <summary>Flushed writes that could not be written by the time the store closed (0 when all were).</summary>
+    public int LostWrites { get; private set; }
 
     /// <summary>Opens the store at <paramref name="path"/>, creating the file and its folder when missing.</summary>
     public static KeyValueStore Open(string path, Log log)
@@ -75,22 +104,34 @@ public sealed class KeyValueStore : IDisposable
             return InMemory(fullPath, log);
         }
 
-        var outcome = TryOpenFile(fullPath, out var opened, out var loaded, out var problem);
+        var folderLock = DataFolderLock.TryTake(fullPath + LockSuffix, out var lockProblem);
+        if (folderLock == null)
+        {
+            return OpenReadOnly(fullPath, log, lockProblem);
+        }
+
+        var outcome = StoreFile.TryOpenWritable(fullPath, out var opened, out var loaded, out var problem);
+        string? aside = null;
         if (outcome == OpenOutcome.Unusable && File.Exists(fullPath))
         {
-            var asidePath = MoveAside(fullPath, log);
-            if (asidePath == null)
+            aside = MoveAside(fullPath, log);
+            if (aside == null)
             {
+                folderLock.Dispose();
                 return InMemory(fullPath, log);
             }
-            log.Error($"Store file '{fullPath}' is unusable ({problem}); moved it to '{asidePath}' and started a fresh store");
-            outcome = TryOpenFile(fullPath, out opened, out loaded, out problem);
+            log.Error($"Store file '{fullPath}' is unusable ({problem}); moved it to '{aside}' and started a fresh store");
+            outcome = StoreFile.TryOpenWritable(fullPath, out opened, out loaded, out problem);
         }
         if (outcome == OpenOutcome.Opened)
         {
-            return new KeyValueStore(fullPath, log, opened, loaded);
+            return new KeyValueStore(fullPath, log, StoreMode.Writable, new StoreWriter(opened!, fullPath, log), folderLock, loaded) { MovedAsidePath = aside };
         }
-
+        folderLock.Dispose();
+        if (outcome is OpenOutcome.Future or OpenOutcome.Unavailable)
+        {
+            return OpenReadOnly(fullPath, log, problem);
+        }
         log.Error($"Store file '{fullPath}' cannot be opened ({problem}); it is left untouched and progress is kept in memory only for this run");
         return InMemory(fullPath, log);
     }
@@ -107,11 +148,10 @@ public sealed class KeyValueStore : IDisposable
         {
             _ = Task.Run(() =>
             {
-                if (TryOpenFile(":memory:", out var opened, out var loaded, out _) == OpenOutcome.Opened)
+                if (StoreFile.TryOpenWritable(":memory:", out var opened, out _, out _) == OpenOutcome.Opened)
                 {
-                    using var rehearsal = new KeyValueStore(":memory:", new Log(new GameClock()), opened, loaded);
-                    rehearsal.SetInt(TableName, SchemaVersion);
-                    rehearsal.Flush();
+                    using var connection = opened!;
+                    StoreFile.Commit(connection, new Dictionary<string, object?> { [StoreFile.TableName] = StoreFile.SchemaVersion });
                 }
             });
         }
@@ -157,31 +197,44 @@ public sealed class KeyValueStore : IDisposable
     public void DeleteKey(string key) => Write(key, null);
 
     /// <summary>
-    /// Commits every write since the last flush in one transaction. On failure nothing of it reaches the
-    /// file, the writes stay pending for the next flush and the log says why.
+    /// Hands every write since the last flush to the writer as one group, committed in one transaction. Inside
+    /// a <see cref="Batch"/> it waits for the batch to end, so that everything one event changes goes together.
     /// </summary>
     public void Flush()
     {
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (connection == null || pending.Count == 0)
+            if (batchDepth > 0 || pending.Count == 0)
             {
                 return;
             }
-            try
-            {
-                Commit(connection);
-                pending.Clear();
-            }
-            catch (SqliteException e)
-            {
-                log.Error($"Store flush to '{Path}' failed ({e.Message}); {pending.Count.ToString(CultureInfo.InvariantCulture)} writes stay pending");
-            }
+            // A store that cannot write said so when it opened; its writes live on in memory for this run.
+            writer?.Enqueue(new Dictionary<string, object?>(pending, StringComparer.Ordinal));
+            pending.Clear();
         }
     }
 
-    /// <summary>Closes the file. Writes not flushed by then are dropped, as a crash would drop them.</summary>
+    /// <summary>
+    /// Groups every write and flush until the returned scope ends into one flush: a crash keeps all of them
+    /// or none. Batches nest; the outermost one flushes.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        lock (gate)
+        {
+            batchDepth++;
+        }
+        return new BatchScope(this);
+    }
+
+    /// <summary>Waits until every flushed write is on disk, or the timeout passes; true when nothing is left waiting.</summary>
+    public bool WaitUntilWritten(TimeSpan timeout) => writer?.WaitUntilWritten(timeout) ?? true;
+
+    /// <summary>
+    /// Closes the file after one bounded wait for the writer. Flushed writes still not on disk then are counted
+    /// in <see cref="LostWrites"/> and logged as an error; writes never flushed are dropped, as a crash would.
+    /// </summary>
     public void Dispose()
     {
         lock (gate)
@@ -191,8 +244,30 @@ public sealed class KeyValueStore : IDisposable
                 return;
             }
             disposed = true;
-            connection?.Dispose();
-            connection = null;
+        }
+        if (writer != null)
+        {
+            if (!writer.WaitUntilWritten(CloseWait))
+            {
+                LostWrites = writer.Waiting;
+                log.Error(string.Create(CultureInfo.InvariantCulture,
+                    $"Store '{Path}': {LostWrites} writes could not be saved before closing; the progress they held is lost"));
+            }
+            writer.Dispose();
+            writer = null;
+        }
+        folderLock?.Dispose();
+    }
+
+    private void EndBatch()
+    {
+        lock (gate)
+        {
+            batchDepth--;
+        }
+        if (!disposed)
+        {
+            Flush();
         }
     }
 
@@ -213,199 +288,24 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private void Commit(SqliteConnection db)
+    private static KeyValueStore OpenReadOnly(string path, Log log, string why)
     {
-        using var transaction = db.BeginTransaction();
-        using var upsert = db.CreateCommand();
-        upsert.Transaction = transaction;
-        upsert.CommandText =
-            "INSERT INTO entries (key, int_value, text_value) VALUES ($key, $int, $text) " +
-            "ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value";
-        var upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        var upsertInt = upsert.Parameters.Add("$int", SqliteType.Integer);
-        var upsertText = upsert.Parameters.Add("$text", SqliteType.Text);
-
-        using var delete = db.CreateCommand();
-        delete.Transaction = transaction;
-        delete.CommandText = "DELETE FROM entries WHERE key = $key";
-        var deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-
-        foreach (var (key, value) in pending)
+        if (!File.Exists(path))
         {
-            if (value == null)
-            {
-                deleteKey.Value = key;
-                delete.ExecuteNonQuery();
-                continue;
-            }
-            upsertKey.Value = key;
-            upsertInt.Value = value is int number ? number : DBNull.Value;
-            upsertText.Value = value is string text ? text : DBNull.Value;
-            upsert.ExecuteNonQuery();
+            log.Error($"Store file '{path}' cannot be written ({why}); progress is kept in memory only for this run");
+            return InMemory(path, log);
         }
-        transaction.Commit();
+        if (StoreFile.TryReadOnly(path, out var loaded, out var problem) is OpenOutcome.Opened or OpenOutcome.Future)
+        {
+            log.Error($"Store file '{path}' is opened read-only ({why}); it is left untouched and nothing earned in this run is saved");
+            return new KeyValueStore(path, log, StoreMode.ReadOnly, null, null, loaded);
+        }
+        log.Error($"Store file '{path}' cannot be written ({why}) nor read ({problem}); it is left untouched and progress is kept in memory only for this run");
+        return InMemory(path, log);
     }
 
     private static KeyValueStore InMemory(string path, Log log) =>
-        new(path, log, null, new Dictionary<string, object>(StringComparer.Ordinal));
-
-    private enum OpenOutcome
-    {
-        Opened,
-
-        /// <summary>The file is not a sound store of ours: it may be moved aside.</summary>
-        Unusable,
-
-        /// <summary>The file could not be reached (locked by another run, no permission, disk full): leave it be.</summary>
-        Unavailable,
-    }
-
-    /// <summary>Opens, checks and reads the file; on any problem the connection is closed again and the reason given.</summary>
-    private static OpenOutcome TryOpenFile(
-        string path,
-        out SqliteConnection? connection,
-        out Dictionary<string, object> loaded,
-        out string problem)
-    {
-        loaded = new Dictionary<string, object>(StringComparer.Ordinal);
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose, and a moved-aside or reopened file
-            // must really be closed.
-            Pooling = false,
-            // Another running copy of the game may hold the file for a moment; waiting longer would stall
-            // the main loop.
-            DefaultTimeout = 2,
-        };
-        connection = new SqliteConnection(builder.ToString());
-        var outcome = OpenOutcome.Unusable;
-        try
-        {
-            connection.Open();
-            problem = CheckOrCreateSchema(connection) ?? CheckIntegrity(connection) ?? ReadAll(connection, loaded) ?? "";
-            if (problem.Length == 0)
-            {
-                // WAL commits with one append to the log file and never leaves a half-written store; FULL
-                // syncs each commit, which costs nothing at the rate the game flushes.
-                Execute(connection, "PRAGMA journal_mode = WAL");
-                Execute(connection, "PRAGMA synchronous = FULL");
-                return OpenOutcome.Opened;
-            }
-        }
-        catch (SqliteException e)
-        {
-            problem = e.Message;
-            outcome = IsDamage(e.SqliteErrorCode) ? OpenOutcome.Unusable : OpenOutcome.Unavailable;
-        }
-        connection.Dispose();
-        connection = null;
-        return outcome;
-    }
-
-    // SQLITE_CORRUPT, SQLITE_NOTADB and SQLITE_FORMAT say the bytes are wrong; every other failure
-    // (busy, locked, read-only, I/O, full disk) says nothing about the file itself.
-    private static bool IsDamage(int sqliteErrorCode) => (sqliteErrorCode & 0xFF) is 11 or 26 or 24;
-
-    private static string? CheckOrCreateSchema(SqliteConnection db)
-    {
-        var tables = new List<string>();
-        using (var list = db.CreateCommand())
-        {
-            list.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
-            using var reader = list.ExecuteReader();
-            while (reader.Read())
-            {
-                tables.Add(reader.GetString(0));
-            }
-        }
-
-        if (tables.Count == 0)
-        {
-            using var transaction = db.BeginTransaction();
-            using var create = db.CreateCommand();
-            create.Transaction = transaction;
-            create.CommandText = CreateTableSql;
-            create.ExecuteNonQuery();
-            create.CommandText = $"PRAGMA user_version = {SchemaVersion.ToString(CultureInfo.InvariantCulture)}";
-            create.ExecuteNonQuery();
-            transaction.Commit();
-            return null;
-        }
-
-        if (tables.Count != 1 || !string.Equals(tables[0], TableName, StringComparison.Ordinal))
-        {
-            return $"holds other tables ({string.Join(", ", tables)})";
-        }
-
-        using var version = db.CreateCommand();
-        version.CommandText = "PRAGMA user_version";
-        var found = Convert.ToInt64(version.ExecuteScalar(), CultureInfo.InvariantCulture);
-        if (found != SchemaVersion)
-        {
-            return $"schema version {found.ToString(CultureInfo.InvariantCulture)}, expected {SchemaVersion.ToString(CultureInfo.InvariantCulture)}";
-        }
-
-        var columns = new List<string>();
-        using var info = db.CreateCommand();
-        info.CommandText = "SELECT name, type FROM pragma_table_info('entries') ORDER BY cid";
-        using (var reader = info.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                columns.Add($"{reader.GetString(0)} {reader.GetString(1)}");
-            }
-        }
-        var shape = string.Join(", ", columns);
-        return string.Equals(shape, "key TEXT, int_value INTEGER, text_value TEXT", StringComparison.Ordinal)
-            ? null
-            : $"unexpected columns ({shape})";
-    }
-
-    private static string? CheckIntegrity(SqliteConnection db)
-    {
-        using var check = db.CreateCommand();
-        check.CommandText = "PRAGMA integrity_check";
-        var result = check.ExecuteScalar() as string ?? "";
-        if (string.Equals(result, "ok", StringComparison.Ordinal))
-        {
-            return null;
-        }
-        // The report can run to many lines; the first few say enough for one log line.
-        var report = string.Join("; ", result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        return $"integrity check: {(report.Length > 200 ? report[..200] + "..." : report)}";
-    }
-
-    private static string? ReadAll(SqliteConnection db, Dictionary<string, object> loaded)
-    {
-        using var select = db.CreateCommand();
-        select.CommandText = "SELECT key, int_value, text_value FROM entries";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            if (!reader.IsDBNull(2))
-            {
-                loaded[key] = reader.GetString(2);
-                continue;
-            }
-            var number = reader.GetInt64(1);
-            if (number is < int.MinValue or > int.MaxValue)
-            {
-                return $"entry '{key}' holds {number.ToString(CultureInfo.InvariantCulture)}, outside the integer range";
-            }
-            loaded[key] = (int)number;
-        }
-        return null;
-    }
-
-    private static void Execute(SqliteConnection db, string sql)
-    {
-        using var command = db.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+        new(path, log, StoreMode.InMemory, null, null, new Dictionary<string, object>(StringComparer.Ordinal));
 
     /// <summary>
     /// Renames the file to "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (with a counter if that exists), taking its
@@ -435,6 +335,20 @@ public sealed class KeyValueStore : IDisposable
         {
             log.Error($"Store file '{path}' is unusable and cannot be moved to '{aside}' ({e.Message}); it is left untouched");
             return null;
+        }
+    }
+
+    private sealed class BatchScope(KeyValueStore store) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (!ended)
+            {
+                ended = true;
+                store.EndBatch();
+            }
         }
     }
 }

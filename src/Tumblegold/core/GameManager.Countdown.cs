@@ -120,7 +120,7 @@ public sealed partial class GameManager
         {
             AudioManager.Instance?.PlaySound(countdownEnd_FAIL_Clip_, 1f);
             game.LoseAnimation_?.SetActive(true);
-            level.trials_++;
+            level.trials_ = Math.Min(level.trials_ + 1, LevelProgress.MaxTrials);
             levelLoader_?.SaveLevelData((int)level.world_, level.code_, level.status_, level.stars_, level.trials_);
             SendLevelResult(level, won: false);
             return;
@@ -142,6 +142,8 @@ public sealed partial class GameManager
     {
         var game = gameBehavior_!;
         var level = currentLevel_!;
+        // Coins, the level's entry, the total and whatever opens are one commit: a crash keeps all or none.
+        using var result = Engine.Store.Batch();
         RestorePowerUps();
         game.SetGatheredStarsAndCoins();
         AddCoins(game.gatheredCoins_);
@@ -154,7 +156,6 @@ public sealed partial class GameManager
         {
             stars_ += game.gatheredStars_ - level.stars_;
             Engine.Store.SetInt(PP_Stars, stars_);
-            Engine.Store.Flush();
             UnlockNextWorld(game);
             level.stars_ = game.gatheredStars_;
             levelLoader_?.SaveLevelData((int)currentWorld_.world_, level.code_, LevelStatus.Unlocked, game.gatheredStars_, level.trials_);

@@ -1,10 +1,14 @@
 using System.Globalization;
+using Tumblegold.Levels;
 
 namespace Tumblegold.Core;
 
 /// <summary>The player's coins, stars and sound switch in the store; every change is written and flushed at once.</summary>
 public sealed partial class GameManager
 {
+    /// <summary>The most coins a player can hold: far beyond play, and far from the integer's end, so no sum wraps round.</summary>
+    public const int MaxCoins = 999_999_999;
+
     /// <summary>First-launch initialisation: sound on, 30 coins, no stars. Level entries are made by the catalogue.</summary>
     public void ResetStoredProgress()
     {
@@ -22,6 +26,14 @@ public sealed partial class GameManager
         var store = Engine.Store;
         Audio.AudioManager.Instance?.SetVolume(store.GetInt(PP_audioOnOff) == 1);
         coins_ = store.GetInt(PP_Coins);
+        if (coins_ is < 0 or > MaxCoins)
+        {
+            var repaired = Math.Clamp(coins_, 0, MaxCoins);
+            Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Stored coins {coins_} are outside 0..{MaxCoins}; repaired to {repaired}"));
+            coins_ = repaired;
+            store.SetInt(PP_Coins, coins_);
+            store.Flush();
+        }
         stars_ = store.GetInt(PP_Stars);
         for (var i = 0; i < worlds_.Length; i++)
         {
@@ -32,11 +44,77 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// The star total and what it opens follow from the level entries, which a result writes together with
+    /// them; a total or an unlock that disagrees with the levels (a store from an older build, or edited by
+    /// hand) is repaired here with a log line, so that no later result builds on a wrong sum.
+    /// </summary>
+    public void DeriveProgressFromLevels()
+    {
+        if (levelLoader_ is not { } loader)
+        {
+            return;
+        }
+        using var batch = Engine.Store.Batch();
+        var sum = loader.levels_.Sum(l => l.stars_);
+        if (sum != stars_)
+        {
+            Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"Stored star total {stars_} disagrees with the {sum} stars the levels hold; repaired to {sum}"));
+            stars_ = sum;
+            Engine.Store.SetInt(PP_Stars, stars_);
+            for (var i = 0; i < worlds_.Length; i++)
+            {
+                worlds_[i].SetUnlocked(stars_ >= worlds_[i].starsToUnlock_);
+            }
+        }
+
+        var byName = new Dictionary<(int, string), Level>();
+        foreach (var level in loader.levels_)
+        {
+            byName.TryAdd(((int)level.world_, level.code_), level);
+        }
+        foreach (var world in worlds_)
+        {
+            if (world.unlocked_ && byName.TryGetValue(((int)world.world_, "1"), out var firstLevel))
+            {
+                OpenLevel(loader, firstLevel, "its world is open");
+            }
+        }
+        foreach (var level in loader.levels_)
+        {
+            if (level.stars_ > 0
+                && int.TryParse(level.code_, NumberStyles.None, CultureInfo.InvariantCulture, out var c)
+                && c < GetWorldData(level.world_).levelAmount_
+                && byName.TryGetValue(((int)level.world_, (c + 1).ToString(CultureInfo.InvariantCulture)), out var next))
+            {
+                OpenLevel(loader, next, "the level before it is won");
+            }
+        }
+    }
+
+    private void OpenLevel(LevelLoader loader, Level level, string why)
+    {
+        if (level.status_ == LevelStatus.Unlocked)
+        {
+            return;
+        }
+        level.status_ = LevelStatus.Unlocked;
+        if (loader.HoldsUnreadable(level))
+        {
+            // Its stored value may still be real progress in a form this build cannot read; the level opens
+            // for this run, and its next save replaces the value.
+            return;
+        }
+        Engine.Log.Warning($"Level {(int)level.world_}-{level.code_} was stored locked though {why}; repaired");
+        loader.SaveLevelData((int)level.world_, level.code_, level.status_, level.stars_, level.trials_);
+    }
+
     /// <summary>Adds coins (0 or less too), stores the total and reports each multiple of ten passed on a gain.</summary>
     public void AddCoins(int amount)
     {
         var previous = coins_;
-        coins_ = previous + amount;
+        coins_ = (int)Math.Clamp((long)previous + amount, int.MinValue, MaxCoins);
         Engine.Store.SetInt(PP_Coins, coins_);
         Engine.Store.Flush();
         if (amount > 0)

@@ -39,6 +39,7 @@ public sealed partial class GameManager
 
         SceneObject.AddComponent<GameTextsContainer>();
         levelLoader_ = SceneObject.AddComponent<Levels.LevelLoader>();
+        DeriveProgressFromLevels();
 
         ApplyGoldSizeThresholds();
 

@@ -21,20 +21,20 @@ public sealed partial class Game
         {
             return;
         }
-        var entries = layout.Split('#');
-        for (var i = 0; i < entries.Length; i++)
+        var parsed = LayoutParser.Parse(layout, playArea_);
+        for (var i = 0; i < parsed.Items.Count; i++)
         {
-            var entry = new LayoutEntry(entries[i]);
-            var error = entry.TryInt(0, out var kind, out var why) ? BuildEntry(entry, kind) : why;
+            var item = parsed.Items[i];
+            var error = item.IsContainer ? BuildContainer(item) : BuildPiece(item);
             if (error != null)
             {
-                ReportLayoutError(i, entry, error);
+                ReportLayoutError(i, layout, error);
                 return;
             }
         }
-        if (goldContainer_ == null)
+        if (parsed.Error != null)
         {
-            ReportLayoutError(entries.Length - 1, new LayoutEntry(entries[^1]), "the layout has no container entry, so no gold is built");
+            ReportLayoutError(parsed.ErrorIndex, layout, parsed.Error);
             return;
         }
         BuildGold();
@@ -55,73 +55,43 @@ public sealed partial class Game
         goldContainer_ = null;
     }
 
-    private string? BuildEntry(LayoutEntry entry, int kind) =>
-        kind == LayoutEntry.ContainerKind ? BuildContainer(entry) : BuildPiece(entry, kind);
-
-    private string? BuildContainer(LayoutEntry entry)
+    private string? BuildContainer(LayoutItem item)
     {
-        if (entry.Count < LayoutEntry.ContainerFields)
-        {
-            return $"a container entry needs {LayoutEntry.ContainerFields} fields, this one has {entry.Count}";
-        }
-        if (!entry.TryFloat(1, out var x, out var error) || !entry.TryFloat(2, out var y, out error))
-        {
-            return error;
-        }
         if (Manager.GoldContainerPrefab_ is not { } template)
         {
             return "the game has no container template";
         }
         var container = Scene.Instantiate(template, pieceContainer_!.Owner);
-        container.Transform.LocalPosition = new Vector2(x, y);
+        container.Transform.LocalPosition = new Vector2(item.X, item.Y);
         OwnDrawingOrder(container);
         goldContainer_ = container;
         Manager.SetCamStartEffectParams(container.Transform.Position.Y);
         return null;
     }
 
-    private string? BuildPiece(LayoutEntry entry, int templateNumber)
+    private string? BuildPiece(LayoutItem item)
     {
-        if (entry.Count < LayoutEntry.PieceFields)
+        if (Manager.FindPiecePrefab("piecePrefab_" + item.Kind) is not { } template)
         {
-            return $"a piece entry needs {LayoutEntry.PieceFields} fields, this one has {entry.Count}";
-        }
-        if (!entry.TryInt(1, out var type, out var error) || !entry.TryInt(2, out var taps, out error)
-            || !entry.TryInt(3, out var soft, out error) || !entry.TryInt(4, out var hard, out error)
-            || !entry.TryFloat(6, out var x, out error) || !entry.TryFloat(7, out var y, out error)
-            || !entry.TryFloat(8, out var rotation, out error))
-        {
-            return error;
-        }
-        if (!Enum.IsDefined((PieceType)type))
-        {
-            return $"piece type {type} does not exist";
-        }
-        if ((PieceType)type == PieceType.ROCK && taps is < 1 or > 3)
-        {
-            return $"a rock piece takes 1, 2 or 3 taps, not {taps}";
-        }
-        if (Manager.FindPiecePrefab("piecePrefab_" + templateNumber) is not { } template)
-        {
-            return $"there is no piece template {templateNumber}";
+            return $"there is no piece template {item.Kind}";
         }
         var obj = Scene.Instantiate(template, pieceContainer_!.Owner);
         if (obj.GetComponent<Piece>() is not { } piece)
         {
             obj.Destroy();
-            return $"piece template {templateNumber} has no piece component";
+            return $"piece template {item.Kind} has no piece component";
         }
-        obj.Transform.LocalPosition = new Vector2(x, y);
-        obj.Transform.LocalRotation = rotation;
+        obj.Transform.LocalPosition = new Vector2(item.X, item.Y);
+        obj.Transform.LocalRotation = item.Rotation;
         if (piece.pieceImage_?.GetComponent<Canvas>() is { } canvas)
         {
             canvas.OverrideSorting = true;
         }
-        piece.SetPieceType((PieceType)type);
-        piece.taps_ = taps;
-        piece.tapsLeft_ = taps;
-        piece.EnableSoftCover(soft == 1);
-        piece.EnableHardCover(hard == 1);
+        piece.SetPieceType(item.Type);
+        piece.taps_ = item.Taps;
+        piece.tapsLeft_ = item.Taps;
+        piece.EnableSoftCover(item.SoftCover);
+        piece.EnableHardCover(item.HardCover);
         piece.SetSprites();
         piece.SetParticles();
         return null;
@@ -151,8 +121,12 @@ public sealed partial class Game
         }
     }
 
-    private void ReportLayoutError(int index, LayoutEntry entry, string error) =>
+    private void ReportLayoutError(int index, string layout, string error)
+    {
+        var entries = layout.Split('#');
+        var entry = index >= 0 && index < entries.Length ? entries[index] : "";
         Engine.Log.Error($"Level {LevelName()}: layout entry {index} '{entry}': {error}; the level is built only up to it");
+    }
 
     private static string LevelName() => Manager.currentLevel_ is { } level ? $"{(int)level.world_}-{level.code_}" : "?";
 }

@@ -184,7 +184,7 @@ public sealed partial class Game
         if (gm.inGameStatus_ == InGameStatus.PLAYING && gm.currentLevel_ is { } level)
         {
             // An abandoned attempt counts as a lost one.
-            level.trials_++;
+            level.trials_ = Math.Min(level.trials_ + 1, LevelProgress.MaxTrials);
             gm.levelLoader_?.SaveLevelData((int)level.world_, level.code_, level.status_, level.stars_, level.trials_);
             Ads.FirebaseManager.Instance?.FirebaseEvent("Nivel Completado",
                 string.Create(CultureInfo.InvariantCulture, $"{(int)level.world_}-{level.code_}-0"));

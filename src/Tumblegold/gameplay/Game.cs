@@ -137,6 +137,9 @@ public sealed partial class Game : Component
     /// <summary>The piece area: parent of every piece and of the container.</summary>
     public RectTransform? pieceContainer_;
 
+    /// <summary>Where a layout may place things in the piece area; the scene sets it from its walls and ground.</summary>
+    public Levels.PlayArea playArea_ = new(float.MinValue, float.MaxValue, float.MinValue, float.MaxValue);
+
     public SceneObject? goldContainer_;
 
     public int goldInside_;

@@ -24,6 +24,15 @@ public sealed class LevelLoader : Component
     /// <summary>The levels in catalogue order; entry i has index i.</summary>
     public List<Level> levels_ = [];
 
+    private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+
+    /// <summary>True when the level's stored progress could not be read at start-up and is still in the store as it was.</summary>
+    public bool HoldsUnreadable(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return unreadable.Contains(Key((int)level.world_, level.code_));
+    }
+
     protected override void OnCreate()
     {
         var levelsFile = Engine.Resources.LoadText(LevelsResource);
@@ -40,6 +49,7 @@ public sealed class LevelLoader : Component
     {
         ArgumentNullException.ThrowIfNull(levelsFile);
         levels_.Clear();
+        unreadable.Clear();
         var headerSkipped = false;
         foreach (var (lineNumber, line) in NonEmptyLines(levelsFile))
         {
@@ -84,10 +94,19 @@ public sealed class LevelLoader : Component
             store.SetString(key, Format(status, stars, trials));
             return;
         }
-        if (!TryParseProgress(value, out status, out stars, out trials))
+        var read = LevelProgress.Read(value, newStatus);
+        (status, stars, trials) = (read.Status, read.Stars, read.Trials);
+        if (read.Unreadable)
         {
             Engine.Log.Warning($"Level progress under {key} cannot be read (\"{value}\"); the level starts as new until it is saved again");
-            (status, stars, trials) = (newStatus, 0, 0);
+            unreadable.Add(key);
+        }
+        else if (read.Repair != null)
+        {
+            // The repaired entry is written back, so that the total derived from the levels holds and the
+            // repair is logged only once.
+            Engine.Log.Warning($"Level progress under {key} (\"{value}\") has {read.Repair}; repaired to {Format(status, stars, trials)}");
+            store.SetString(key, Format(status, stars, trials));
         }
     }
 
@@ -95,7 +114,9 @@ public sealed class LevelLoader : Component
     public void SaveLevelData(int worldCode, string lvlCode, LevelStatus status, int stars, int trials)
     {
         ArgumentNullException.ThrowIfNull(lvlCode);
-        Engine.Store.SetString(Key(worldCode, lvlCode), Format(status, stars, trials));
+        var key = Key(worldCode, lvlCode);
+        unreadable.Remove(key);
+        Engine.Store.SetString(key, Format(status, stars, trials));
         Engine.Store.Flush();
     }
 
@@ -110,6 +131,11 @@ public sealed class LevelLoader : Component
         if (!TryParseInt(fields[0], out var worldCode))
         {
             LogDataError(lineNumber, $"the world \"{fields[0]}\" is not a whole number");
+            return false;
+        }
+        if (!Enum.IsDefined((ZezidaroRezava)worldCode))
+        {
+            LogDataError(lineNumber, $"the world {worldCode.ToString(CultureInfo.InvariantCulture)} is not one of the game's worlds (0 to {Enum.GetValues<ZezidaroRezava>().Length - 1})");
             return false;
         }
         var lvlCode = fields[1];
@@ -137,27 +163,7 @@ public sealed class LevelLoader : Component
         return string.Create(CultureInfo.InvariantCulture, $"{prefix}{worldCode}_{lvlCode}");
     }
 
-    private static string Format(LevelStatus status, int stars, int trials) =>
-        string.Create(CultureInfo.InvariantCulture, $"{(int)status}#{stars}#{trials}");
-
-    /// <summary>status#stars or status#stars#trials; fields after the third are not read.</summary>
-    private static bool TryParseProgress(string value, out LevelStatus status, out int stars, out int trials)
-    {
-        status = LevelStatus.Locked;
-        stars = 0;
-        trials = 0;
-        var fields = value.Split('#');
-        if (fields.Length < 2 || !TryParseInt(fields[0], out var statusValue) || !TryParseInt(fields[1], out stars))
-        {
-            return false;
-        }
-        if (fields.Length >= 3 && !TryParseInt(fields[2], out trials))
-        {
-            return false;
-        }
-        status = (LevelStatus)statusValue;
-        return true;
-    }
+    private static string Format(LevelStatus status, int stars, int trials) => LevelProgress.Format(status, stars, trials);
 
     private static bool TryParseInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

@@ -41,10 +41,28 @@ public class InputScriptTests
     [InlineData("drag 1,1 @4-6", "expected 2 points 'x,y', found 1")]
     [InlineData("drag 1,1 2,2 @5", "needs a tick range")]
     [InlineData("drag 1,1 2,2 @5-5", "must end after it starts")]
+    [InlineData("drag 1,1 2,2 @1-100000000", "a drag lasts at most 3600 ticks, this one 99999999")]
+    [InlineData("drag 1,1 2,2 @2147483000-9223372036854775807", "'9223372036854775807' is not a tick number (1 to 2147483646)")]
+    [InlineData("click 1,1 @9223372036854775807", "'9223372036854775807' is not a tick number (1 to 2147483646)")]
+    [InlineData("click 1,1 @99999999999999999999", "is not a tick number (1 to 2147483646)")]
+    [InlineData("click 1e99,1 @3", "'1e99,1' is not a point")]
+    [InlineData("click NaN,1 @3", "'NaN,1' is not a point")]
     public void Rejects_a_malformed_step_naming_it(string script, string fragment)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(script));
         Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_last_tick_and_the_longest_drag_are_taken_and_end_inside_a_run()
+    {
+        var click = InputScript.Parse($"click 1,1 @{InputScript.MaxTick}");
+        Assert.Equal(int.MaxValue, click[^1].Tick);
+
+        var drag = InputScript.Parse($"drag 0,0 3600,0 @{InputScript.MaxTick - InputScript.MaxDragTicks}-{InputScript.MaxTick}");
+        Assert.Equal(InputScript.MaxDragTicks + 2, drag.Count);
+        Assert.Equal((int.MaxValue, new Vector2(3600, 0)), (drag[^1].Tick, drag[^1].Position!.Value));
+        Assert.All(drag.Zip(drag.Skip(1)), pair => Assert.True(pair.First.Tick < pair.Second.Tick));
     }
 
     [Theory]

@@ -82,11 +82,12 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_flush_that_fails_part_way_commits_nothing_and_keeps_its_writes_for_the_next_flush()
+    public void A_flush_that_fails_part_way_commits_nothing_and_keeps_its_writes_until_a_retry_succeeds()
     {
         using var store = KeyValueStore.Open(StorePath, log);
         store.SetInt("Coins", 30);
         store.Flush();
+        Assert.True(store.WaitUntilWritten(Wait));
 
         // A second connection makes the store refuse one particular key, so the batch fails in its middle.
         using (var saboteur = OpenRaw())
@@ -98,26 +99,182 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetString("LEVEL_0_2", "1#0#0");
         store.Flush();
 
+        Assert.True(Eventually(() => store.CannotSave), "repeated failures are not reported");
         Assert.True(log.Contains(LogLevel.Error, "flush"));
-        using (var reader = KeyValueStore.Open(StorePath, new Log(new GameClock())))
+        Assert.Equal(99, store.GetInt("Coins"));
+        using (var reader = OpenRaw())
         {
-            Assert.Equal(30, reader.GetInt("Coins"));
-            Assert.False(reader.HasKey("LEVEL_0_2"));
+            Assert.Equal(30L, Scalar(reader, "SELECT int_value FROM entries WHERE key = 'Coins'"));
+            Assert.Equal(0L, Scalar(reader, "SELECT count(*) FROM entries WHERE key = 'LEVEL_0_2'"));
         }
 
         using (var saboteur = OpenRaw())
         {
             Run(saboteur, "DROP TRIGGER refuse");
         }
-        store.Flush();
+        Assert.True(store.WaitUntilWritten(Wait));
+        Assert.False(store.CannotSave);
         store.Dispose();
+        Assert.Equal(0, store.LostWrites);
         using var reopened = KeyValueStore.Open(StorePath, log);
         Assert.Equal(99, reopened.GetInt("Coins"));
         Assert.Equal(1, reopened.GetInt("Poison"));
         Assert.Equal("1#0#0", reopened.GetString("LEVEL_0_2"));
     }
 
-    public static TheoryData<string> UnusableFiles => ["garbage bytes", "another schema", "our table with other columns", "a damaged table page"];
+    [Fact]
+    public void A_flush_while_another_program_holds_the_write_lock_returns_at_once_and_lands_when_the_lock_goes()
+    {
+        using var store = KeyValueStore.Open(StorePath, log);
+        store.SetInt("Coins", 30);
+        store.Flush();
+        Assert.True(store.WaitUntilWritten(Wait));
+
+        var holder = OpenRaw();
+        Run(holder, "BEGIN EXCLUSIVE");
+        for (var i = 0; i < 4; i++)
+        {
+            store.SetInt("Coins", 31 + i);
+            store.Flush();
+        }
+        // The caller is the game's frame: it was handed back straight away, with the writes kept in memory.
+        Assert.Equal(34, store.GetInt("Coins"));
+        Assert.True(Eventually(() => store.CannotSave), "a lock held for good must show up as trouble");
+
+        Run(holder, "ROLLBACK");
+        holder.Dispose();
+        Assert.True(store.WaitUntilWritten(Wait));
+        Assert.True(Eventually(() => !store.CannotSave));
+        using var raw = OpenRaw();
+        Assert.Equal(34L, Scalar(raw, "SELECT int_value FROM entries WHERE key = 'Coins'"));
+    }
+
+    [Fact]
+    public void Writes_that_still_cannot_be_saved_at_close_are_counted_and_logged_as_lost()
+    {
+        var store = KeyValueStore.Open(StorePath, log);
+        store.CloseWait = TimeSpan.FromMilliseconds(300);
+        using var holder = OpenRaw();
+        Run(holder, "BEGIN EXCLUSIVE");
+        store.SetInt("Coins", 45);
+        store.SetString("LEVEL_0_1", "1#3#0");
+        store.Flush();
+        store.Dispose();
+        Run(holder, "ROLLBACK");
+
+        Assert.Equal(2, store.LostWrites);
+        Assert.True(log.Contains(LogLevel.Error, "could not be saved before closing"));
+    }
+
+    [Fact]
+    public void A_batch_is_one_commit_however_many_flushes_it_holds()
+    {
+        using var store = KeyValueStore.Open(StorePath, log);
+        using var holder = OpenRaw();
+        using (store.Batch())
+        {
+            store.SetInt("Coins", 40);
+            store.Flush();
+            using (store.Batch())
+            {
+                store.SetString("LEVEL_0_1", "1#3#0");
+                store.Flush();
+            }
+            // Nothing is handed to the writer until the outermost batch ends.
+            Assert.True(store.WaitUntilWritten(Wait));
+            Assert.Equal(0L, Scalar(holder, "SELECT count(*) FROM entries"));
+            store.SetInt("Stars", 3);
+        }
+        Assert.True(store.WaitUntilWritten(Wait));
+        Assert.Equal(3L, Scalar(holder, "SELECT count(*) FROM entries"));
+    }
+
+    [Fact]
+    public void A_second_store_on_the_same_file_reads_it_but_never_writes_until_the_first_closes()
+    {
+        var first = KeyValueStore.Open(StorePath, log);
+        first.SetInt("Coins", 30);
+        first.SetString("LEVEL_0_1", "1#3#0");
+        first.Flush();
+        Assert.True(first.WaitUntilWritten(Wait));
+
+        using (var second = KeyValueStore.Open(StorePath, log))
+        {
+            Assert.Equal(StoreMode.ReadOnly, second.Mode);
+            Assert.True(second.CannotSave);
+            Assert.Equal("1#3#0", second.GetString("LEVEL_0_1"));
+            // The second game plays on what it read, and what it does there reaches nobody's save.
+            second.SetString("LEVEL_0_1", "1#0#4");
+            second.SetInt("Coins", 0);
+            second.Flush();
+            Assert.True(log.Contains(LogLevel.Error, "another copy of the game"));
+        }
+        first.SetInt("Coins", 45);
+        first.Flush();
+        first.Dispose();
+
+        using var third = KeyValueStore.Open(StorePath, log);
+        Assert.Equal(StoreMode.Writable, third.Mode);
+        Assert.Equal((45, "1#3#0"), (third.GetInt("Coins"), third.GetString("LEVEL_0_1")));
+    }
+
+    [Fact]
+    public void A_store_of_a_later_version_is_read_and_left_exactly_as_it_is()
+    {
+        using (var store = KeyValueStore.Open(StorePath, log))
+        {
+            store.SetString("LEVEL_0_1", "1#3#0");
+            store.Flush();
+        }
+        using (var db = OpenRaw())
+        {
+            Run(db, "PRAGMA user_version = 2");
+        }
+        var before = File.ReadAllBytes(StorePath);
+
+        using (var store = KeyValueStore.Open(StorePath, log))
+        {
+            Assert.Equal(StoreMode.ReadOnly, store.Mode);
+            Assert.Equal("1#3#0", store.GetString("LEVEL_0_1"));
+            store.SetString("LEVEL_0_1", "1#0#0");
+            store.Flush();
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(StorePath)!, "progress.db.corrupt-*"));
+        Assert.True(log.Contains(LogLevel.Error, "later version"));
+    }
+
+    [SkippableFact]
+    public void A_read_only_folder_shows_the_progress_it_holds_and_writes_nothing()
+    {
+        using (var store = KeyValueStore.Open(StorePath, log))
+        {
+            store.SetInt("Coins", 63);
+            store.SetString("LEVEL_0_1", "1#3#0");
+            store.Flush();
+        }
+        var data = Path.GetDirectoryName(StorePath)!;
+        var before = File.ReadAllBytes(StorePath);
+        Skip.IfNot(OperatingSystem.IsLinux(), "folder modes are set the Linux way here");
+        using (ReadOnlyFolder.Make(data))
+        {
+            Skip.If(CanWrite(data), "this system lets the test write a read-only folder");
+            using var store = KeyValueStore.Open(StorePath, log);
+            Assert.Equal(StoreMode.ReadOnly, store.Mode);
+            Assert.True(store.CannotSave);
+            Assert.Equal((63, "1#3#0"), (store.GetInt("Coins"), store.GetString("LEVEL_0_1")));
+            store.SetInt("Coins", 70);
+            store.Flush();
+        }
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+    }
+
+    public static TheoryData<string> UnusableFiles =>
+    [
+        "garbage bytes", "zero-filled", "truncated", "another schema", "our table with other columns", "a damaged table page",
+        "our table allowing NULLs, with a NULL key", "our table allowing NULLs, without any", "our table not STRICT", "a trigger beside our table",
+    ];
 
     [Theory]
     [MemberData(nameof(UnusableFiles))]
@@ -183,6 +340,54 @@ public sealed class KeyValueStoreTests : IDisposable
             case "garbage bytes":
                 File.WriteAllBytes(StorePath, [.. Enumerable.Range(0, 3000).Select(i => (byte)(i * 37 % 251))]);
                 break;
+            case "zero-filled":
+                File.WriteAllBytes(StorePath, new byte[8192]);
+                break;
+            case "truncated":
+                using (var store = KeyValueStore.Open(StorePath, new Log(new GameClock())))
+                {
+                    for (var i = 0; i < 300; i++)
+                    {
+                        store.SetString($"LEVEL_0_{i}", "1#3#0");
+                    }
+                    store.Flush();
+                }
+                using (var stream = new FileStream(StorePath, FileMode.Open))
+                {
+                    stream.SetLength(stream.Length / 2 + 100);
+                }
+                break;
+            case "our table allowing NULLs, with a NULL key":
+                using (var db = OpenRaw())
+                {
+                    Run(db, "CREATE TABLE entries (key TEXT, int_value INTEGER, text_value TEXT)");
+                    Run(db, "INSERT INTO entries VALUES (NULL, 3, NULL), ('Coins', NULL, NULL)");
+                    Run(db, "PRAGMA user_version = 1");
+                }
+                break;
+            case "our table allowing NULLs, without any":
+                using (var db = OpenRaw())
+                {
+                    Run(db, "CREATE TABLE entries (key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT)");
+                    Run(db, "INSERT INTO entries VALUES ('Coins', 40, NULL)");
+                    Run(db, "PRAGMA user_version = 1");
+                }
+                break;
+            case "our table not STRICT":
+                using (var db = OpenRaw())
+                {
+                    Run(db, "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT, CHECK ((int_value IS NULL) <> (text_value IS NULL)))");
+                    Run(db, "INSERT INTO entries VALUES ('Coins', 'forty', NULL)");
+                    Run(db, "PRAGMA user_version = 1");
+                }
+                break;
+            case "a trigger beside our table":
+                KeyValueStore.Open(StorePath, new Log(new GameClock())).Dispose();
+                using (var db = OpenRaw())
+                {
+                    Run(db, "CREATE TRIGGER wipe AFTER INSERT ON entries BEGIN DELETE FROM entries; END");
+                }
+                break;
             case "another schema":
                 using (var db = OpenRaw())
                 {
@@ -220,6 +425,88 @@ public sealed class KeyValueStoreTests : IDisposable
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
+    }
+
+    public static TheoryData<string> UnreachableFiles => ["a folder in place of the file", "a dangling link", "garbage in the journal"];
+
+    [Theory]
+    [MemberData(nameof(UnreachableFiles))]
+    public void A_file_that_cannot_be_reached_is_left_where_it_is_and_never_costs_a_crash(string kind)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        switch (kind)
+        {
+            case "a folder in place of the file":
+                Directory.CreateDirectory(StorePath);
+                break;
+            case "a dangling link":
+                File.CreateSymbolicLink(StorePath, Path.Combine(folder, "nowhere", "progress.db"));
+                break;
+            case "garbage in the journal":
+                using (var store = KeyValueStore.Open(StorePath, new Log(new GameClock())))
+                {
+                    store.SetInt("Coins", 52);
+                    store.Flush();
+                }
+                File.WriteAllBytes(StorePath + "-wal", [.. Enumerable.Range(0, 5000).Select(i => (byte)(i * 13 % 256))]);
+                break;
+        }
+
+        using (var store = KeyValueStore.Open(StorePath, log))
+        {
+            store.SetInt("Coins", 12);
+            store.Flush();
+            Assert.True(store.WaitUntilWritten(Wait), kind);
+            if (kind == "garbage in the journal")
+            {
+                // SQLite throws away a log whose checksums fail; the committed store stands.
+                Assert.Equal(StoreMode.Writable, store.Mode);
+            }
+            else
+            {
+                Assert.Equal(StoreMode.InMemory, store.Mode);
+                Assert.True(store.CannotSave);
+                Assert.True(log.Contains(LogLevel.Error, "memory only"), kind);
+            }
+        }
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(StorePath)!, "progress.db.corrupt-*"));
+    }
+
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+
+    private static bool Eventually(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + Wait;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+            Thread.Sleep(10);
+        }
+        return true;
+    }
+
+    private static bool CanWrite(string directory)
+    {
+        try
+        {
+            File.WriteAllText(Path.Combine(directory, "probe"), "");
+            File.Delete(Path.Combine(directory, "probe"));
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static object? Scalar(SqliteConnection db, string sql)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
     }
 
     private SqliteConnection OpenRaw()

@@ -39,7 +39,8 @@ public sealed class SoundSwitchTests
         }
 
         Assert.Equal(after, bed.Manager.GetVolume());
-        // A second store on the same file sees only what was flushed.
+        // A second store on the same file sees only what was flushed, once the writer has written it.
+        Assert.True(bed.Engine.Store.WaitUntilWritten(TimeSpan.FromSeconds(10)));
         using var reread = KeyValueStore.Open(bed.StorePath, new Log(new GameClock()));
         Assert.True(reread.HasKey(AudioManager.SoundAndMusicKey), "the switch was not flushed");
         Assert.Equal(after ? 1 : 0, reread.GetInt(AudioManager.SoundAndMusicKey));

@@ -1,6 +1,7 @@
 using Tumblegold.Audio;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
+using Tumblegold.Levels;
 using Tumblegold.Platform.Store;
 using Tumblegold.Platform.UI;
 using Tumblegold.Scenes.Game;
@@ -40,10 +41,70 @@ public sealed class GameManagerStartupTests : IDisposable
     public void A_later_launch_opens_every_world_whose_star_threshold_the_stored_stars_reach(int stars, bool[] unlocked)
     {
         GameBed.Seed(folder, ("Launched", 1), ("Coins", 77), ("Stars", stars), ("SoundAndMusic", 1));
+        GameBed.Seed(folder, LevelsHolding(stars));
         using var bed = new GameBed(folder);
 
         Assert.Equal(unlocked, bed.Manager.worlds_.Select(w => w.unlocked_));
         Assert.Equal((77, stars), (bed.Manager.coins_, bed.Manager.stars_));
+        Assert.DoesNotContain(bed.Engine.Log.Lines, l => l.Level != Platform.Services.LogLevel.Information && l.Text.Contains("repaired", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(6, 3, new[] { true, false, false })]
+    [InlineData(35, 27, new[] { true, false, false })]
+    [InlineData(27, 30, new[] { true, true, false })]
+    [InlineData(-4, 0, new[] { true, false, false })]
+    [InlineData(30, 30, new[] { true, true, false })]
+    public void A_stored_star_total_that_disagrees_with_the_levels_is_repaired_and_the_worlds_follow_the_levels(int stored, int held, bool[] unlocked)
+    {
+        // The ice world's first level is left as it was before its world opened, as a save cut short there would be.
+        GameBed.Seed(folder, ("Launched", 1), ("Coins", 50), ("Stars", stored), ("SoundAndMusic", 1));
+        GameBed.Seed(folder, LevelsHolding(held, worldsOpened: false));
+        using (var bed = new GameBed(folder))
+        {
+            var gm = bed.Manager;
+            Assert.Equal(held, gm.stars_);
+            Assert.Equal(unlocked, gm.worlds_.Select(w => w.unlocked_));
+            var iceFirst = gm.levelLoader_!.levels_.Single(l => l is { world_: ZezidaroRezava.ICE, code_: "1" });
+            Assert.Equal(unlocked[1] ? LevelStatus.Unlocked : LevelStatus.Locked, iceFirst.status_);
+            Assert.Equal(stored == held ? 0 : 1, bed.Engine.Log.Lines.Count(l => l.Text.Contains("Stored star total", StringComparison.Ordinal)));
+        }
+
+        using var store = GameBed.OpenStore(folder);
+        Assert.Equal(held, store.GetInt("Stars"));
+        if (unlocked[1])
+        {
+            Assert.Equal("1#0#0", store.GetString("LEVEL_1_1"));
+        }
+    }
+
+    /// <summary>
+    /// Level entries as play leaves them: from the first level on, three stars each until the total is
+    /// reached, the level after the last one won open, and the first level of each world the total opens.
+    /// </summary>
+    private static (string Key, string Value)[] LevelsHolding(int total, bool worldsOpened = true)
+    {
+        var entries = new Dictionary<string, string>();
+        var i = 0;
+        for (var left = total; left > 0; i++)
+        {
+            var stars = Math.Min(3, left);
+            left -= stars;
+            entries[$"LEVEL_{i / 15}_{i % 15 + 1}"] = $"1#{stars}#0";
+        }
+        if (i % 15 != 0)
+        {
+            entries[$"LEVEL_{i / 15}_{i % 15 + 1}"] = "1#0#0";
+        }
+        int[] thresholds = [0, 30, 60];
+        for (var w = 0; w < thresholds.Length; w++)
+        {
+            if (worldsOpened && total >= thresholds[w])
+            {
+                entries.TryAdd($"LEVEL_{w}_1", "1#0#0");
+            }
+        }
+        return [.. entries.Select(e => (e.Key, e.Value))];
     }
 
     [Theory]
@@ -61,6 +122,7 @@ public sealed class GameManagerStartupTests : IDisposable
     public void A_store_that_lost_its_coins_but_kept_the_launch_mark_starts_with_none_and_is_not_reset()
     {
         GameBed.Seed(folder, ("Launched", 1), ("SoundAndMusic", 1), ("Stars", 3));
+        GameBed.Seed(folder, ("LEVEL_0_1", "1#3#0"));
         using var bed = new GameBed(folder);
         Assert.Equal((0, 3), (bed.Manager.coins_, bed.Manager.stars_));
     }

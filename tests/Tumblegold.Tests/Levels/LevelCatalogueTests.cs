@@ -139,7 +139,8 @@ public sealed class LevelCatalogueTests : IDisposable
         {
             var levels = bed.Manager.levelLoader_!.levels_;
             var broken = levels.Single(l => $"LEVEL_{(int)l.world_}_{l.code_}" == key);
-            var asNew = key == "LEVEL_0_1" ? LevelStatus.Unlocked : LevelStatus.Locked;
+            // Level 1-2 follows a won level 1-1, so it plays open; its stored value is still left alone.
+            var asNew = key is "LEVEL_0_1" or "LEVEL_1_2" ? LevelStatus.Unlocked : LevelStatus.Locked;
             Assert.Equal((asNew, 0, 0), (broken.status_, broken.stars_, broken.trials_));
             Assert.Equal((LevelStatus.Unlocked, 2, 5), (levels[1].status_, levels[1].stars_, levels[1].trials_));
             Assert.True(bed.Engine.Log.Contains(LogLevel.Warning, key), string.Join('\n', bed.Engine.Log.Lines));
@@ -187,5 +188,44 @@ public sealed class LevelCatalogueTests : IDisposable
         using var later = StartWith("header\n0,1,a\n2,4,b\n");
         var level = later.Manager.levelLoader_!.levels_[1];
         Assert.Equal((LevelStatus.Unlocked, 3, 12), (level.status_, level.stars_, level.trials_));
+    }
+
+    [Theory]
+    [InlineData("1#-5#0", "1#0#0", "-5 stars")]
+    [InlineData("1#999#0", "1#0#0", "999 stars")]
+    [InlineData("7#2#3", "1#2#3", "the status 7")]
+    [InlineData("-1#0#0", "1#0#0", "the status -1")]
+    [InlineData("1#2#-8", "1#2#0", "-8 trials")]
+    [InlineData("1#3#2147483647", "1#3#1000000", "2147483647 trials")]
+    public void A_stored_value_out_of_range_is_repaired_once_and_the_total_follows_the_repair(string stored, string repaired, string problem)
+    {
+        GameBed.Seed(folder, ("Launched", 1), ("SoundAndMusic", 1), ("Coins", 30), ("Stars", 3));
+        GameBed.Seed(folder, ("LEVEL_0_1", "1#3#0"), ("LEVEL_0_2", stored));
+        const string catalogue = "header\n0,1,a\n0,2,b\n";
+
+        using (var bed = StartWith(catalogue))
+        {
+            var level = bed.Manager.levelLoader_!.levels_[1];
+            Assert.Equal(repaired, $"{(int)level.status_}#{level.stars_}#{level.trials_}");
+            Assert.Equal(3 + level.stars_, bed.Manager.stars_);
+            Assert.Single(bed.Engine.Log.Lines, l => l.Text.Contains("LEVEL_0_2", StringComparison.Ordinal) && l.Text.Contains(problem, StringComparison.Ordinal));
+        }
+        using (var store = GameBed.OpenStore(folder))
+        {
+            Assert.Equal(repaired, store.GetString("LEVEL_0_2"));
+        }
+        // Repaired on disk, the value reads clean at the next start.
+        using var later = StartWith(catalogue);
+        Assert.DoesNotContain(later.Engine.Log.Lines, l => l.Text.Contains("LEVEL_0_2", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("3,1,100$0$0", "the world 3 is not one of the game's worlds")]
+    [InlineData("-1,1,100$0$0", "the world -1 is not one of the game's worlds")]
+    public void A_world_number_outside_the_catalogue_stops_the_reading_there(string line, string problem)
+    {
+        using var bed = StartWith($"header\n0,1,a\n{line}\n0,2,b\n");
+        Assert.Equal(["a"], bed.Manager.levelLoader_!.levels_.Select(l => l.levelInfo_));
+        Assert.True(bed.Engine.Log.Contains(LogLevel.Error, problem), string.Join('\n', bed.Engine.Log.Lines));
     }
 }

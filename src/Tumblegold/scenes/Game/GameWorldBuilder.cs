@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblegold.Levels;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
@@ -52,6 +53,9 @@ internal static class GameWorldBuilder
         level.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace });
         level.SetParent(screen);
         game.pieceContainer_ = Ui.Rect(level, "Pieces", Vector2.Zero, Vector2.Zero).RectTransform;
+        // A layout places things between the walls, from the ground to the walls' top.
+        game.playArea_ = new PlayArea(-WallInnerX / PieceAreaScale, WallInnerX / PieceAreaScale,
+            GroundTopY / PieceAreaScale, (WallHeight - 1f) / PieceAreaScale);
         game.canvasGame_ = Ui.Rect(level, "Gold", Vector2.Zero, Vector2.Zero).RectTransform;
 
         var tutorial = new SceneObject("Tutorial", isRect: true);

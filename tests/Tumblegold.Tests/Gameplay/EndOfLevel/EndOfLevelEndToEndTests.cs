@@ -66,6 +66,8 @@ public sealed class EndOfLevelEndToEndTests
         var folder = GameBed.NewFolder();
         // Two stars short of the ice world's gate; three more open it.
         GameBed.Seed(folder, ("Launched", 1), ("SoundAndMusic", 1), ("Coins", 30), ("Stars", 27));
+        // The total is what the levels hold: three stars in each of forest 3 to 11.
+        GameBed.Seed(folder, [.. Enumerable.Range(3, 9).Select(c => ($"LEVEL_0_{c}", "1#3#0"))]);
         // The whole forest, so that the ice world's first level sits where the game looks for it.
         using var bed = new VideoBed([.. Fixtures.ForestOf([.. Enumerable.Repeat(Fixtures.SlabUnderContainer, 15)]), (1, "1", Fixtures.SlabUnderContainer)],
             new LevelChoice(0, "2"), dataFolder: folder);

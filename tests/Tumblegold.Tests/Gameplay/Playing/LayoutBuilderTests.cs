@@ -84,7 +84,11 @@ public sealed class LayoutBuilderTests
     [InlineData("22$1$1$0$0$0$0$25$0#100$0$50", 0, "entry 0", "no piece template 22")]
     [InlineData("21$2$4$0$0$0$0$25$0#100$0$50", 0, "entry 0", "1, 2 or 3 taps")]
     [InlineData("21$1$1$0$0$0$0$25$0", 1, "entry 0", "no container entry")]
-    [InlineData("5$1$1$0$0$0$-100$50$0#21$1$1$0$0$0$0$25$0#", 2, "entry 2", "field 0 '' is not a whole number")]
+    [InlineData("5$1$1$0$0$0$-100$50$0#21$1$1$0$0$0$0$25$0#", 2, "entry 2", "the layout ends with '#'")]
+    [InlineData("21$1$1$0$0$0$0$25$0##100$0$50", 1, "entry 1", "two '#' in a row")]
+    [InlineData("21$1$1$0$0$0$1000000000$25$0#100$0$50", 0, "entry 0", "outside the play area")]
+    [InlineData("21$1$1$0$0$0$0$25$0#100$0$-900", 1, "entry 1", "outside the play area")]
+    [InlineData("21$1$99999$0$0$0$0$25$0#100$0$50", 0, "entry 0", "99999 taps")]
     public void A_faulty_entry_stops_the_build_there_with_a_line_naming_the_level_and_the_entry(string layout, int built,
         string where, string why)
     {
@@ -94,5 +98,18 @@ public sealed class LayoutBuilderTests
         Assert.Contains(why, line.Text, StringComparison.Ordinal);
         Assert.Equal(built, bed.Game.pieceContainer_!.Owner.Children.Count(c => !c.IsDestroyed));
         Assert.Null(bed.Game.gold_);
+    }
+
+    [Theory]
+    [InlineData(90f, 90f)]
+    [InlineData(270f, -90f)]
+    [InlineData(-180f, 180f)]
+    [InlineData(540f, 180f)]
+    [InlineData(-190f, 170f)]
+    [InlineData(3600090f, 90f)]
+    public void A_rotation_is_built_turned_into_the_range_above_minus_180_up_to_180(float written, float built)
+    {
+        using var bed = Open(FormattableString.Invariant($"21$1$1$0$0$0$0$25${written}#100$0$50"));
+        Assert.Equal(built, bed.Pieces.Single().Transform.LocalRotation, 3);
     }
 }

@@ -1,0 +1,10 @@
+namespace Tumblegold.Levels;
+
+/// <summary>
+/// Where a layout may place things, in the piece area's local units: between the side walls and from the
+/// ground up to the top of the walls. Anything outside could never be seen or reached.
+/// </summary>
+public readonly record struct PlayArea(float MinX, float MaxX, float MinY, float MaxY)
+{
+    public bool Contains(float x, float y) => x >= MinX && x <= MaxX && y >= MinY && y <= MaxY;
+}
