@@ -137,6 +137,7 @@ public static class GameHost
         engine.Display.WindowWidth = Raylib.GetScreenWidth();
         engine.Display.WindowHeight = Raylib.GetScreenHeight();
         engine.Display.Dpi = Raylib.GetWindowScaleDPI().X * 96f;
+        engine.Display.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }
 
     /// <summary>Full-screen switching, and the windowed size to remember even when the game closes in full screen.</summary>

@@ -9,4 +9,7 @@ public sealed class DisplayInfo
 
     /// <summary>Screen density in dots per inch; 96 where the desktop does not say.</summary>
     public float Dpi { get; set; } = 96f;
+
+    /// <summary>False while the window is in the background or minimised; a headless run counts as focused.</summary>
+    public bool Focused { get; set; } = true;
 }

@@ -26,6 +26,7 @@ public static class GameSceneBuilder
             LevelSelection.LevelSelectionBuilder.Build(engine, gm),
             GameScreenBuilder.Build(engine, gm),
             FadeBuilder.Build(engine, gm),
+            PauseBuilder.Build(gm),
         ]));
         foreach (var screen in screens)
         {
