@@ -91,6 +91,15 @@ internal static class Icons
         return path;
     }
 
+    /// <summary>Two upright bars.</summary>
+    public static SKPath Pause()
+    {
+        var path = new SKPath();
+        path.AddRoundRect(SKRect.Create(28, 24, 16, 52), 6, 6);
+        path.AddRoundRect(SKRect.Create(56, 24, 16, 52), 6, 6);
+        return path;
+    }
+
     public static SKPath Close()
     {
         using var cross = new SKPath();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumblegold.Core;
+using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
@@ -36,16 +37,13 @@ internal static class PauseBuilder
     }
 
     /// <summary>The pause button on the game screen, level with the leave button across from it.</summary>
-    public static void BuildButton(SceneObject screen, GameManager gm)
+    public static void BuildButton(Engine engine, SceneObject screen, GameManager gm)
     {
         var canvas = new SceneObject("Pause Button", isRect: true);
         canvas.AddComponent(new Canvas { SortingOrder = GameScreenLayout.LeaveOrder });
         canvas.SetParent(screen);
-        var button = Ui.Rect(canvas, "Pause", new Vector2(-80f, -290f), new Vector2(130f, 130f), new Vector2(1f, 1f));
-        button.AddComponent(new Image { Color = Backing });
-        button.AddComponent(new Button()).OnClick.Add(() => gm.pauseMenu_?.Open());
-        Ui.Rect(button, "Left Bar", new Vector2(-20f, 0f), new Vector2(24f, 70f)).AddComponent(new Image { Color = Cream, RaycastTarget = false });
-        Ui.Rect(button, "Right Bar", new Vector2(20f, 0f), new Vector2(24f, 70f)).AddComponent(new Image { Color = Cream, RaycastTarget = false });
+        Ui.Button(canvas, "Pause", new Vector2(-80f, -290f), new Vector2(130f, 130f), Ui.Sprite(engine, "UI/Buttons/Pause"),
+            () => gm.pauseMenu_?.Open(), new Vector2(1f, 1f));
     }
 
     private static SceneObject Panel(SceneObject root, PauseMenu menu)
