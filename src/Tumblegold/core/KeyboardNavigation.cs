@@ -5,7 +5,7 @@ namespace Tumblegold.Core;
 
 /// <summary>
 /// What a desktop player expects of the keyboard. Escape goes one screen back (a level in play to its pause,
-/// a level to the selection, the selection to home, home to a question whether to quit); Space or P pause;
+/// a level to the selection, the selection to home, home to a question whether to quit); Space or P pause; Escape closes the settings;
 /// R restarts a level, N opens the next one from the win panel, M switches the sound, F1 shows the keys;
 /// the arrow keys move the carousel as its arrows do. A key does nothing where it has no meaning.
 /// </summary>
@@ -22,7 +22,11 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
         }
         foreach (var key in Engine.Input.KeysPressed)
         {
-            if (gm.pauseMenu_ is { IsOpen: true } pause)
+            if (gm.settingsMenu_ is { IsOpen: true } settings)
+            {
+                OverSettings(gm, settings, key);
+            }
+            else if (gm.pauseMenu_ is { IsOpen: true } pause)
             {
                 WhilePaused(gm, pause, key);
             }
@@ -30,6 +34,20 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
             {
                 OnScreen(gm, key);
             }
+        }
+    }
+
+    /// <summary>The settings panel sits over whatever opened it; Escape goes back to that.</summary>
+    private static void OverSettings(GameManager gm, SettingsMenu settings, Key key)
+    {
+        switch (key)
+        {
+            case Key.Escape:
+                settings.Close();
+                break;
+            case Key.M:
+                gm.ToggleVolume();
+                break;
         }
     }
 

@@ -27,6 +27,7 @@ public static class GameSceneBuilder
             GameScreenBuilder.Build(engine, gm),
             FadeBuilder.Build(engine, gm),
             PauseBuilder.Build(gm),
+            Settings.SettingsBuilder.Build(gm),
         ]));
         foreach (var screen in screens)
         {

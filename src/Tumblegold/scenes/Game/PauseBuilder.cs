@@ -49,13 +49,14 @@ internal static class PauseBuilder
     private static SceneObject Panel(SceneObject root, PauseMenu menu)
     {
         var panel = Overlay(root, "Pause Panel", PanelOrder);
-        var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(760f, 900f));
+        var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(760f, 1000f));
         card.AddComponent(new Image { Color = Backing with { A = 0.9f } });
-        Ui.Localised(card, "pause_title", new Vector2(0f, 330f), new Vector2(700f, 140f), 90f, Cream, Ui.TitleFont);
-        TextButton(card, "pause_resume", new Vector2(0f, 150f), menu.Resume);
-        TextButton(card, "pause_restart", new Vector2(0f, 10f), menu.Restart);
-        TextButton(card, "pause_levels", new Vector2(0f, -130f), menu.LeaveToLevels);
-        var help = Ui.Rect(card, "Help", new Vector2(0f, -310f), new Vector2(120f, 120f));
+        Ui.Localised(card, "pause_title", new Vector2(0f, 380f), new Vector2(700f, 140f), 90f, Cream, Ui.TitleFont);
+        TextButton(card, "pause_resume", new Vector2(0f, 210f), menu.Resume);
+        TextButton(card, "pause_restart", new Vector2(0f, 70f), menu.Restart);
+        TextButton(card, "pause_levels", new Vector2(0f, -70f), menu.LeaveToLevels);
+        TextButton(card, "pause_settings", new Vector2(0f, -210f), () => GameManager.Instance.settingsMenu_?.Open());
+        var help = Ui.Rect(card, "Help", new Vector2(0f, -370f), new Vector2(120f, 120f));
         help.AddComponent(new Image { Color = Backing });
         help.AddComponent(new Button()).OnClick.Add(menu.ToggleHelp);
         Ui.Label(help, "Mark", Vector2.Zero, new Vector2(110f, 110f), 72f, Cream, Ui.TitleFont).Text = "?";
