@@ -20,10 +20,11 @@ internal static class SettingsBuilder
 
     public static SceneObject Build(GameManager gm)
     {
-        var root = new SceneObject("Settings", isRect: true);
-        root.AddComponent(new Canvas { SortingOrder = PanelOrder });
+        var root = new SceneObject("Settings");
         var menu = root.AddComponent(new SettingsMenu { ownNames_ = OwnNames });
-        var panel = Ui.Fill(root, "Panel");
+        var panel = new SceneObject("Panel", isRect: true);
+        panel.AddComponent(new Canvas { SortingOrder = PanelOrder });
+        panel.SetParent(root);
         panel.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.6f) });
         var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(860f, 960f));
         card.AddComponent(new Image { Color = Backing with { A = 0.92f } });
