@@ -122,7 +122,8 @@ internal static class LevelTimings
             DataDirectory = folder,
             AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
         });
-        SceneCatalogue.Register(engine, new GameSettings());
+        // Opened on the game screen, as --level opens it: a level simulates only while that screen is shown.
+        SceneCatalogue.Register(engine, new GameSettings { StartLevel = LevelChoice.First });
         engine.Display.WindowWidth = 540;
         engine.Display.WindowHeight = 960;
         return engine;

@@ -13,7 +13,9 @@ namespace Tumblegold.Bench;
 /// A hash of how the shipped levels and a tower of every shape fall: every body's pose and motion, and the
 /// break effects playing, after two pieces of each level are broken and the rest has had time to fall, for
 /// each gold size. Levels are tuned on this physics, so a change meant to be only faster must leave every
-/// line unchanged. Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- fingerprint
+/// line unchanged. Each level is run after the one before it in one game, then again at once (a restart),
+/// then as the first level of a fresh game: a line that says "differs" is a level whose fall depends on what
+/// was played before it. Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- fingerprint
 /// </summary>
 internal static class SimulationFingerprint
 {
@@ -25,32 +27,34 @@ internal static class SimulationFingerprint
         var folder = Directory.CreateTempSubdirectory("tumblegold-fingerprint-").FullName;
         try
         {
-            using var engine = new Engine(new EngineOptions
-            {
-                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-                DataDirectory = folder,
-                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-            });
-            SceneCatalogue.Register(engine, new GameSettings());
-            engine.Scenes.LoadNow(SceneCatalogue.GameName);
-            engine.Tick();
-            var gm = GameManager.Instance;
+            var (engine, gm) = Open(folder);
             var levels = gm.levelLoader_!.levels_.ToList();
             levels.Add(new Level { world_ = ZezidaroRezava.DESERT, code_ = "every shape", levelInfo_ = EveryShape() });
 
-            var all = new Fnv();
+            var runs = new List<(GoldSize Size, Level Level, ulong Hash, ulong Restarted)>();
             foreach (var size in new[] { GoldSize.SMALL, GoldSize.MEDIUM, GoldSize.BIG })
             {
-                gm.goldSize_ = size;
-                gm.ApplyGoldSizeThresholds();
                 foreach (var level in levels)
                 {
-                    var hash = RunLevel(engine, gm, level);
-                    all.Add(hash);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{size,-7} {(int)level.world_}-{level.code_,-12} {hash:x16}"));
+                    runs.Add((size, level, RunLevel(engine, gm, level, size), RunLevel(engine, gm, level, size)));
                 }
             }
+            engine.Dispose();
+
+            // The fresh games come after, one at a time: the game keeps its managers in singletons.
+            var all = new Fnv();
+            var differing = 0;
+            foreach (var (size, level, hash, restarted) in runs)
+            {
+                var fresh = RunFresh(level, size);
+                all.Add(hash);
+                var same = hash == restarted && hash == fresh;
+                differing += same ? 0 : 1;
+                var note = same ? "" : string.Create(CultureInfo.InvariantCulture, $"  differs: restarted {restarted:x16}, fresh {fresh:x16}");
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{size,-7} {(int)level.world_}-{level.code_,-12} {hash:x16}{note}"));
+            }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all              {all.Value:x16}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levels falling differently after a restart or in a fresh game: {differing}"));
         }
         finally
         {
@@ -58,8 +62,44 @@ internal static class SimulationFingerprint
         }
     }
 
-    private static ulong RunLevel(Engine engine, GameManager gm, Level level)
+    /// <summary>A game on the game scene, its first tick run.</summary>
+    private static (Engine Engine, GameManager Manager) Open(string folder)
     {
+        var engine = new Engine(new EngineOptions
+        {
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            DataDirectory = folder,
+            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+        });
+        // Opened on the game screen, as --level opens it: a level simulates only while that screen is shown.
+        SceneCatalogue.Register(engine, new GameSettings { StartLevel = LevelChoice.First });
+        engine.Scenes.LoadNow(SceneCatalogue.GameName);
+        engine.Tick();
+        return (engine, GameManager.Instance);
+    }
+
+    /// <summary>The level as the first one of a fresh game.</summary>
+    private static ulong RunFresh(Level level, GoldSize size)
+    {
+        var folder = Directory.CreateTempSubdirectory("tumblegold-fingerprint-").FullName;
+        try
+        {
+            var (engine, gm) = Open(folder);
+            using (engine)
+            {
+                return RunLevel(engine, gm, level, size);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static ulong RunLevel(Engine engine, GameManager gm, Level level, GoldSize size)
+    {
+        gm.goldSize_ = size;
+        gm.ApplyGoldSizeThresholds();
         gm.currentLevel_ = new Level { world_ = level.world_, code_ = level.code_, levelInfo_ = level.levelInfo_, status_ = LevelStatus.Unlocked };
         gm.currentWorld_ = gm.GetWorldData(level.world_);
         var game = gm.gameBehavior_!;

@@ -75,7 +75,7 @@ public static class Program
             // Headless runs are silent by design; a window gets the sound card, or silence when none opens.
             OpenAudio = options.Headless ? null : AudioDevices.Open,
         });
-        SceneCatalogue.Register(engine, new GameSettings { DebugOverlay = options.DebugOverlay, StartLevel = startLevel });
+        SceneCatalogue.Register(engine, new GameSettings { DebugOverlay = options.DebugOverlay, StartLevel = startLevel, StartAds = true });
         return engine;
     }
 }

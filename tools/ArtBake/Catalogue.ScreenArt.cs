@@ -41,6 +41,8 @@ internal static partial class Catalogue
         }
         jobs.Add(new SpriteJob("UI/Buttons/TripleTreasure", "Buttons", 460, 180, c => Panels.TripleTreasure(c, lettering, 460, 180),
             "Triple-treasure button: coins and \"x3\" in the left 250 px; its two labels go in the right part, x 255..435, y 20..150."));
+        jobs.Add(new SpriteJob("UI/Buttons/Lock", "Buttons", 120, 120, c => Panels.LockBadge(c, 120),
+            "Padlock laid over a button that cannot be used yet (the next level behind a closed world)."));
         jobs.Add(new SpriteJob("UI/PowerUps/Button", "Buttons", 240, 240, c => Panels.PowerUpBack(c, 240),
             "Round back of a power-up button; the icon sits centred on it, about 170 px across."));
         jobs.Add(new SpriteJob("UI/PowerUps/OneTapBreak", "Buttons", 200, 200, c => Hammer.Paint(c, 200),

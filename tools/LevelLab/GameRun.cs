@@ -76,6 +76,9 @@ public sealed class GameRun : IDisposable
     /// <summary>Gold pieces the level was built with.</summary>
     public int GoldBuilt => Game.gold_?.Children.Count ?? 0;
 
+    /// <summary>Called after every tick, to watch a run without changing how it is played.</summary>
+    public Action? Ticked { get; set; }
+
     /// <summary>One tick, with the pointer as it was last set.</summary>
     public void Tick()
     {
@@ -83,6 +86,7 @@ public sealed class GameRun : IDisposable
         Engine.Input.SetMouse(box.CanvasToWindow(pointer), pointerHeld);
         Engine.Input.SetTouches([]);
         Engine.Tick();
+        Ticked?.Invoke();
     }
 
     /// <summary>Ticks through the opening pan until the level takes taps (or ends), at most <paramref name="maxTicks"/>.</summary>
@@ -163,6 +167,39 @@ public sealed class GameRun : IDisposable
         }
         hash.Add(Game.goldInside_);
         return hash.ToString();
+    }
+
+    /// <summary>Builds another level (of the catalogue, or a draft) in this game, the way the next-level button does.</summary>
+    public void Open(LevelSource level)
+    {
+        if (level.Layout != null)
+        {
+            PlaceDraft(level);
+        }
+        var record = Manager.levelLoader_!.levels_.Find(l => (int)l.world_ == level.World && l.code_ == level.Code)
+            ?? throw new ArgumentException($"The catalogue has no level {level.Name}", nameof(level));
+        Manager.currentLevel_ = record;
+        Manager.currentWorld_ = Manager.GetWorldData(record.world_);
+        Game.InitGame();
+    }
+
+    /// <summary>Starts the level again with the restart button.</summary>
+    public void Restart() => Game.PressRestartButton();
+
+    /// <summary>
+    /// Leaves the level for the home screen (whose own physics then runs for a second) and the level selection,
+    /// and comes back to the game screen, which builds the current level afresh.
+    /// </summary>
+    public void LeaveAndComeBack()
+    {
+        Manager.SetActiveLayer(VorelinLayer.HOME);
+        for (var i = 0; i < 60; i++)
+        {
+            Tick();
+        }
+        Manager.SetActiveLayer(VorelinLayer.LEVEL_SELECTION);
+        Tick();
+        Manager.SetActiveLayer(VorelinLayer.GAME);
     }
 
     public void Dispose()

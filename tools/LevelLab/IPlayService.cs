@@ -6,6 +6,9 @@ public interface IPlayService
     Task<PlayResult> Play(LevelSource level, IReadOnlyList<int> taps);
 
     Task<StabilityResult> Stability(LevelSource level);
+
+    /// <summary>A tap sequence played in a game that went through a history first (see <see cref="LevelHistory"/>).</summary>
+    Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history);
 }
 
 /// <summary>Plays in this process, one game at a time (the game keeps its managers in static singletons).</summary>
@@ -26,6 +29,14 @@ public sealed class InProcessPlayService : IPlayService
         lock (gate)
         {
             return Task.FromResult(LevelPlayer.Stability(level));
+        }
+    }
+
+    public Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history)
+    {
+        lock (gate)
+        {
+            return Task.FromResult(LevelHistory.Trace(level, taps, history));
         }
     }
 }

@@ -15,6 +15,9 @@ public sealed record LabOptions
                                       stand in for that catalogue level; the code defaults to 99)
           --script W-C                prints an input script for the game's --input that plays the
                                       level's stored three-star solution with real clicks
+          --marathon [N]              plays every level in turn in one game, N times over (default 3),
+                                      each with its stored three-star taps; fails unless every play
+                                      gets 3 stars and falls as in a fresh game
           --rest W-C                  prints the level's layout with every piece at the height where it comes to rest
           --nodes N                   tap sequences searched per level at most (default 2000)
           --seconds S                 search time per level at most (default 300)
@@ -37,6 +40,9 @@ public sealed record LabOptions
     public string? Script { get; init; }
 
     public string? Rest { get; init; }
+
+    /// <summary>Passes of the marathon, when one was asked for.</summary>
+    public int? Marathon { get; init; }
 
     public int Nodes { get; init; } = SearchBudget.Default.Nodes;
 
@@ -66,6 +72,19 @@ public sealed record LabOptions
             {
                 case "--check":
                     options = options with { CheckOnly = true };
+                    continue;
+                case "--marathon":
+                    if (value != null && !value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var passes) || passes == 0)
+                        {
+                            error = $"--marathon takes a number of passes, not '{value}'";
+                            return null;
+                        }
+                        options = options with { Marathon = passes };
+                        break;
+                    }
+                    options = options with { Marathon = LevelLab.Marathon.DefaultPasses };
                     continue;
                 case Protocol.WorkerFlag:
                     options = options with { Worker = true };

@@ -34,12 +34,15 @@ public sealed record LevelReport
 
     public TimeSpan Elapsed { get; init; }
 
+    /// <summary>Solutions that played differently after another level or after a restart than in a fresh game.</summary>
+    public List<string> HistoryProblems { get; init; } = [];
+
     public bool Built => Stability.Errors.Count == 0;
 
     public bool ThreeStars => Search?.Solutions.ContainsKey(3) ?? false;
 
-    /// <summary>A level that fails the check: it does not build, does not stand, or gives no three stars.</summary>
-    public bool Passed => Built && Stability.Stable && ThreeStars && Search!.Problems.Count == 0;
+    /// <summary>A level that fails the check: it does not build, does not stand, gives no three stars, or falls differently after a history.</summary>
+    public bool Passed => Built && Stability.Stable && ThreeStars && Search!.Problems.Count == 0 && HistoryProblems.Count == 0;
 }
 
 public static class LevelCheck
@@ -72,15 +75,52 @@ public static class LevelCheck
             }
             runs = tasks.Count;
         }
+        var history = await HistoryProblems(level, play, search).ConfigureAwait(false);
         return new LevelReport
         {
             Level = level,
             Stability = stability,
             Search = search,
+            HistoryProblems = history,
             RobustThreeStars = three,
             RobustStable = stable,
             RobustRuns = runs,
             Elapsed = watch.Elapsed,
         };
+    }
+
+    /// <summary>
+    /// Plays each solution found after the catalogue's previous level (left standing untapped) and after a
+    /// restart in mid-fall, as a player reaches the level, and names each one whose fall or result differs
+    /// from its fresh play.
+    /// </summary>
+    private static async Task<List<string>> HistoryProblems(LevelSource level, IPlayService play, SearchResult search)
+    {
+        var before = Before(level);
+        var histories = new[] { History.After(before, []), new History(HistoryKind.AfterRestart) };
+        var checks = search.Solutions.Values.DistinctBy(taps => string.Join(' ', taps)).Select(async taps =>
+        {
+            var fresh = play.Trace(level, taps, History.Fresh);
+            var others = histories.Select(h => (h, play.Trace(level, taps, h))).ToList();
+            var expected = await fresh.ConfigureAwait(false);
+            var problems = new List<string>();
+            foreach (var (history, trace) in others)
+            {
+                if (await trace.ConfigureAwait(false) != expected)
+                {
+                    problems.Add($"taps {string.Join(' ', taps)} fall differently {history}");
+                }
+            }
+            return problems;
+        }).ToList();
+        return [.. (await Task.WhenAll(checks).ConfigureAwait(false)).SelectMany(p => p)];
+    }
+
+    /// <summary>The catalogue level before this one (the last one before the first).</summary>
+    private static LevelSource Before(LevelSource level)
+    {
+        var levels = Catalogue.Levels();
+        var at = levels.Select(l => l.Level).ToList().FindIndex(l => l.World == level.World && l.Code == level.Code);
+        return levels[at > 0 ? at - 1 : levels.Count - 1].Level;
     }
 }

@@ -21,6 +21,12 @@ public static class LevelPlayer
     public static PlayResult Play(LevelSource level, IReadOnlyList<int> taps)
     {
         using var run = new GameRun(level);
+        return PlayBuilt(run, taps);
+    }
+
+    /// <summary>Plays the level the run has just built, in whatever game it was built (a fresh one or one that played before).</summary>
+    public static PlayResult PlayBuilt(GameRun run, IReadOnlyList<int> taps)
+    {
         run.Tick();
         if (run.Errors is { Count: > 0 } errors)
         {

@@ -33,6 +33,10 @@ public static class Program
         {
             return PrintRested(options.Rest);
         }
+        if (options.Marathon is { } passes)
+        {
+            return RunMarathon(options, passes);
+        }
         return Check(options).GetAwaiter().GetResult();
     }
 
@@ -143,6 +147,18 @@ public static class Program
         Console.Error.WriteLine($"Level {name}: {played.Taps.Count} clicks; the game gives 3 stars by tick {played.Ticks}. Play it on a fresh store:");
         Console.Error.WriteLine($"  dotnet run --project src/Tumblegold -- --level {name} --data-dir \"$(mktemp -d)\" --input '{script}' --frames {ScriptedPlay.Frames(played)} --screenshot out.png");
         return 0;
+    }
+
+    private static int RunMarathon(LabOptions options, int passes)
+    {
+        var repo = Repository(options);
+        var file = repo == null ? null : Path.Combine(repo, SolutionsFile.RelativePath);
+        if (file == null || !File.Exists(file))
+        {
+            Console.Error.WriteLine($"No solutions file {SolutionsFile.RelativePath}: run the checker on the catalogue first");
+            return 2;
+        }
+        return Marathon.Run(SolutionsFile.Read(File.ReadAllText(file)), passes, Console.Out);
     }
 
     private static int PrintRested(string name)

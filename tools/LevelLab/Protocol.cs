@@ -2,11 +2,11 @@ using System.Text.Json;
 
 namespace Tumblegold.LevelLab;
 
-/// <summary>What a worker process is asked to do: play a tap sequence, or watch a level stand.</summary>
-public sealed record WorkRequest(int Id, LevelSource Level, List<int>? Taps);
+/// <summary>What a worker process is asked to do: play a tap sequence (after a history, when one is given), or watch a level stand.</summary>
+public sealed record WorkRequest(int Id, LevelSource Level, List<int>? Taps, History? History = null);
 
-/// <summary>A worker's answer: one of the two results, or what went wrong.</summary>
-public sealed record WorkResponse(int Id, PlayResult? Play, StabilityResult? Stability, string? Error);
+/// <summary>A worker's answer: one of the three results, or what went wrong.</summary>
+public sealed record WorkResponse(int Id, PlayResult? Play, StabilityResult? Stability, string? Error, LevelTrace? Trace = null);
 
 /// <summary>
 /// The line protocol between the checker and its workers: one JSON object per line on the worker's
@@ -29,9 +29,12 @@ public static class Protocol
             var request = Read<WorkRequest>(line);
             try
             {
-                answer = request.Taps is { } taps
-                    ? new WorkResponse(request.Id, LevelPlayer.Play(request.Level, taps), null, null)
-                    : new WorkResponse(request.Id, null, LevelPlayer.Stability(request.Level), null);
+                answer = request switch
+                {
+                    { History: { } history } => new WorkResponse(request.Id, null, null, null, LevelHistory.Trace(request.Level, request.Taps ?? [], history)),
+                    { Taps: { } taps } => new WorkResponse(request.Id, LevelPlayer.Play(request.Level, taps), null, null),
+                    _ => new WorkResponse(request.Id, null, LevelPlayer.Stability(request.Level), null),
+                };
             }
             catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException)
             {

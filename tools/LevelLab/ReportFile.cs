@@ -40,7 +40,9 @@ public static class ReportFile
             - *robust*: of {settings.RobustnessRuns} replays of the 3-star solution with every piece moved by up to 1 cm and turned by up to 0.5 degrees
               (seed {settings.Seed}), how many still got 3 stars, and how many still stood. For information; it does not fail a level.
             - *nodes*: tap sequences played by the search; *time*: wall time of the level's checks, which share the machine's cores.
-            - *result*: a level fails when it does not build, does not stand, or the search finds no 3 stars.
+            - *result*: a level fails when it does not build, does not stand, the search finds no 3 stars, or a solution found
+              plays differently (poses at ticks 1, 30 and 120, result, end) after the previous level of the catalogue or after a
+              restart in mid-fall than in a fresh game.
 
             """));
         return text.ToString();

@@ -24,6 +24,7 @@ public static class Rows
             {
                 parts.Add("NOT REPRODUCIBLE: " + search.Problems[0]);
             }
+            parts.Add(r.HistoryProblems.Count == 0 ? "same after a level and a restart" : "HISTORY: " + r.HistoryProblems[0]);
         }
         parts.Add(Invariant($"{r.Elapsed.TotalSeconds:0.0} s"));
         parts.Add(r.Passed ? "ok" : "FAIL");
@@ -35,9 +36,10 @@ public static class Rows
         var broken = reports.Count(r => !r.Built);
         var unstable = reports.Count(r => r.Built && !r.Stability.Stable);
         var noThree = reports.Count(r => r.Built && !r.ThreeStars);
+        var remembers = reports.Count(r => r.HistoryProblems.Count > 0);
         var failed = reports.Count(r => !r.Passed);
         var nodes = reports.Sum(r => r.Search?.Nodes ?? 0);
-        return Invariant($"LevelLab: {reports.Count} levels, {reports.Count - failed} passed, {failed} failed ({broken} do not build, {unstable} unstable, {noThree} without 3 stars); {nodes} tap sequences played in {elapsed.TotalSeconds:0} s");
+        return Invariant($"LevelLab: {reports.Count} levels, {reports.Count - failed} passed, {failed} failed ({broken} do not build, {unstable} unstable, {noThree} without 3 stars, {remembers} falling differently after a history); {nodes} tap sequences played in {elapsed.TotalSeconds:0} s");
     }
 
     private static string Taps(SearchResult search, int stars) =>

@@ -19,6 +19,10 @@ public static class SolutionsFile
 
     public static string RelativePath { get; } = Path.Combine("src", "Tumblegold", "Resources", "LevelSolutions.txt");
 
+    /// <summary>The solutions shipped with the game's resources, as the build copied them.</summary>
+    public static List<Solution> Shipped() =>
+        Read(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "LevelSolutions.txt")));
+
     public static string Write(IEnumerable<Solution> solutions)
     {
         var text = new StringBuilder();

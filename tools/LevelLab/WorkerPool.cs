@@ -31,15 +31,18 @@ public sealed class WorkerPool : IPlayService, IDisposable
     public async Task<StabilityResult> Stability(LevelSource level) =>
         (await Submit(level, null).ConfigureAwait(false)).Stability ?? throw new InvalidOperationException("The worker answered without a stability result");
 
+    public async Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history) =>
+        (await Submit(level, [.. taps], history).ConfigureAwait(false)).Trace ?? throw new InvalidOperationException("The worker answered without a trace");
+
     public void Dispose()
     {
         jobs.Writer.TryComplete();
         Task.WaitAll([.. loops]);
     }
 
-    private async Task<WorkResponse> Submit(LevelSource level, List<int>? taps)
+    private async Task<WorkResponse> Submit(LevelSource level, List<int>? taps, History? history = null)
     {
-        var job = new Job(new WorkRequest(Interlocked.Increment(ref nextId), level, taps));
+        var job = new Job(new WorkRequest(Interlocked.Increment(ref nextId), level, taps, history));
         await jobs.Writer.WriteAsync(job).ConfigureAwait(false);
         var answer = await job.Done.Task.ConfigureAwait(false);
         return answer.Error is { } error ? throw new InvalidOperationException($"Level {level}: the worker failed: {error}") : answer;

@@ -112,7 +112,12 @@ internal sealed class AnimationBindings(Component owner, bool keepOriginals)
     {
         if (reported.Add($"{track.Path}\n{track.Property}"))
         {
-            var what = track.Property == AnimatedProperty.Sprite ? "sprite holder" : "tintable component";
+            var what = track.Property switch
+            {
+                AnimatedProperty.Sprite => "sprite holder",
+                AnimatedProperty.FillAmount => "image",
+                _ => "tintable component",
+            };
             Warn($"Animation '{clip.Name}' on '{owner.SceneObject}': '{track.Path}' has no {what} for its {track.Property} track");
         }
     }

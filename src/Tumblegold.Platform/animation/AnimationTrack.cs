@@ -18,6 +18,8 @@ public enum AnimatedProperty
     Active,
     /// <summary>The sprite of the object's sprite holder (image).</summary>
     Sprite,
+    /// <summary>How much of the object's filled image shows, 0 to 1.</summary>
+    FillAmount,
 }
 
 /// <summary>
@@ -67,6 +69,9 @@ public abstract class AnimationTrack
 
     public static AnimationTrack Sprite(string path, IEnumerable<Keyframe<Sprite?>> keys) =>
         new PropertyTrack<Sprite?>(path, AnimatedProperty.Sprite, new(AsSteps(keys), (from, _, _) => from), Access.Sprite);
+
+    public static AnimationTrack FillAmount(string path, IEnumerable<Keyframe<float>> keys) =>
+        new PropertyTrack<float>(path, AnimatedProperty.FillAmount, new(keys, float.Lerp), Access.Fill);
 
     private static IEnumerable<Keyframe<T>> AsSteps<T>(IEnumerable<Keyframe<T>> keys) =>
         keys.Select(k => k with { Arrival = Interpolation.Step });
@@ -126,6 +131,20 @@ public abstract class AnimationTrack
                 var tintable = o.GetComponent<ITintable>();
                 tintable?.Color = tintable.Color.WithAlpha(v);
                 return tintable != null;
+            });
+
+        public static readonly PropertyAccess<float> Fill = new(
+            (SceneObject o, out float v) =>
+            {
+                var image = o.GetComponent<UI.Image>();
+                v = image?.FillAmount ?? 0f;
+                return image != null;
+            },
+            (o, v) =>
+            {
+                var image = o.GetComponent<UI.Image>();
+                image?.FillAmount = v;
+                return image != null;
             });
 
         public static readonly PropertyAccess<bool> Active = new(

@@ -46,6 +46,8 @@ public sealed class ClipBuilder
 
     public ClipBuilder Sprite(string path, Action<Keys<Sprite?>> keys) => Add(AnimationTrack.Sprite(path, Collect(keys)));
 
+    public ClipBuilder FillAmount(string path, Action<Keys<float>> keys) => Add(AnimationTrack.FillAmount(path, Collect(keys)));
+
     public ClipBuilder Track(AnimationTrack track) => Add(track);
 
     /// <summary>At <paramref name="time"/>, calls <paramref name="call"/> on the animated object's first <typeparamref name="T"/>.</summary>

@@ -30,7 +30,7 @@ internal sealed class PhysicsBody
         pushedAngle = Body.Rotation;
     }
 
-    public Body Body { get; }
+    public Body Body { get; private set; }
 
     public SceneObject Owner { get; }
 
@@ -44,6 +44,27 @@ internal sealed class PhysicsBody
         BodyType.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
         _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
     };
+
+    /// <summary>
+    /// Makes the body again in another library world, where its object stands now, with its rigid body's
+    /// settings and the motion it had; its shapes are for the caller to build.
+    /// </summary>
+    public void MoveTo(World world)
+    {
+        var old = Body;
+        syncedPosition = Owner.Transform.Position;
+        syncedRotation = Owner.Transform.Rotation;
+        Body = world.CreateBody(syncedPosition.ToAether(), syncedRotation * AetherMath.DegreesToRadians, old.BodyType);
+        Body.Tag = this;
+        if (Rigidbody != null)
+        {
+            Rigidbody.ApplyTo(this);
+            Body.LinearVelocity = old.LinearVelocity;
+            Body.AngularVelocity = old.AngularVelocity;
+        }
+        pushedPosition = Body.Position;
+        pushedAngle = Body.Rotation;
+    }
 
     /// <summary>Moves the body to its object when the object was moved since the last sync.</summary>
     public void PullFromScene()

@@ -17,10 +17,10 @@ public sealed class PhysicsWorld
 {
     public const float FixedStep = 1f / 60f;
 
-    private readonly World world;
+    private World world;
     private readonly LayerTable layers = new();
     private readonly ContactTracker contacts = new();
-    private readonly TriggerSensing triggers;
+    private TriggerSensing triggers;
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<Collider2D> colliders = [];
     private readonly List<Action> whenUnlocked = [];
@@ -29,27 +29,12 @@ public sealed class PhysicsWorld
     private int nextColliderId = 1;
     private int nextFixtureId = 1;
     private bool layerOverflowLogged;
+    private bool startOverAsked;
 
     internal PhysicsWorld(Scene.Scene scene)
     {
         Scene = scene;
-        world = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.80665f));
-        // Solving on one thread keeps every run of a level identical.
-        world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
-        world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
-        world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
-        // Trigger areas never pair in the library: they are sensed without it. Their fixtures stay in its
-        // broadphase all the same, so the order in which it finds the solid pairs, and with it every fall, is
-        // what it always was. A body whose object is being destroyed is switched off before the next step, so a
-        // contact with it could never touch: a level rebuilt where the old one stands would otherwise pair every
-        // new body with its predecessor, only to drop the pairs again.
-        world.ContactManager.ContactFilter = (a, b) => !a.IsSensor && !b.IsSensor && !IsLeaving(a) && !IsLeaving(b);
-        world.ContactManager.BeginContact = contact =>
-        {
-            contacts.Begin(contact);
-            return true;
-        };
-        world.ContactManager.EndContact = contacts.End;
+        world = NewLibraryWorld(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.80665f));
         triggers = new TriggerSensing(world, contacts);
     }
 
@@ -80,6 +65,15 @@ public sealed class PhysicsWorld
             StepOnce();
         }
     }
+
+    /// <summary>
+    /// Has the next step start from a new library world that holds the scene's bodies as they stand, made in
+    /// scene order. The library solves bodies and contacts in the order they came into it, and that order
+    /// follows the scene's history (bodies switched on again come after those made since); a new world also
+    /// keeps nothing of the bodies it held before. Waits for the step, so that objects switched on or destroyed
+    /// meanwhile count.
+    /// </summary>
+    public void StartOver() => startOverAsked = true;
 
     /// <summary>Lets two layers (by name) collide or pass through each other; every pair collides until told otherwise.</summary>
     public void SetLayersCollide(string a, string b, bool collide) => layers.Set(a, b, collide);
@@ -133,6 +127,7 @@ public sealed class PhysicsWorld
         if (!world.IsLocked)
         {
             RunQueued();
+            StartOverIfAsked();
             SyncFromScene();
         }
     }
@@ -225,6 +220,7 @@ public sealed class PhysicsWorld
     private void StepOnce()
     {
         RunQueued();
+        StartOverIfAsked();
         SyncFromScene();
         triggers.Sense();
         world.Step(FixedStep);
@@ -298,6 +294,137 @@ public sealed class PhysicsWorld
                 Filter(collider);
             }
         }
+    }
+
+    private World NewLibraryWorld(nkast.Aether.Physics2D.Common.Vector2 gravity)
+    {
+        var made = new World(gravity);
+        // Solving on one thread keeps every run of a level identical.
+        made.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        made.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        made.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        // Trigger areas never pair in the library: they are sensed without it. Their fixtures stay in its
+        // broadphase all the same, so the order in which it finds the solid pairs, and with it every fall, is
+        // what it always was. A body whose object is being destroyed is switched off before the next step, so a
+        // contact with it could never touch: a level rebuilt where the old one stands would otherwise pair every
+        // new body with its predecessor, only to drop the pairs again.
+        made.ContactManager.ContactFilter = (a, b) => !a.IsSensor && !b.IsSensor && !IsLeaving(a) && !IsLeaving(b);
+        made.ContactManager.BeginContact = contact =>
+        {
+            contacts.Begin(contact);
+            return true;
+        };
+        made.ContactManager.EndContact = contacts.End;
+        return made;
+    }
+
+    private void StartOverIfAsked()
+    {
+        // Kept apart from the work, so that a step that does not start over allocates nothing for its sorting.
+        if (startOverAsked)
+        {
+            startOverAsked = false;
+            StartOverNow();
+        }
+    }
+
+    /// <summary>
+    /// Replaces the library's world with a new one holding the bodies whose objects stay, in scene order, each
+    /// body's shapes in scene order, numbered afresh in that order: only where things are now decides what the
+    /// new world holds, never the order in which they came or what came and went before.
+    /// </summary>
+    private void StartOverNow()
+    {
+        var order = SceneOrder();
+        foreach (var collider in colliders)
+        {
+            if (collider.Body != null)
+            {
+                contacts.Forget(collider);
+            }
+        }
+        var staying = new List<PhysicsBody>();
+        foreach (var body in bodies)
+        {
+            if (body.Owner.IsDestroyed)
+            {
+                Drop(body);
+            }
+            else
+            {
+                staying.Add(body);
+            }
+        }
+        staying.Sort((x, y) => Place(order, x.Owner).CompareTo(Place(order, y.Owner)));
+        colliders.Sort((x, y) => ColliderOrder(order, x).CompareTo(ColliderOrder(order, y)));
+        bodies.Clear();
+        bodies.AddRange(staying);
+        world = NewLibraryWorld(world.Gravity);
+        triggers = new TriggerSensing(world, contacts);
+        foreach (var body in staying)
+        {
+            body.MoveTo(world);
+            body.Colliders.Sort((x, y) => ColliderOrder(order, x).CompareTo(ColliderOrder(order, y)));
+            foreach (var collider in body.Colliders)
+            {
+                collider.Id = nextColliderId++;
+                collider.Fixtures.Clear();
+                BuildFixtures(collider);
+            }
+        }
+    }
+
+    /// <summary>Forgets a body of a leaving object; its components find nothing left to remove when they go.</summary>
+    private static void Drop(PhysicsBody body)
+    {
+        foreach (var collider in body.Colliders)
+        {
+            collider.Fixtures.Clear();
+            collider.Body = null;
+        }
+        body.Colliders.Clear();
+        if (body.Rigidbody != null)
+        {
+            body.Rigidbody.Attached = null;
+        }
+    }
+
+    /// <summary>Every active object of the scene numbered depth first, in hierarchy order.</summary>
+    private Dictionary<Scene.SceneObject, int> SceneOrder()
+    {
+        var order = new Dictionary<Scene.SceneObject, int>();
+        var stack = new Stack<Scene.SceneObject>();
+        foreach (var root in Scene.Roots.Reverse())
+        {
+            stack.Push(root);
+        }
+        while (stack.Count > 0)
+        {
+            var obj = stack.Pop();
+            if (!obj.ActiveSelf)
+            {
+                continue;
+            }
+            order[obj] = order.Count;
+            for (var i = obj.Children.Count - 1; i >= 0; i--)
+            {
+                stack.Push(obj.Children[i]);
+            }
+        }
+        return order;
+    }
+
+    private static int Place(Dictionary<Scene.SceneObject, int> order, Scene.SceneObject obj) => order.GetValueOrDefault(obj, int.MaxValue);
+
+    private static (int, int) ColliderOrder(Dictionary<Scene.SceneObject, int> order, Collider2D collider)
+    {
+        var components = collider.SceneObject.Components;
+        var index = 0;
+        while (index < components.Count && components[index] != collider)
+        {
+            index++;
+        }
+        return (Place(order, collider.SceneObject), index);
     }
 
     private static bool IsLeaving(Fixture fixture) => fixture.Body.Tag is PhysicsBody { Owner.IsDestroyed: true };

@@ -16,6 +16,9 @@ public sealed class Routine
     internal IEnumerator Body { get; }
 
     public bool Finished { get; internal set; }
+
+    /// <summary>Game time at which it was started.</summary>
+    internal double StartedAt { get; init; }
 }
 
 /// <summary>
@@ -45,7 +48,7 @@ public sealed class Scheduler
 
     internal Routine StartRoutine(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var routine = new Routine(owner, body) { StartedAt = now() };
         // A routine runs its first stretch at once, as the caller expects.
         Advance(routine);
         if (!routine.Finished)
@@ -118,7 +121,8 @@ public sealed class Scheduler
         for (var i = 0; i < count; i++)
         {
             var r = routines[i];
-            if (!r.Finished && !r.Owner.DestroyRequested)
+            // A routine started during this tick has had its stretch for it; waiting a frame means the next tick.
+            if (!r.Finished && !r.Owner.DestroyRequested && r.StartedAt < now())
             {
                 Advance(r);
             }

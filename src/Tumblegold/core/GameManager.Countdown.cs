@@ -50,7 +50,7 @@ public sealed partial class GameManager
 
     private void AdvanceCountdown(Game game)
     {
-        var remaining = countdownTime_ - (Engine.Clock.TimeF - countdownStartTime_);
+        var remaining = countdownTime_ - (float)(Engine.Clock.Time - countdownStartTime_);
         if (remaining > 0f)
         {
             var n = (int)MathF.Ceiling(remaining);
@@ -71,7 +71,7 @@ public sealed partial class GameManager
         {
             DestroyPreviousCountDown();
         }
-        countdownStartTime_ = Engine.Clock.TimeF;
+        countdownStartTime_ = Engine.Clock.Time;
         timeToShow = 1000;
         inCountdown_ = true;
     }
@@ -128,22 +128,9 @@ public sealed partial class GameManager
         LevelCleared();
         AudioManager.Instance?.PlaySound(countdownEnd_SUCCESS_Clip_, 1f);
         game.characterAnimator_?.SetBool("success", true);
-        ShowStarsHeldBefore(game);
         game.winAnimation_?.SetActive(true);
         game.DestroyRemainingPieces();
         SendLevelResult(level, won: true);
-    }
-
-    private static void ShowStarsHeldBefore(Game game)
-    {
-        Image?[] stars = [game.totem_Star_1, game.totem_Star_2, game.totem_Star_3];
-        for (var k = 1; k <= stars.Length; k++)
-        {
-            if (stars[k - 1] is { } star)
-            {
-                star.Color = Color.White.WithAlpha(game.alreadyGatheredStars_ >= k ? 1f : 0f);
-            }
-        }
     }
 
     private static void SendLevelResult(Level level, bool won) =>
@@ -244,12 +231,19 @@ public sealed partial class GameManager
     /// <summary>Switches the automatic physics simulation on or off; for animation events and controls.</summary>
     public void EnablePhysics(bool opt) => Scene.Physics.AutoSimulation = opt;
 
-    /// <summary>Ends the running power-up effects; the buttons come with the power-up panel.</summary>
+    /// <summary>Ends the running power-up effects, also on buttons whose panel is hidden.</summary>
     public void RestorePowerUps()
     {
-        if (gameBehavior_ is { } game)
+        if (gameBehavior_ is not { } game)
         {
-            game.destroyOneTap_ = false;
+            return;
+        }
+        foreach (var button in new[] { game.powerUp_1_, game.powerUp_2_, game.powerUp_3_ })
+        {
+            if (button is { ActiveSelf: true } && button.GetComponent<PowerUpButton>() is { } powerUp)
+            {
+                powerUp.RestoreButton();
+            }
         }
     }
 }

@@ -14,7 +14,12 @@ public sealed partial class GameManager : Ads.IAdsGameManager
     public void RealRewardedRewardUser()
     {
         DebugPrint("RealRewardedRewardUser: " + nextReward_);
-        if (nextReward_ == Rewards.TRIPLE_TREASURE && gameBehavior_ is { } game)
+        if (nextReward_ == Rewards.DESTROY_ONE_TAP)
+        {
+            // Whichever slot asked, the paid effect is the one of slot 0, where the one-tap power sits.
+            gameBehavior_?.InitPowerUpEffect(0);
+        }
+        else if (nextReward_ == Rewards.TRIPLE_TREASURE && gameBehavior_ is { } game)
         {
             // The level paid its coins once when it was won; the video pays them twice more.
             game.triplicarBoton_?.SetActive(false);

@@ -129,7 +129,8 @@ public sealed partial class GameManager : Component, ILocalisationSettings
 
     public bool inCountdown_;
 
-    public float countdownStartTime_;
+    /// <summary>Game clock (seconds) of the countdown's last (re)start; a double, so that the time since is the same late in a long session as at its start.</summary>
+    public double countdownStartTime_;
 
     public int timeToShow;
 

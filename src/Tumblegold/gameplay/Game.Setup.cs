@@ -30,6 +30,9 @@ public sealed partial class Game
         SetText(star3_Coinstext_, gm.coins_3_stars_);
         SetWorldSprites();
         DeleteLevel();
+        // The level falls the same whatever the physics held before: the last level, the one the player left.
+        Scene.Physics.StartOver();
+        destroyOneTap_ = false;
         goldInside_ = 0;
         goldInGame_ = 0;
         gatheredCoins_ = 0;
@@ -60,6 +63,7 @@ public sealed partial class Game
             totemAnimator_.Enabled = false;
         }
         triplicarBoton_?.SetActive(true);
+        ResetEndSequences();
         LoseAnimator_?.Rebind();
         LoseAnimation_?.SetActive(false);
         winAnimator_?.Rebind();
@@ -123,6 +127,7 @@ public sealed partial class Game
             levelLabelText_.Text = Text("level") + ": " + gm.currentLevel_?.code_;
         }
         SetText(coinLabelText_, gm.coins_);
+        SetUpPowerUps();
         UpdateGameInfo();
     }
 
@@ -205,6 +210,8 @@ public sealed partial class Game
         var next = loader.levels_[level.index_ + 1];
         if (next.status_ != LevelStatus.Unlocked)
         {
+            // The button is drawn locked; a press still gets an answer, so it does not feel broken.
+            AudioManager.Instance?.PlaySound(gm.Hit_Metal_Clip_, 1f);
             return;
         }
         gm.currentLevel_ = next;

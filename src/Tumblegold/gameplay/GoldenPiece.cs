@@ -19,8 +19,11 @@ public sealed class GoldenPiece : Component, IContactListener, ITriggerListener
 
     public bool isInsideContainer_ = true;
 
-    /// <summary>Game clock (seconds) when the piece last left the container.</summary>
-    public float startTime_;
+    /// <summary>
+    /// Game clock (seconds) when the piece last left the container; a double, as a float clock would round
+    /// the time outside differently the longer the session has run.
+    /// </summary>
+    public double startTime_;
 
     public float maxTimeOutsideCOntainer_ = 3.0f;
 
@@ -35,9 +38,9 @@ public sealed class GoldenPiece : Component, IContactListener, ITriggerListener
     public required Random spritePicker_;
 
     /// <summary>
-    /// The game clock moves in whole frames but is read as a float, so two readings a whole number of
-    /// seconds apart can differ by a hair less; this keeps a piece out for exactly its time from lasting a
-    /// frame longer.
+    /// The game clock moves in whole frames of 1/60 s, which seconds do not hold exactly, so two readings a
+    /// whole number of seconds apart can differ by a hair less; this keeps a piece out for exactly its time
+    /// from lasting a frame longer.
     /// </summary>
     private const float ClockRounding = 1e-3f;
 
@@ -66,7 +69,7 @@ public sealed class GoldenPiece : Component, IContactListener, ITriggerListener
     {
         if (!isInsideContainer_
             && Manager.inGameStatus_ == InGameStatus.PLAYING
-            && (Engine.Clock.TimeF - startTime_ + ClockRounding) / maxTimeOutsideCOntainer_ >= 1f)
+            && ((float)(Engine.Clock.Time - startTime_) + ClockRounding) / maxTimeOutsideCOntainer_ >= 1f)
         {
             DestroyGoldenPiece();
         }
@@ -115,7 +118,7 @@ public sealed class GoldenPiece : Component, IContactListener, ITriggerListener
         {
             game.goldInside_ -= 1;
         }
-        startTime_ = Engine.Clock.TimeF;
+        startTime_ = Engine.Clock.Time;
         isInsideContainer_ = false;
     }
 

@@ -20,7 +20,9 @@ public sealed class SemiCircleCollisionCreator : Component
     /// <summary>The half disc's radius in metres of the world.</summary>
     public static float RadiusOf(SemiCirclePiece piece) => piece == SemiCirclePiece.PIECE_15 ? 0.7f : 0.35f;
 
-    protected override void OnStart()
+    // On entering the scene, not on the first frame's start: a level built inside another component's start
+    // has its pieces started a tick later, and the physics would step once with the template's outline.
+    protected override void OnActivate()
     {
         var collider = GetComponent<PolygonCollider2D>();
         if (collider == null)

@@ -55,6 +55,22 @@ public sealed class AnimationPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_fill_track_fills_a_filled_image_and_puts_it_back_on_rebind()
+    {
+        var rune = new SceneObject("Rune", isRect: true);
+        var image = rune.AddComponent(new Tumblegold.Platform.UI.Image { Type = Tumblegold.Platform.UI.ImageType.Filled, FillAmount = 0.25f });
+        var root = fixture.AddRoot("Gate", rune);
+        var animator = root.AddComponent(new Animator());
+        animator.AddState("Fill", AnimationClip.Create("Fill", 1f).FillAmount("Rune", k => k.At(0f, 0f).At(1f, 1f)).Build());
+
+        fixture.Tick(30);
+        Assert.InRange(image.FillAmount, 0.45f, 0.55f);
+
+        animator.Rebind();
+        Assert.Equal(0.25f, image.FillAmount);
+    }
+
+    [Fact]
     public void A_missing_path_or_property_is_logged_once_and_the_other_tracks_still_play()
     {
         var bare = new SceneObject("Bare");

@@ -72,6 +72,29 @@ public class SchedulerTests
         Assert.True(routine.Finished);
     }
 
+    private sealed class StartsInUpdate : Component
+    {
+        public Timed? Target { get; set; }
+
+        protected internal override void Update()
+        {
+            if (Engine.Clock.Ticks == 2)
+            {
+                Target!.StartRoutine(Target.Steps());
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_during_a_tick_takes_its_second_stretch_on_the_next_tick()
+    {
+        using var t = new TestEngine();
+        var c = new Timed();
+        t.Root("Obj", c, new StartsInUpdate { Target = c });
+        t.Tick(4);
+        Assert.Equal(["step1@2", "step2@3", "step3@4"], c.Log);
+    }
+
     [Fact]
     public void Stopping_all_routines_leaves_delayed_calls_running()
     {

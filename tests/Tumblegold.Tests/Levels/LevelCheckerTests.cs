@@ -85,6 +85,20 @@ public sealed class LevelCheckerTests
         Assert.Empty(result.Problems);
     }
 
+    [Theory]
+    [InlineData(new HistoryKind[0], "")]
+    [InlineData(new[] { HistoryKind.AfterLevel }, "taps 0 1 fall differently after 2-15")]
+    [InlineData(new[] { HistoryKind.AfterRestart }, "taps 0 1 fall differently AfterRestart")]
+    public async Task A_level_whose_solution_falls_differently_after_another_level_or_a_restart_fails(HistoryKind[] remembers, string problem)
+    {
+        var game = new FakeGame(2, taps => taps.Count == 2 ? 3 : null) { Remembers = remembers };
+
+        var report = await LevelCheck.Run(new LevelSource(0, "1"), game, new CheckSettings { RobustnessRuns = 0, Window = 2 });
+
+        Assert.Equal(problem, string.Join("; ", report.HistoryProblems));
+        Assert.Equal(problem.Length == 0, report.Passed);
+    }
+
     [Fact]
     public async Task The_search_reports_a_replay_that_leaves_its_parents_path_and_a_spent_budget()
     {
@@ -209,6 +223,16 @@ public sealed class LevelCheckerTests
             });
         }
 
+        /// <summary>Histories after which the level falls differently (none: the game forgets what came before).</summary>
+        public HistoryKind[] Remembers { get; init; } = [];
+
         public Task<StabilityResult> Stability(LevelSource level) => Task.FromResult(new StabilityResult());
+
+        public Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history)
+        {
+            var end = stars([.. taps]);
+            var fall = Remembers.Contains(history.Kind) ? "moved" : "fresh";
+            return Task.FromResult(new LevelTrace(fall, fall, fall, end == null ? PlayOutcome.Resting : PlayOutcome.Ended, end ?? -1, taps.Count, fall));
+        }
     }
 }

@@ -88,6 +88,9 @@ internal static class Panels
         }
     }
 
+    /// <summary>The padlock alone, on a transparent square: over a button that cannot be used yet.</summary>
+    public static void LockBadge(SKCanvas canvas, int size) => Lock(canvas, new SKPoint(size * 0.5f, size * 0.58f), size * 0.36f);
+
     private static void Lock(SKCanvas canvas, SKPoint centre, float size)
     {
         using var shackle = Painter.Stroke(Padlock.Line, size * 0.42f);

@@ -11,6 +11,8 @@ internal sealed class DirectLevelStart : Component
 {
     public required LevelChoice Choice { get; init; }
 
+    public bool StartAds { get; init; }
+
     protected override void OnStart()
     {
         var gm = GameManager.Instance;
@@ -28,6 +30,10 @@ internal sealed class DirectLevelStart : Component
         }
         gm.currentLevel_ = level;
         gm.currentWorld_ = gm.GetWorldData(level.world_);
+        if (StartAds)
+        {
+            Ads.Ads.Instance?.InitInterstitialAndRewardedSystems();
+        }
         gm.fade_?.SetActive(false);
         gm.SetActiveLayer(VorelinLayer.GAME);
     }

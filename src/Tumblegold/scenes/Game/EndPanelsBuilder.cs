@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tumblegold.Core;
+using Tumblegold.Gameplay;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Animation;
 using Tumblegold.Platform.Render;
@@ -18,6 +18,10 @@ internal static class EndPanelsBuilder
 {
     private static readonly Color Dim = Color.Black.WithAlpha(0.45f);
     private const float TotemScale = 0.7f;
+    private const float GateScale = 0.65f;
+
+    // The rune stone centres on its gate at (450, 470) px of the 900 x 1100 picture.
+    private static readonly Vector2 StoneOnGate = new Vector2(0f, 550f - 470f) * GateScale;
 
     public static void Build(Engine engine, SceneObject screen, Gameplay.Game game)
     {
@@ -27,13 +31,14 @@ internal static class EndPanelsBuilder
 
         game.LoseAnimation_ = LosePanel(engine, end, game);
         game.winAnimation_ = WinPanel(engine, end, game);
-        game.UnlockedWorldAnimObject_ = UnlockPanel(end, game);
+        game.UnlockedWorldAnimObject_ = UnlockPanel(engine, end, game);
         game.bottomEnd_ = EndButtons(engine, end, game);
     }
 
     private static SceneObject LosePanel(Engine engine, SceneObject end, Gameplay.Game game)
     {
         var lose = Backdrop(end, "Lose");
+        lose.AddComponent<ShowsEndButtons>();
         var panel = Ui.Image(lose, "Panel", new Vector2(0f, 180f), new Vector2(900f, 800f), Ui.Sprite(engine, "UI/Panels/Lose")).SceneObject;
         Ui.Localised(panel, "level_failed", new Vector2(0f, 316f), new Vector2(760f, 110f), 64f, Color.White, Ui.TitleFont);
         Ui.Localised(panel, "not_enough_gold", new Vector2(0f, 120f), new Vector2(740f, 120f), 52f);
@@ -49,9 +54,9 @@ internal static class EndPanelsBuilder
         var panel = Ui.Image(win, "Panel", new Vector2(0f, 230f), new Vector2(900f, 1100f), Ui.Sprite(engine, "UI/Panels/Win")).SceneObject;
         Ui.Localised(panel, "level_complete", new Vector2(0f, 466f), new Vector2(760f, 110f), 62f, Color.White, Ui.TitleFont);
 
-        var totem = Ui.Image(panel, "Totem", new Vector2(-190f, -40f), new Vector2(360f, 1000f) * TotemScale, Ui.Sprite(engine, "Game/Totem")).SceneObject;
+        var totem = Ui.Image(panel, "Totem", EndClips.TotemRest, new Vector2(360f, 1000f) * TotemScale, Ui.Sprite(engine, "Game/Totem")).SceneObject;
         var star = Ui.Sprite(engine, "Game/TotemStar");
-        // The sockets hold the stars 3, 2 and 1 from the top.
+        // The sockets hold the stars 3, 2 and 1 from the top; each shows only when the stars sequence reaches it.
         game.totem_Star_3 = TotemStar(totem, "Star 3", 238f, star);
         game.totem_Star_2 = TotemStar(totem, "Star 2", -2f, star);
         game.totem_Star_1 = TotemStar(totem, "Star 1", -242f, star);
@@ -59,43 +64,97 @@ internal static class EndPanelsBuilder
 
         var hunter = Ui.Image(panel, "Hunter", new Vector2(190f, -60f), new Vector2(330f, 450f), Ui.Sprite(engine, "Characters/Idle"));
         game.characterAnimator_ = Cheering(hunter.SceneObject, Ui.Sprite(engine, "Characters/Idle"), Ui.Sprite(engine, "Characters/Cheer"));
-        game.winAnimator_ = PopIn(panel);
+
+        game.winAnimator_ = win.AddComponent(new Animator());
+        game.winAnimator_.AddState("Win", EndClips.Win());
+        var stars = win.AddComponent(new Animator());
+        stars.Enabled = false;
+        EndClips.AddStarStates(stars);
+        win.AddComponent(new WinAnimationFunctions { starsAnimator_ = stars });
         return win;
     }
 
-    private static Image TotemStar(SceneObject totem, string name, float y, Sprite? sprite) =>
-        Ui.Image(totem, name, new Vector2(0f, y * TotemScale), new Vector2(150f, 150f) * TotemScale, sprite);
+    private static Image TotemStar(SceneObject totem, string name, float y, Sprite? sprite)
+    {
+        var image = Ui.Image(totem, name, new Vector2(0f, y * TotemScale), new Vector2(150f, 150f) * TotemScale, sprite);
+        image.Color = Color.White.WithAlpha(0f);
+        return image;
+    }
 
-    private static SceneObject UnlockPanel(SceneObject end, Gameplay.Game game)
+    /// <summary>The new world's gate falls in, its runes fill, the number and name of the world show, and the end buttons come back.</summary>
+    private static SceneObject UnlockPanel(Engine engine, SceneObject end, Gameplay.Game game)
     {
         var unlock = Backdrop(end, "World Unlocked");
-        Ui.Localised(unlock, "world_unlocked", new Vector2(0f, 420f), new Vector2(900f, 200f), 72f, Color.White, Ui.TitleFont);
-        game.worldNumberText_ = Ui.Label(unlock, "World Number", new Vector2(0f, 200f), new Vector2(800f, 100f), 56f, Color.White);
-        game.worldNameText_ = Ui.Label(unlock, "World Name", new Vector2(0f, 90f), new Vector2(800f, 120f), 80f, Color.FromHex("#FFD24A"), Ui.TitleFont);
+        unlock.GetComponent<Image>()!.Color = Color.Black.WithAlpha(0.6f);
+        var gate = Ui.Image(unlock, "Gate", EndClips.GateRest, new Vector2(900f, 1100f) * GateScale, null);
+        var stone = Ui.Image(gate.SceneObject, "Stone", StoneOnGate, new Vector2(400f, 400f) * GateScale, null);
+        var fill = Ui.Image(gate.SceneObject, "Fill", StoneOnGate, new Vector2(400f, 400f) * GateScale, null);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0f;
+        var glow = Ui.Image(gate.SceneObject, "Glow", StoneOnGate, new Vector2(400f, 400f) * GateScale, null);
+        glow.Color = Color.White.WithAlpha(0f);
+        var shine = Ui.Image(gate.SceneObject, "Shine", StoneOnGate, new Vector2(400f, 400f) * GateScale, null);
+        shine.SceneObject.AddComponent(new RunesShiningEffect { img_ = shine });
+        shine.SceneObject.SetActive(false);
+        unlock.AddComponent(new UnlockGateLook
+        {
+            Gate = gate,
+            Stone = stone,
+            Fill = fill,
+            Glow = glow,
+            Shine = shine,
+            Sprites = [.. Enumerable.Range(0, 3).Select(w => new UnlockGateLook.WorldGate(Ui.Sprite(engine, $"Selector/{w}/Gate"),
+                Ui.Sprite(engine, $"Selector/{w}/RuneStone"), Ui.Sprite(engine, $"Selector/{w}/RuneFill"), Ui.Sprite(engine, $"Selector/{w}/RuneGlow")))],
+        });
+
+        var title = Ui.Localised(unlock, "world_unlocked", new Vector2(0f, 800f), new Vector2(900f, 200f), 72f, Color.White, Ui.TitleFont);
+        game.worldNumberText_ = Ui.Label(unlock, "World Number", new Vector2(0f, 600f), new Vector2(800f, 100f), 56f, Color.White);
+        game.worldNameText_ = Ui.Label(unlock, "World Name", new Vector2(0f, 480f), new Vector2(800f, 120f), 80f, Color.FromHex("#FFD24A"), Ui.TitleFont);
+        foreach (var label in new[] { title, game.worldNumberText_, game.worldNameText_ })
+        {
+            label.Color = label.Color.WithAlpha(0f);
+        }
+        unlock.AddComponent(new Animator()).AddState("Unlock", EndClips.Unlock());
+        unlock.AddComponent<RestartsOnShow>();
+        unlock.AddComponent<UnlockWorldAnimationFunctions>();
         return unlock;
     }
 
     private static SceneObject EndButtons(Engine engine, SceneObject end, Gameplay.Game game)
     {
         var bar = Ui.Rect(end, "Bottom", new Vector2(0f, 330f), new Vector2(1080f, 560f), new Vector2(0.5f, 0f));
-        game.RestartBoton_ = Ui.Button(bar, "Restart", new Vector2(-130f, -120f), new Vector2(200f, 200f),
+        game.RestartBoton_ = Ui.Button(bar, "Restart", EndClips.RestartRest, new Vector2(200f, 200f),
             Ui.Sprite(engine, "UI/Buttons/Restart"), game.PressRestartButton);
-        game.NextLevelBoton_ = Ui.Button(bar, "Next", new Vector2(130f, -120f), new Vector2(200f, 200f),
+        game.NextLevelBoton_ = Ui.Button(bar, "Next", EndClips.NextRest, new Vector2(200f, 200f),
             Ui.Sprite(engine, "UI/Buttons/Next"), game.PressNextLevelButton);
-        var triple = Ui.Button(bar, "Triple Treasure", new Vector2(0f, 120f), new Vector2(460f, 180f),
-            Ui.Sprite(engine, "UI/Buttons/TripleTreasure"), () => GameManager.Instance.ShowRewardedVideo(Rewards.TRIPLE_TREASURE));
-        Ui.Localised(triple.SceneObject, "triple_coins", new Vector2(115f, 0f), new Vector2(180f, 130f), 30f, Ui.Ink);
+        Ui.Image(game.NextLevelBoton_.SceneObject, "Lock", Vector2.Zero, new Vector2(120f, 120f), Ui.Sprite(engine, "UI/Buttons/Lock"))
+            .SceneObject.SetActive(false);
+
+        var triple = Ui.Button(bar, "Triple Treasure", EndClips.TripleRest, new Vector2(460f, 180f), Ui.Sprite(engine, "UI/Buttons/TripleTreasure"));
+        var offer = Ui.Localised(triple.SceneObject, "triple_coins", new Vector2(115f, 22f), new Vector2(180f, 90f), 28f, Ui.Ink);
+        var video = Ui.Localised(triple.SceneObject, "watch_video", new Vector2(115f, -42f), new Vector2(180f, 40f), 22f, Ui.Ink);
+        var script = triple.SceneObject.AddComponent(new TriplicarButtonScript
+        {
+            img_ = triple.SceneObject.GetComponent<Image>(),
+            text_ = offer,
+            adText_ = video,
+        });
+        triple.OnClick.Add(script.Press);
         game.triplicarBoton_ = triple.SceneObject;
+
+        bar.AddComponent(new Animator()).AddState("Rise", EndClips.BottomRise());
+        bar.AddComponent<RestartsOnShow>();
+        bar.AddComponent<BottomEndAnimFunctions>();
         bar.SetActive(false);
         return bar;
     }
 
-    /// <summary>A full-screen dimmed panel, hidden until its moment; showing it brings the end buttons.</summary>
+    /// <summary>A full-screen dimmed panel, hidden until its moment.</summary>
     private static SceneObject Backdrop(SceneObject end, string name)
     {
         var panel = Ui.Fill(end, name);
         panel.AddComponent(new Image { Color = Dim });
-        panel.AddComponent<ShowsEndButtons>();
         panel.SetActive(false);
         return panel;
     }

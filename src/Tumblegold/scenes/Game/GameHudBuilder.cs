@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblegold.Gameplay;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
@@ -16,6 +17,7 @@ internal static class GameHudBuilder
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Color Cream = Color.FromHex("#FFF4D6");
+    private static readonly Color Silhouette = new(0.25f, 0.22f, 0.3f, 0.8f);
 
     public static void Build(Engine engine, SceneObject screen, Gameplay.Game game)
     {
@@ -78,15 +80,53 @@ internal static class GameHudBuilder
         var slots = new SceneObject[3];
         for (var i = 0; i < slots.Length; i++)
         {
-            var button = Ui.Button(bar, $"Power-up {i + 1}", new Vector2(120f, 120f + i * 190f), new Vector2(170f, 170f),
-                Ui.Sprite(engine, "UI/PowerUps/Button"), anchor: Vector2.Zero);
-            var cooldown = Ui.Fill(button.SceneObject, "CooldownImage");
-            cooldown.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Radial360, RaycastTarget = false });
-            Ui.Label(button.SceneObject, "Text", new Vector2(0f, -70f), new Vector2(160f, 50f), 34f, Color.White, Ui.TitleFont);
-            slots[i] = button.SceneObject;
+            var index = i;
+            slots[i] = PowerUpSlot(engine, bar, i, () => game.PressPowerUpButton(index));
         }
         (game.powerUp_1_, game.powerUp_2_, game.powerUp_3_) = (slots[0], slots[1], slots[2]);
         game.powerUps_ = bar;
         bar.SetActive(false);
+    }
+
+    /// <summary>
+    /// One slot: the icon as a dark silhouette, the round back (drawn behind it, shown while a video can pay),
+    /// the icon again refilling clockwise during the effect, the clock hand, the seconds left and the price.
+    /// </summary>
+    private static SceneObject PowerUpSlot(Engine engine, SceneObject bar, int i, Action press)
+    {
+        var slot = Ui.Rect(bar, $"Power-up {i + 1}", new Vector2(120f, 130f + i * 200f), new Vector2(150f, 150f), Vector2.Zero);
+        slot.AddComponent(new Image { PreserveAspect = true, Color = Silhouette });
+        slot.AddComponent(new Button()).OnClick.Add(press);
+
+        // The back sits in a canvas of its own, one step below the bar, so it draws behind its button's icon.
+        var back = Ui.Image(slot, "Back", Vector2.Zero, new Vector2(190f, 190f), Ui.Sprite(engine, "UI/PowerUps/Button")).SceneObject;
+        back.AddComponent(new Canvas { SortingOrder = PowerUpOrder - 1 });
+        var fill = Ui.Fill(slot, "CooldownImage").AddComponent(new Image
+        {
+            PreserveAspect = true,
+            Type = ImageType.Filled,
+            FillMethod = FillMethod.Radial360,
+            RaycastTarget = false,
+        });
+        var count = Ui.Image(slot, "Count", Vector2.Zero, new Vector2(56f, 72f), null);
+        count.SceneObject.SetActive(false);
+        // The hand's turn counts from pointing right, so the picture, which points up, lies a quarter turn back.
+        // It draws over the count, so the sweep stays readable whatever digit shows.
+        var hand = Ui.Rect(slot, "Hand", Vector2.Zero, Vector2.Zero);
+        var handImage = hand.AddComponent(new Image { Color = Color.White.WithAlpha(0f), RaycastTarget = false });
+        var needle = Ui.Image(hand, "Needle", Vector2.Zero, new Vector2(28f, 104f), Ui.Sprite(engine, "UI/PowerUps/ClockHand"));
+        needle.RectTransform.Pivot = new Vector2(0.5f, 0.133f);
+        needle.Transform.LocalRotation = -90f;
+        hand.SetActive(false);
+        Ui.Label(slot, "Text", new Vector2(0f, -92f), new Vector2(160f, 50f), 34f, Color.White, Ui.TitleFont);
+
+        slot.AddComponent(new PowerUpButton
+        {
+            cooldownImage_ = back,
+            image_ = fill,
+            cooldownNumberImage_ = count,
+            bar_ = handImage,
+        });
+        return slot;
     }
 }

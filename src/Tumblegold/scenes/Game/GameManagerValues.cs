@@ -1,4 +1,5 @@
 using Tumblegold.Core;
+using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
@@ -39,8 +40,8 @@ public static class GameManagerValues
         {
             activateDebugTexts = settings.DebugOverlay,
             DebugObject = debugObject,
-            // The power-up panel's buttons do nothing yet; the bar stays hidden until they do.
-            DISABLE_POWERUPS = true,
+            DISABLE_POWERUPS = false,
+            powerUps_ = PowerUps(engine),
             coins_1_stars_ = 10,
             coins_2_stars_ = 20,
             coins_3_stars_ = 30,
@@ -106,6 +107,17 @@ public static class GameManagerValues
         }
         return manager;
     }
+
+    /// <summary>
+    /// One-tap break in the first slot, the one a paid video starts; the other two stay empty rather than show
+    /// buttons that would do nothing. Eight seconds is time for a few taps and still fits one digit.
+    /// </summary>
+    private static PowerUp[] PowerUps(Engine engine) =>
+    [
+        new() { type_ = PowerUpType.ONE_TAP_BREAK, sprite_ = engine.Resources.LoadSprite("UI/PowerUps/OneTapBreak"), coinsToUse_ = 50, coolDownTime_ = 8f },
+        new() { type_ = PowerUpType.NONE },
+        new() { type_ = PowerUpType.NONE },
+    ];
 
     /// <summary>The 22 piece shapes; a missing or broken file is logged and leaves the game without pieces, not without a start.</summary>
     private static PieceShapes? LoadShapes(Engine engine)

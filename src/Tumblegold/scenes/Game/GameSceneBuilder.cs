@@ -39,7 +39,7 @@ public static class GameSceneBuilder
         if (settings.StartLevel is { } level)
         {
             var start = new SceneObject("Start");
-            start.AddComponent(new DirectLevelStart { Choice = level });
+            start.AddComponent(new DirectLevelStart { Choice = level, StartAds = settings.StartAds });
             scene.AddRoot(start);
         }
     }

@@ -6,6 +6,12 @@ public sealed record GameSettings
     /// <summary>Shows the debug overlay with the game's log lines.</summary>
     public bool DebugOverlay { get; init; }
 
+    /// <summary>
+    /// Starts the ad systems with a level opened straight away, as the home screen's play button does; tools
+    /// and tests that replay levels leave it off, so no ad ever covers their clicks.
+    /// </summary>
+    public bool StartAds { get; init; }
+
     /// <summary>A level to open straight away, past the home screen (a developer's shortcut); none opens on the home screen.</summary>
     public LevelChoice? StartLevel { get; init; }
 }

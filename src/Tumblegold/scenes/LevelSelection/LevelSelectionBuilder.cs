@@ -142,8 +142,9 @@ internal static class LevelSelectionBuilder
         var stoneSize = new Vector2(400f, 400f);
         Ui.Image(gate, "Stone", stoneAt, stoneSize, Ui.Sprite(engine, $"Selector/{world}/RuneStone"));
         RuneLayer(engine, gate, "CookieRunes", $"Selector/{world}/RuneFill", stoneAt, stoneSize);
-        // Named so the glow's pulsing effect can be attached to it.
-        RuneLayer(engine, gate, "CookieRunesShine", $"Selector/{world}/RuneGlow", stoneAt, stoneSize);
+        // The glow over the lit runes pulses softly.
+        var shine = RuneLayer(engine, gate, "CookieRunesShine", $"Selector/{world}/RuneGlow", stoneAt, stoneSize);
+        shine.SceneObject.AddComponent(new Gameplay.RunesShiningEffect { img_ = shine });
         var cookie = Ui.Rect(gate, "Cookie", stoneAt, new Vector2(200f, 100f));
         Ui.Label(cookie, "Text", Vector2.Zero, new Vector2(200f, 100f), 58f, Cream, Ui.TitleFont);
         var hint = Ui.Rect(gate, "Hint", new Vector2(0f, -300f), new Vector2(760f, 150f));
@@ -153,12 +154,13 @@ internal static class LevelSelectionBuilder
         return gate;
     }
 
-    private static void RuneLayer(Engine engine, SceneObject gate, string name, string sprite, Vector2 at, Vector2 size)
+    private static Image RuneLayer(Engine engine, SceneObject gate, string name, string sprite, Vector2 at, Vector2 size)
     {
         var image = Ui.Image(gate, name, at, size, Ui.Sprite(engine, sprite));
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Radial360;
         image.FillAmount = 0f;
+        return image;
     }
 
     private static Image Arrow(Engine engine, SceneObject screen, string name, string sprite, float x, Action press)

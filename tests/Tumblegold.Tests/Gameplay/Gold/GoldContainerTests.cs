@@ -65,15 +65,15 @@ public class GoldContainerTests
     }
 
     /// <summary>Ticks until the countdown (re)starts, and gives the game clock of that moment.</summary>
-    private static float LandingTime(GoldBed bed)
+    private static double LandingTime(GoldBed bed)
     {
-        var before = bed.Manager.inCountdown_ ? bed.Manager.countdownStartTime_ : float.NaN;
+        var before = bed.Manager.inCountdown_ ? bed.Manager.countdownStartTime_ : double.NaN;
         for (var i = 0; i < 300; i++)
         {
             bed.Tick();
             if (bed.Manager.inCountdown_ && bed.Manager.countdownStartTime_ != before)
             {
-                return bed.Engine.Clock.TimeF;
+                return bed.Engine.Clock.Time;
             }
         }
         throw new Xunit.Sdk.XunitException("the container never touched the ground");

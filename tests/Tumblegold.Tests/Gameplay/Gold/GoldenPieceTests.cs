@@ -30,7 +30,7 @@ public class GoldenPieceTests
         bed.Tick();
         Assert.Equal(0, bed.Game.goldInside_);
         Assert.False(piece.isInsideContainer_);
-        Assert.Equal(bed.Engine.Clock.TimeF, piece.startTime_);
+        Assert.Equal(bed.Engine.Clock.Time, piece.startTime_);
 
         bed.TickSeconds(2.5f);
         piece.Transform.Position = InsideCentre;

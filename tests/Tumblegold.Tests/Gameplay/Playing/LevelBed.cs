@@ -4,7 +4,9 @@ using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
 using Tumblegold.Scenes.Game;
+using Tumblegold.Tests.Ads;
 using Tumblegold.Tests.Core;
 
 namespace Tumblegold.Tests.Gameplay.Playing;
@@ -20,8 +22,10 @@ internal sealed class LevelBed : IDisposable
 
     /// <param name="catalogue">The fixture levels as (world, code, layout), in catalogue order.</param>
     /// <param name="physics">False holds every body where the layout put it.</param>
+    /// <param name="ads">An ad network the test drives; with it the ad systems start with the level, as after the play button.</param>
+    /// <param name="startAds">Starts the ad systems over the engine's own simulated network.</param>
     public LevelBed((int World, string Code, string Layout)[] catalogue, LevelChoice? start = null, string? dataFolder = null,
-        Action<GameManager>? tune = null, bool physics = true)
+        Action<GameManager>? tune = null, bool physics = true, FakeAdNetwork? ads = null, bool startAds = false)
     {
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? GameBed.NewFolder();
@@ -30,8 +34,11 @@ internal sealed class LevelBed : IDisposable
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
             DataDirectory = DataFolder,
             AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+            Ads = ads,
+            OpenAudio = (_, clock) => Sounds = new SoundLog(clock),
         });
-        Engine.Scenes.Register("Game", scene => GameSceneBuilder.Build(scene, new GameSettings { StartLevel = start ?? LevelChoice.First }));
+        Engine.Scenes.Register("Game", scene => GameSceneBuilder.Build(scene,
+            new GameSettings { StartLevel = start ?? LevelChoice.First, StartAds = startAds || ads != null }));
         Engine.Scenes.LoadNow("Game");
         Manager = GameManager.Instance;
         Tumblegold.Ads.FirebaseManager.Instance!.isFirebaseReady_ = true;
@@ -42,6 +49,9 @@ internal sealed class LevelBed : IDisposable
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Every sound started, with its tick.</summary>
+    public SoundLog Sounds { get; private set; } = null!;
 
     public GameManager Manager { get; }
 
@@ -98,6 +108,26 @@ internal sealed class LevelBed : IDisposable
         pointer.Enqueue((tick + 2, false, window));
         Tick(2);
     }
+
+    /// <summary>Presses and releases the pointer on the centre of a screen element, over the next two ticks.</summary>
+    public void Click(SceneObject element)
+    {
+        var rt = element.RectTransform;
+        ClickCanvas(Vector2.Transform(rt.Rect.Center, CanvasPlacement.LocalToCanvas(element)));
+    }
+
+    /// <summary>Presses and releases the pointer at a point of the canvas (pixels, y up), over the next two ticks.</summary>
+    public void ClickCanvas(Vector2 canvas)
+    {
+        var window = Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
+        var tick = Engine.Clock.Ticks;
+        pointer.Enqueue((tick + 1, true, window));
+        pointer.Enqueue((tick + 2, false, window));
+        Tick(2);
+    }
+
+    /// <summary>Ticks for <paramref name="seconds"/> of game time.</summary>
+    public void Seconds(float seconds) => Tick((int)MathF.Round(seconds * 60f));
 
     /// <summary>The values of the analytics events named <paramref name="name"/>, in the order they were sent.</summary>
     public List<string> EventValues(string name) => GameBed.EventValues(DataFolder, name);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumblegold.Core;
+using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Scenes.Game;
@@ -23,7 +24,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void While_paused_the_clock_physics_timers_countdown_fade_and_ad_timer_all_hold()
+    public void While_paused_the_clock_physics_timers_countdown_fade_power_up_cooldown_and_ad_timer_all_hold()
     {
         using var bed = new LevelBed(Fixtures.ForestOf(Fixtures.ContainerOnTheGround, TippingTower), new LevelChoice(0, "2"));
         bed.Levels[1].status_ = LevelStatus.Unlocked;
@@ -38,8 +39,11 @@ public sealed class PauseTests
         gm.Invoke(() => fired = true, 0.5f);
         gm.fade_!.SetActive(true);
         gm.fade_.GetComponent<Platform.Animation.Animation>()!.Play(GameManager.FadeClip);
+        var powerUp = bed.Engine.Scenes.Active!.FindAll<PowerUpButton>(includeInactive: true)[0];
+        powerUp.StartPowerUpEffect(2f);
         bed.Tick();
         var before = Snapshot(bed);
+        var cooldownFill = powerUp.image_!.FillAmount;
         var bodies = Bodies(bed);
         var fadeAlpha = FadeAlpha(gm);
 
@@ -51,6 +55,8 @@ public sealed class PauseTests
         Assert.Equal(bodies, Bodies(bed));
         Assert.Equal(fadeAlpha, FadeAlpha(gm));
         Assert.False(fired);
+        Assert.Equal(cooldownFill, powerUp.image_.FillAmount);
+        Assert.True(powerUp.inCooldown_);
         Assert.True(gm.inCountdown_);
         Assert.Equal(before.AdTimer, ads.timeToEnableInterstitial);
 
@@ -79,7 +85,7 @@ public sealed class PauseTests
         Assert.False(bed.Engine.Paused);
     }
 
-    private static (long Ticks, float AdTimer, float Countdown) Snapshot(LevelBed bed) =>
+    private static (long Ticks, double AdTimer, double Countdown) Snapshot(LevelBed bed) =>
         (bed.Engine.Clock.Ticks, Tumblegold.Ads.Ads.Instance!.timeToEnableInterstitial,
             bed.Manager.countdownTime_ - (bed.Engine.Clock.TimeF - bed.Manager.countdownStartTime_));
 

@@ -1,0 +1,28 @@
+using Tumblegold.Core;
+using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Scene;
+using AudioManager = Tumblegold.Audio.AudioManager;
+
+namespace Tumblegold.Gameplay;
+
+/// <summary>The bottom panel of the end of a level: when it has risen, a world just opened takes over the show.</summary>
+public sealed class BottomEndAnimFunctions : Component
+{
+    /// <summary>The win music, kept so that the world-unlock sequence can stop it.</summary>
+    public AudioSource? AS_;
+
+    /// <summary>The panel shows the end buttons that act on this result.</summary>
+    protected override void OnActivate() => GameManager.Instance.gameBehavior_?.DressEndButtons();
+
+    public void CheckWorldUnlockedAnimation()
+    {
+        if (GameManager.Instance.gameBehavior_ is not { playUnlockWorldAnimation_: true } game)
+        {
+            return;
+        }
+        AudioManager.Instance?.DeleteManualAudioSource(AS_);
+        AS_ = null;
+        game.UnlockedWorldAnimObject_?.SetActive(true);
+        game.playUnlockWorldAnimation_ = false;
+    }
+}

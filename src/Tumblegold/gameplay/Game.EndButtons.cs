@@ -1,0 +1,54 @@
+using Tumblegold.Core;
+using Tumblegold.Levels;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.UI;
+
+namespace Tumblegold.Gameplay;
+
+/// <summary>The end buttons as each result shows them, and the triple-treasure offer.</summary>
+public sealed partial class Game
+{
+    private const float LockedNextAlpha = 0.45f;
+
+    public void PressTripleTreasureButton() => Manager.ShowRewardedVideo(Rewards.TRIPLE_TREASURE);
+
+    /// <summary>
+    /// A lost level has nothing to go on to and no coins to triple, so only restart and leave show. A won one
+    /// shows the next level, drawn locked while it stays closed behind a world's gate; after the last level of
+    /// all there is no next one to show.
+    /// </summary>
+    public void DressEndButtons()
+    {
+        var won = gatheredStars_ > 0;
+        if (!won)
+        {
+            triplicarBoton_?.SetActive(false);
+        }
+        if (NextLevelBoton_ is not { } next)
+        {
+            return;
+        }
+        var following = FollowingLevel();
+        next.SceneObject.SetActive(won && following != null);
+        var locked = following is { status_: not LevelStatus.Unlocked };
+        next.GetComponent<Image>()?.Color = Color.White.WithAlpha(locked ? LockedNextAlpha : 1f);
+        next.SceneObject.Find("Lock")?.SetActive(locked);
+    }
+
+    /// <summary>A fresh level shows none of the last one's end: its buttons usable again and no unlock left on screen.</summary>
+    private void ResetEndSequences()
+    {
+        EnableButtons();
+        UnlockedWorldAnimObject_?.SetActive(false);
+    }
+
+    private Level? FollowingLevel()
+    {
+        var gm = Manager;
+        if (gm.currentLevel_ is not { } level || gm.levelLoader_ is not { } loader || level.index_ >= loader.levels_.Count - 1)
+        {
+            return null;
+        }
+        return loader.levels_[level.index_ + 1];
+    }
+}

@@ -1,0 +1,40 @@
+using Tumblegold.Core;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
+
+namespace Tumblegold.Scenes.Game;
+
+/// <summary>The world-unlock panel dresses its gate and runes in the art of the world that has just opened.</summary>
+internal sealed class UnlockGateLook : Component
+{
+    public readonly record struct WorldGate(Sprite? Gate, Sprite? Stone, Sprite? Fill, Sprite? Glow);
+
+    public Image? Gate { get; init; }
+
+    public Image? Stone { get; init; }
+
+    public Image? Fill { get; init; }
+
+    public Image? Glow { get; init; }
+
+    public Image? Shine { get; init; }
+
+    public WorldGate[] Sprites { get; init; } = [];
+
+    // A win opens at most the world after the one being played.
+    protected override void OnActivate()
+    {
+        if (Sprites.Length == 0)
+        {
+            return;
+        }
+        var world = Math.Clamp((int)GameManager.Instance.currentWorld_.world_ + 1, 0, Sprites.Length - 1);
+        var look = Sprites[world];
+        Gate?.Sprite = look.Gate;
+        Stone?.Sprite = look.Stone;
+        Fill?.Sprite = look.Fill;
+        Glow?.Sprite = look.Glow;
+        Shine?.Sprite = look.Glow;
+    }
+}

@@ -1,0 +1,189 @@
+using Tumblegold.Core;
+using Tumblegold.Gameplay;
+using Tumblegold.Levels;
+using Tumblegold.Scenes.Game;
+using Tumblegold.Tests.Ads;
+using Tumblegold.Tests.Gameplay.Playing;
+
+namespace Tumblegold.Tests.Gameplay.EndOfLevel;
+
+/// <summary>The end of a level: the stars of the attempt, the win music, the offers and the end buttons each result shows.</summary>
+[Collection(SingletonCollection.Name)]
+public sealed class EndSequenceTests
+{
+    /// <summary>Level 2 of a forest of <paramref name="levels"/>, won by one click once play begins (or lost, with a threshold out of reach).</summary>
+    private static VideoBed Ended(bool win = true, int levels = 3, Action<GameManager>? tune = null, int heldStars = 0, string code = "2",
+        bool video = false)
+    {
+        var bed = new VideoBed(Fixtures.ForestOf([.. Enumerable.Repeat(Fixtures.SlabUnderContainer, levels)]), new LevelChoice(0, code), gm =>
+        {
+            if (!win)
+            {
+                gm.neededGold_S1 = 1000;
+            }
+            tune?.Invoke(gm);
+        });
+        bed.Level.Levels.First(l => l.code_ == code).stars_ = heldStars;
+        bed.Level.Tick();
+        if (video)
+        {
+            bed.LoadVideo();
+        }
+        bed.Level.RunUntilPlaying();
+        bed.Level.Click(bed.Level.Pieces[0]);
+        bed.Level.RunUntilEnded();
+        return bed;
+    }
+
+    [Fact]
+    public void A_two_star_win_over_a_one_star_best_shows_the_held_star_then_the_new_one_and_the_music_starts_with_the_second()
+    {
+        using var bed = Ended(heldStars: 1, tune: gm => gm.neededGold_S3 = 1000);
+        var ended = bed.Level.Engine.Clock.Ticks;
+        bed.RunUntilButtonsBack();
+
+        var game = bed.Game;
+        Assert.Equal((1, 2), (game.alreadyGatheredStars_, game.gatheredStars_));
+        var stars = game.winAnimation_!.GetComponent<WinAnimationFunctions>()!.starsAnimator_!;
+        Assert.Equal((1, 2), (stars.GetInteger("already"), stars.GetInteger("stars")));
+        Assert.Equal("Earn 2", stars.CurrentState);
+        Assert.Equal((1f, 1f, 0f), (game.totem_Star_1!.Color.A, game.totem_Star_2!.Color.A, game.totem_Star_3!.Color.A));
+        var starTicks = bed.Level.Sounds.Plays.Where(p => p.Tick > ended && p.Clip == "Sounds/star").Select(p => p.Tick).ToList();
+        Assert.Equal(2, starTicks.Count);
+        Assert.Equal(starTicks[1], Assert.Single(bed.Level.Sounds.Plays, p => p.Clip == "Music/win").Tick);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Win_music_starts_only_for_the_last_star_of_the_attempt(int star, bool starts)
+    {
+        using var bed = Ended(tune: gm => gm.neededGold_S3 = 1000);
+        var functions = bed.Game.winAnimation_!.GetComponent<WinAnimationFunctions>()!;
+        var before = bed.Level.Sounds.Count("Music/win");
+
+        functions.WinMusic(star);
+        bed.Level.Tick();
+
+        Assert.Equal(starts ? before + 1 : before, bed.Level.Sounds.Count("Music/win"));
+    }
+
+    [Fact]
+    public void The_win_sequence_glides_the_camera_down_and_the_bottom_panel_shows_the_next_level_open()
+    {
+        using var bed = Ended();
+        bed.RunUntilButtonsBack();
+
+        var camera = Platform.Render.Camera.Main(bed.Level.Engine.Scenes.Active!)!;
+        Assert.True(camera.GetComponent<CameraBehavior>()!.moveCamToEndPosition_);
+        Assert.Equal(CameraBehavior.EndY, camera.Transform.Position.Y, 1);
+        var next = bed.Game.NextLevelBoton_!;
+        Assert.True(next.SceneObject.ActiveSelf);
+        Assert.False(next.SceneObject.Find("Lock")!.ActiveSelf);
+        Assert.True(bed.Game.triplicarBoton_!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_lost_level_shows_only_the_buttons_that_act_on_it()
+    {
+        using var bed = Ended(win: false);
+        bed.Level.Seconds(2f);
+
+        var game = bed.Game;
+        Assert.True(game.LoseAnimation_!.ActiveSelf);
+        Assert.True(game.bottomEnd_!.ActiveInHierarchy);
+        Assert.True(game.RestartBoton_!.SceneObject.ActiveInHierarchy);
+        Assert.False(game.NextLevelBoton_!.SceneObject.ActiveSelf);
+        Assert.False(game.triplicarBoton_!.ActiveSelf);
+
+        // A restart brings them back for the next result.
+        game.PressRestartButton();
+        Assert.True(game.triplicarBoton_.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_the_last_level_of_a_world_whose_next_world_is_shut_next_is_drawn_locked_and_refuses_with_a_sound()
+    {
+        using var bed = new VideoBed([.. Fixtures.ForestOf([.. Enumerable.Repeat(Fixtures.SlabUnderContainer, 15)]), (1, "1", Fixtures.SlabUnderContainer)],
+            new LevelChoice(0, "15"));
+        var level = bed.Level;
+        level.Levels[15].status_ = LevelStatus.Locked;
+        level.Tick();
+        level.RunUntilPlaying();
+        level.Click(level.Pieces[0]);
+        level.RunUntilEnded();
+        bed.RunUntilButtonsBack();
+
+        var next = bed.Game.NextLevelBoton_!;
+        Assert.True(next.SceneObject.ActiveSelf);
+        Assert.True(next.SceneObject.Find("Lock")!.ActiveSelf);
+        Assert.True(next.GetComponent<Platform.UI.Image>()!.Color.A < 1f);
+        var refusals = level.Sounds.Count("Sounds/hit_metal");
+
+        level.Click(next.SceneObject);
+
+        Assert.Equal("15", bed.Manager.currentLevel_!.code_);
+        Assert.Equal(InGameStatus.ENDING, bed.Manager.inGameStatus_);
+        Assert.Equal(refusals + 1, level.Sounds.Count("Sounds/hit_metal"));
+    }
+
+    [Fact]
+    public void After_the_last_level_of_all_there_is_no_next_button()
+    {
+        using var bed = Ended(levels: 2);
+        bed.RunUntilButtonsBack();
+        Assert.False(bed.Game.NextLevelBoton_!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_triple_treasure_offer_is_greyed_and_deaf_until_a_video_loads_then_lit_from_the_next_frame()
+    {
+        using var bed = Ended();
+        bed.RunUntilButtonsBack();
+        var triple = bed.Game.triplicarBoton_!;
+        var script = triple.GetComponent<TriplicarButtonScript>()!;
+        Assert.False(script.isInteractable_);
+        Assert.Equal(0.3f, script.img_!.Color.A, 3);
+        Assert.Equal(0.3f, script.text_!.Color.A, 3);
+        bed.Level.Click(triple);
+        Assert.Equal(0, bed.Network.Rewarded.Shows);
+
+        bed.LoadVideo();
+        bed.Level.Tick();
+
+        Assert.True(script.isInteractable_);
+        Assert.Equal(1f, script.img_.Color.A);
+        bed.Level.Click(triple);
+        Assert.Equal(1, bed.Network.Rewarded.Shows);
+    }
+
+    [Fact]
+    public void A_reward_reported_without_a_video_asked_for_pays_the_last_reward_asked_for()
+    {
+        using var bed = Ended(video: true);
+        var gm = bed.Manager;
+        var coins = gm.coins_;
+
+        // Nothing was asked for: the first reward is the triple treasure.
+        bed.WatchVideo();
+        Assert.Equal(coins + 2 * bed.Game.gatheredCoins_, gm.coins_);
+        Assert.False(bed.Game.triplicarBoton_!.ActiveSelf);
+        Assert.Equal(["VerAnuncio"], bed.Level.EventValues("RewardedVisto"));
+        Assert.Contains("RealRewardedRewardUser: TRIPLE_TREASURE", bed.Level.Engine.Log.Lines.Select(l => l.Text));
+    }
+
+    [Fact]
+    public void The_unlock_handlers_with_nothing_to_stop_stop_nothing()
+    {
+        using var bed = Ended();
+        var unlock = bed.Game.UnlockedWorldAnimObject_!.GetComponent<UnlockWorldAnimationFunctions>()!;
+        var bottom = bed.Game.bottomEnd_!.GetComponent<BottomEndAnimFunctions>()!;
+
+        unlock.StopFillSound();
+        bottom.CheckWorldUnlockedAnimation();
+
+        Assert.False(bed.Game.UnlockedWorldAnimObject_.ActiveSelf);
+        Assert.Null(unlock.fillAS_);
+    }
+}
