@@ -103,7 +103,7 @@ public static class GameHost
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames == null || ticks < options.Frames))
         {
-            window.HandleKeys();
+            window.HandleKeys(engine.Display);
             UpdateDisplay(engine);
             input.Sample();
             var now = Stopwatch.GetTimestamp();
@@ -145,7 +145,7 @@ public static class GameHost
     {
         public WindowSettings Windowed { get; private set; } = initial;
 
-        public void HandleKeys()
+        public void HandleKeys(DisplayInfo display)
         {
             keys.Read();
             var altEnter = keys.Contains(KeyboardKey.Enter)
@@ -155,7 +155,9 @@ public static class GameHost
             {
                 Windowed = new WindowSettings(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
-            if (altEnter || keys.Contains(KeyboardKey.F11))
+            var asked = display.FullScreenToggleRequested;
+            display.FullScreenToggleRequested = false;
+            if (altEnter || keys.Contains(KeyboardKey.F11) || asked)
             {
                 // Borderless rather than exclusive: exclusive full screen would switch the monitor to the window's size.
                 Raylib.ToggleBorderlessWindowed();

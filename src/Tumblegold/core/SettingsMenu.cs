@@ -6,7 +6,7 @@ using AudioManager = Tumblegold.Audio.AudioManager;
 namespace Tumblegold.Core;
 
 /// <summary>
-/// The settings panel over home or over a paused level: the sound switch and the language. It keeps its own
+/// The settings panel over home or over a paused level: the sound switch, the language and full screen. It keeps its own
 /// labels current, also while the game is paused under it.
 /// </summary>
 public sealed class SettingsMenu : Component, IRunsWhilePaused
@@ -58,4 +58,11 @@ public sealed class SettingsMenu : Component, IRunsWhilePaused
     }
 
     public void ToggleSound() => GameManager.Instance.ToggleVolume();
+
+    /// <summary>The same switch as F11; the window does it before its next frame.</summary>
+    public void ToggleFullScreen()
+    {
+        Engine.Display.FullScreenToggleRequested = true;
+        GameManager.Instance.PlayClick();
+    }
 }

@@ -97,6 +97,8 @@ public sealed class SettingsTests
         bed.Tick();
         Assert.False(Tumblegold.Audio.AudioManager.Instance!.GetVolume());
         Assert.True(gm.settingsMenu_.soundOff_!.ActiveSelf);
+        bed.Click(gm.settingsMenu_.panel_.Find("Card/Full Screen")!);
+        Assert.True(bed.Engine.Display.FullScreenToggleRequested);
         bed.Press(Key.Escape);
 
         Assert.False(gm.settingsMenu_.IsOpen);

@@ -6,7 +6,7 @@ using Tumblegold.Platform.UI;
 
 namespace Tumblegold.Scenes.Settings;
 
-/// <summary>The settings panel: the sound switch, the language by its own name (a click moves to the next), and back.</summary>
+/// <summary>The settings panel: the sound switch, the language by its own name (a click moves to the next), full screen, and back.</summary>
 internal static class SettingsBuilder
 {
     /// <summary>Above the pause panel and its help, below the fade.</summary>
@@ -26,20 +26,23 @@ internal static class SettingsBuilder
         panel.AddComponent(new Canvas { SortingOrder = PanelOrder });
         panel.SetParent(root);
         panel.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.6f) });
-        var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(860f, 960f));
+        var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(860f, 1100f));
         card.AddComponent(new Image { Color = Backing with { A = 0.92f } });
-        Ui.Localised(card, "settings_title", new Vector2(0f, 360f), new Vector2(800f, 140f), 84f, Cream, Ui.TitleFont);
+        Ui.Localised(card, "settings_title", new Vector2(0f, 430f), new Vector2(800f, 140f), 84f, Cream, Ui.TitleFont);
 
-        Ui.Localised(card, "settings_sound", new Vector2(0f, 200f), new Vector2(800f, 80f), 48f, Cream);
-        var sound = TextButton(card, "Sound", new Vector2(0f, 100f), menu.ToggleSound);
+        Ui.Localised(card, "settings_sound", new Vector2(0f, 270f), new Vector2(800f, 80f), 48f, Cream);
+        var sound = TextButton(card, "Sound", new Vector2(0f, 170f), menu.ToggleSound);
         menu.soundOn_ = Ui.Localised(sound, "settings_on", Vector2.Zero, new Vector2(500f, 100f), 50f, Cream, Ui.TitleFont).SceneObject;
         menu.soundOff_ = Ui.Localised(sound, "settings_off", Vector2.Zero, new Vector2(500f, 100f), 50f, Cream, Ui.TitleFont).SceneObject;
 
-        Ui.Localised(card, "settings_language", new Vector2(0f, -40f), new Vector2(800f, 80f), 48f, Cream);
-        var language = TextButton(card, "Language", new Vector2(0f, -140f), menu.NextLanguage);
+        Ui.Localised(card, "settings_language", new Vector2(0f, 30f), new Vector2(800f, 80f), 48f, Cream);
+        var language = TextButton(card, "Language", new Vector2(0f, -70f), menu.NextLanguage);
         menu.languageName_ = Ui.Label(language, "Name", Vector2.Zero, new Vector2(500f, 100f), 50f, Cream, Ui.TitleFont);
 
-        var back = TextButton(card, "Back", new Vector2(0f, -340f), menu.Close);
+        var fullScreen = TextButton(card, "Full Screen", new Vector2(0f, -290f), menu.ToggleFullScreen);
+        Ui.Localised(fullScreen, "settings_fullscreen", Vector2.Zero, new Vector2(500f, 100f), 50f, Cream, Ui.TitleFont);
+
+        var back = TextButton(card, "Back", new Vector2(0f, -430f), menu.Close);
         Ui.Localised(back, "settings_back", Vector2.Zero, new Vector2(500f, 100f), 50f, Cream, Ui.TitleFont);
 
         menu.panel_ = panel;
