@@ -4,6 +4,7 @@ using Tumblegold.Gameplay;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Sdk;
 using Tumblegold.Platform.Services;
 using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
@@ -25,7 +26,8 @@ public sealed class GameRun : IDisposable
     private Vector2 pointer = new(DrawList.CanvasWidth / 2f, DrawList.CanvasHeight / 2f);
     private bool pointerHeld;
 
-    public GameRun(LevelSource level)
+    /// <param name="ads">The network the game's ads come from; by default the simulated one, whose loads take wall-clock time.</param>
+    public GameRun(LevelSource level, IAdNetwork? ads = null)
     {
         Level = level;
         dataFolder = Directory.CreateTempSubdirectory("levellab-").FullName;
@@ -33,6 +35,7 @@ public sealed class GameRun : IDisposable
         {
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
             DataDirectory = dataFolder,
+            Ads = ads,
             AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
         });
         Engine.Display.WindowWidth = WindowWidth;

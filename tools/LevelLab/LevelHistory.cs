@@ -1,3 +1,5 @@
+using Tumblegold.Platform.Sdk;
+
 namespace Tumblegold.LevelLab;
 
 /// <summary>What happened in the game before a level was built.</summary>
@@ -22,19 +24,28 @@ public enum HistoryKind
     AfterLeaving,
 }
 
-/// <summary>A history and, for <see cref="HistoryKind.AfterLevel"/>, the level played before and its taps.</summary>
-public sealed record History(HistoryKind Kind, LevelSource? Before = null, IReadOnlyList<int>? BeforeTaps = null)
+/// <summary>
+/// Ads in a history after another level: the run's network, and what is done with its ads once the level
+/// before has been played (<see cref="BeforeBuild"/>) and once the next one has been built (<see cref="AfterBuild"/>).
+/// </summary>
+public sealed record AdPlay(string Name, IAdNetwork Network, Action<GameRun> BeforeBuild, Action<GameRun> AfterBuild);
+
+/// <summary>
+/// A history and, for <see cref="HistoryKind.AfterLevel"/>, the level played before and its taps, and the ads
+/// the game had meanwhile.
+/// </summary>
+public sealed record History(HistoryKind Kind, LevelSource? Before = null, IReadOnlyList<int>? BeforeTaps = null, AdPlay? Ads = null)
 {
     public static History Fresh { get; } = new(HistoryKind.Fresh);
 
     public static History After(LevelSource before, IReadOnlyList<int> taps) => new(HistoryKind.AfterLevel, before, taps);
 
-    public override string ToString() => Kind switch
+    public override string ToString() => (Kind switch
     {
         HistoryKind.AfterLevel => $"after {Before}",
         HistoryKind.AfterLevelInGermanWithPowerUp => $"after {Before} in German with the power-up",
         _ => Kind.ToString(),
-    };
+    }) + (Ads is null ? "" : $" with {Ads.Name}");
 }
 
 /// <summary>A level's fall: the poses one, 30 and 120 ticks after it was built, then how its taps played out.</summary>
@@ -56,7 +67,13 @@ public static class LevelHistory
     {
         if (history.Kind is HistoryKind.AfterLevel or HistoryKind.AfterLevelInGermanWithPowerUp)
         {
-            var run = new GameRun(history.Before!);
+            var run = new GameRun(history.Before!, history.Ads?.Network);
+            if (history.Ads != null)
+            {
+                // The ad systems start as the first press of Play starts them, before any level is played.
+                run.Tick();
+                Ads.Ads.Instance!.InitInterstitialAndRewardedSystems();
+            }
             if (history.Kind == HistoryKind.AfterLevelInGermanWithPowerUp)
             {
                 run.Tick();
@@ -64,7 +81,9 @@ public static class LevelHistory
                 run.Game.destroyOneTap_ = true;
             }
             LevelPlayer.PlayBuilt(run, history.BeforeTaps ?? []);
+            history.Ads?.BeforeBuild(run);
             run.Open(level);
+            history.Ads?.AfterBuild(run);
             return run;
         }
         var own = new GameRun(level);

@@ -6,7 +6,8 @@ namespace Tumblegold.Tests.Determinism;
 /// <summary>
 /// A level falls the same way however the player reached it: built first in a fresh game, after another
 /// level was played (the one before it, the tutorial level, a level of another world; the one before it in
-/// another language with the one-tap power-up on), after a restart in mid-fall and after the game screen was
+/// another language with the one-tap power-up on; the one before it with an interstitial shown by the build,
+/// and with the win panel's rewarded video watched first), after a restart in mid-fall and after the game screen was
 /// left for the home screen and the level selection and the level chosen again. Poses are compared bit for bit one, 30 and
 /// 120 ticks after the build and at the end of the level's stored three-star taps.
 /// </summary>
@@ -17,6 +18,12 @@ public sealed class LevelHistoryTests
     private static readonly List<Solution> Stored = SolutionsFile.Shipped();
 
     private static readonly ConcurrentDictionary<string, LevelTrace> FreshTraces = new();
+
+    private static readonly (string Prefix, Func<AdPlay> Ads)[] AdHistories =
+    [
+        ("interstitial after ", AdPlays.Interstitial),
+        ("rewarded video after ", AdPlays.RewardedVideoThenInterstitial),
+    ];
 
     public static TheoryData<string, string> Histories()
     {
@@ -45,14 +52,20 @@ public sealed class LevelHistoryTests
         Assert.Equal(fresh, traced);
     }
 
-    /// <summary>The level before it in its world, the tutorial level, and the last level of the next world.</summary>
+    /// <summary>
+    /// The level before it in its world (plainly, in German with the power-up, and with ads between), the tutorial
+    /// level, the last level of the next world, a restart and leaving the level.
+    /// </summary>
     private static IEnumerable<string> HistoriesOf(string target)
     {
         var level = Level(target);
-        yield return $"after {level.World}-{int.Parse(level.Code, System.Globalization.CultureInfo.InvariantCulture) - 1}";
+        var previous = $"{level.World}-{int.Parse(level.Code, System.Globalization.CultureInfo.InvariantCulture) - 1}";
+        yield return $"after {previous}";
         yield return "after 0-1";
         yield return $"after {(level.World + 1) % 3}-15";
-        yield return $"{nameof(HistoryKind.AfterLevelInGermanWithPowerUp)} {level.World}-{int.Parse(level.Code, System.Globalization.CultureInfo.InvariantCulture) - 1}";
+        yield return $"{nameof(HistoryKind.AfterLevelInGermanWithPowerUp)} {previous}";
+        yield return $"interstitial after {previous}";
+        yield return $"rewarded video after {previous}";
         yield return nameof(HistoryKind.AfterRestart);
         yield return nameof(HistoryKind.AfterLeaving);
     }
@@ -63,6 +76,14 @@ public sealed class LevelHistoryTests
         {
             var before = Level(history["after ".Length..]);
             return History.After(before, ThreeStarTaps(before));
+        }
+        foreach (var (prefix, ads) in AdHistories)
+        {
+            if (history.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                var before = Level(history[prefix.Length..]);
+                return History.After(before, ThreeStarTaps(before)) with { Ads = ads() };
+            }
         }
         if (history.StartsWith(nameof(HistoryKind.AfterLevelInGermanWithPowerUp), StringComparison.Ordinal))
         {
