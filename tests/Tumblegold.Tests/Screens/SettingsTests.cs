@@ -32,6 +32,9 @@ public sealed class SettingsTests
                 Assert.NotEqual(LanguageCode.DE, before);
                 Assert.Equal("Spielen", play.GetComponent<Label>()!.Text);
                 Assert.Equal("Deutsch", gm.settingsMenu_.languageName_!.Text);
+                // The panel takes every click: the speaker button under it stays as it was.
+                bed.Click(gm.Layer_Home.Find("Elements/Sound")!);
+                Assert.True(Tumblegold.Audio.AudioManager.Instance!.GetVolume());
                 bed.Press(Key.Escape);
                 Assert.False(gm.settingsMenu_.IsOpen);
                 Assert.Equal(VorelinLayer.HOME, gm.activeLayer_);
