@@ -114,12 +114,33 @@ public sealed class Engine : IDisposable
     /// <summary>Asks the host to close the game after this tick.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>True between <see cref="Pause"/> and <see cref="Resume"/>: the game clock stands still.</summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>Stops the game clock, and with it the physics, every timer, the animations and the sound.</summary>
+    public void Pause()
+    {
+        Paused = true;
+        Audio.Paused = true;
+    }
+
+    public void Resume()
+    {
+        Paused = false;
+        Audio.Paused = false;
+    }
+
     /// <summary>
     /// One fixed step: time advances, work handed over by other threads runs, pointer input reaches the UI,
     /// the scene ticks, sound output catches up with what the scene played, a requested scene load happens.
     /// </summary>
     public void Tick()
     {
+        if (Paused)
+        {
+            TickPaused();
+            return;
+        }
         Clock.Advance();
         MainThread.Drain();
         var scene = Scenes.Active;
@@ -129,6 +150,21 @@ public sealed class Engine : IDisposable
             scene.Tick();
         }
         Audio.Update();
+        Scenes.CompletePendingLoad();
+    }
+
+    /// <summary>
+    /// The clock stays put and work from other threads waits for the resume, which then runs it in the order
+    /// it came; the pointer still reaches the pause panel.
+    /// </summary>
+    private void TickPaused()
+    {
+        var scene = Scenes.Active;
+        if (scene != null)
+        {
+            Pointer.Process(scene);
+            scene.TickPaused();
+        }
         Scenes.CompletePendingLoad();
     }
 

@@ -28,6 +28,8 @@ internal static partial class Catalogue
             ("SoundOn", 160, Buttons.Blue, () => Icons.Speaker(on: true), "Sound switch, sound on."),
             ("SoundOff", 160, Buttons.Grey, () => Icons.Speaker(on: false), "Sound switch, sound off."),
             ("Close", 140, Buttons.Red, Icons.Close, "Close a panel or card."),
+            ("Pause", 160, Buttons.Blue, Icons.Pause, "Pause a level."),
+            ("Settings", 160, Buttons.Purple, Icons.Gear, "Open the settings."),
         ];
         foreach (var (name, size, tone, icon, note) in buttons)
         {

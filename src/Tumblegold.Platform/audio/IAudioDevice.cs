@@ -9,6 +9,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>Scales every voice, 0 (silent) to 1.</summary>
     float MasterVolume { get; set; }
 
+    /// <summary>
+    /// While true, every voice holds where it is (nothing ends, nothing moves on) until it goes false again;
+    /// a voice started meanwhile starts held.
+    /// </summary>
+    bool Paused { get; set; }
+
     /// <summary>Gets a clip ready to play; false when this device cannot decode its file.</summary>
     bool Prepare(AudioClip clip);
 

@@ -20,6 +20,9 @@ public sealed class NullAudioDevice(GameClock clock) : IAudioDevice
         set => masterVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    // Voices keep time on the game clock, which a paused engine does not advance.
+    public bool Paused { get; set; }
+
     internal GameClock Clock => clock;
 
     // The clip's header was read when it loaded, which is all silence needs.

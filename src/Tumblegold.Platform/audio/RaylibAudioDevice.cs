@@ -16,6 +16,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private readonly List<RaylibVoice> voices = [];
     private float masterVolume = 1f;
     private bool disposed;
+    private bool paused;
 
     internal RaylibAudioDevice(Log log, GameClock clock)
     {
@@ -37,6 +38,23 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             masterVolume = Math.Clamp(value, 0f, 1f);
             Raylib.SetMasterVolume(masterVolume);
+        }
+    }
+
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value)
+            {
+                return;
+            }
+            paused = value;
+            foreach (var voice in voices)
+            {
+                voice.Hold(value);
+            }
         }
     }
 
@@ -67,6 +85,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Update()
     {
+        // A held voice reads as stopped to raylib; updating it now would take it for finished.
+        if (paused)
+        {
+            return;
+        }
         foreach (var voice in voices)
         {
             voice.Update();

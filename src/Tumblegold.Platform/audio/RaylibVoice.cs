@@ -82,6 +82,41 @@ internal sealed class RaylibVoice(RaylibAudioDevice device, AudioClip clip) : IA
         streaming = loop || clip.Duration > RaylibAudioDevice.StreamAboveSeconds;
         playing = streaming ? StartStream() : StartAlias();
         startTick = device.Clock.Ticks;
+        if (device.Paused)
+        {
+            Hold(true);
+        }
+    }
+
+    /// <summary>Pauses or resumes the backend where it is; the game clock the alias times itself by is held too.</summary>
+    internal void Hold(bool held)
+    {
+        if (!playing)
+        {
+            return;
+        }
+        if (hasAlias && !streaming)
+        {
+            if (held)
+            {
+                Raylib.PauseSound(alias);
+            }
+            else
+            {
+                Raylib.ResumeSound(alias);
+            }
+        }
+        if (hasStream && streaming)
+        {
+            if (held)
+            {
+                Raylib.PauseMusicStream(stream);
+            }
+            else
+            {
+                Raylib.ResumeMusicStream(stream);
+            }
+        }
     }
 
     public void Stop()

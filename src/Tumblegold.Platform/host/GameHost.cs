@@ -131,7 +131,7 @@ public static class GameHost
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames == null || ticks < options.Frames))
         {
-            window.HandleKeys();
+            window.HandleKeys(engine.Display);
             UpdateDisplay(engine);
             input.Sample();
             var now = Stopwatch.GetTimestamp();
@@ -171,6 +171,7 @@ public static class GameHost
         engine.Display.WindowWidth = Raylib.GetScreenWidth();
         engine.Display.WindowHeight = Raylib.GetScreenHeight();
         engine.Display.Dpi = Raylib.GetWindowScaleDPI().X * 96f;
+        engine.Display.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }
 
     /// <summary>Full-screen switching, and the windowed size to remember even when the game closes in full screen.</summary>
@@ -178,7 +179,7 @@ public static class GameHost
     {
         public WindowSettings Windowed { get; private set; } = initial;
 
-        public void HandleKeys()
+        public void HandleKeys(DisplayInfo display)
         {
             keys.Read();
             var altEnter = keys.Contains(KeyboardKey.Enter)
@@ -188,7 +189,9 @@ public static class GameHost
             {
                 Windowed = new WindowSettings(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
-            if (altEnter || keys.Contains(KeyboardKey.F11))
+            var asked = display.FullScreenToggleRequested;
+            display.FullScreenToggleRequested = false;
+            if (altEnter || keys.Contains(KeyboardKey.F11) || asked)
             {
                 // Borderless rather than exclusive: exclusive full screen would switch the monitor to the window's size.
                 Raylib.ToggleBorderlessWindowed();

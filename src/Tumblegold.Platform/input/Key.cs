@@ -6,4 +6,11 @@ public enum Key
     Escape,
     Left,
     Right,
+    Enter,
+    Space,
+    P,
+    R,
+    N,
+    M,
+    F1,
 }

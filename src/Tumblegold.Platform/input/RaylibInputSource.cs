@@ -16,6 +16,14 @@ public sealed class RaylibInputSource(FrameKeys frameKeys) : IInputSource
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.N, Key.N),
+        (KeyboardKey.M, Key.M),
+        (KeyboardKey.F1, Key.F1),
     ];
 
     private readonly TouchTracker tracker = new();

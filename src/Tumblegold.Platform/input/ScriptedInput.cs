@@ -13,6 +13,8 @@ public sealed class ScriptedInput : IInputSource
     private int next;
     private Vector2 canvasPosition;
     private bool held;
+    // The script's tick numbers count the engine's ticks, paused ones too, so a script can click a pause panel.
+    private long polled;
 
     /// <exception cref="ArgumentException">The steps press a held button, release a free one, or change the button twice in one tick.</exception>
     public ScriptedInput(IEnumerable<PointerStep> steps)
@@ -30,7 +32,8 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(Engine engine)
     {
-        var tick = engine.Clock.Ticks + 1;
+        polled = Math.Max(polled + 1, engine.Clock.Ticks + 1);
+        var tick = polled;
         while (next < steps.Length && steps[next].Tick <= tick)
         {
             var step = steps[next++];

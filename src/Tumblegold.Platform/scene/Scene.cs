@@ -147,6 +147,23 @@ public sealed class Scene
         Lifecycle.FlushDestroyed();
     }
 
+    /// <summary>
+    /// A tick of a paused engine: no physics, no timers, no animation; only the components that serve the
+    /// pause itself update, so resuming continues exactly where the game stopped.
+    /// </summary>
+    public void TickPaused()
+    {
+        Lifecycle.RunPendingStarts();
+        ForEachActive(static c =>
+        {
+            if (c is IRunsWhilePaused)
+            {
+                c.Update();
+            }
+        });
+        Lifecycle.FlushDestroyed();
+    }
+
     /// <summary>Ends the scene: every object is destroyed at once, except those kept across scenes (unless the game is ending).</summary>
     internal List<SceneObject> Unload(bool keepNothing = false)
     {

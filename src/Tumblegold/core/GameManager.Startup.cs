@@ -17,6 +17,7 @@ public sealed partial class GameManager
         SceneObject.KeepAcrossScenes = true;
         Engine.Input.MultiTouchEnabled = false;
         language_ = TextTable.GetSystemLanguage(Engine.App.DeviceLanguage);
+        ApplyStoredLanguage();
 
         // The stored sound switch is applied to the audio manager below, so it has to exist first.
         SceneObject.AddComponent<Audio.AudioManager>();

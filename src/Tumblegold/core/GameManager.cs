@@ -110,6 +110,9 @@ public sealed partial class GameManager : Component, ILocalisationSettings
 
     public SceneObject? fade_;
 
+    /// <summary>Scene value: the pause of a level and the help over it.</summary>
+    public PauseMenu? pauseMenu_;
+
     public SceneObject? Layer_Home;
 
     public SceneObject? Layer_LevelSelector;

@@ -4,10 +4,12 @@ using Tumblegold.Platform.Scene;
 namespace Tumblegold.Core;
 
 /// <summary>
-/// What a desktop player expects of the keyboard: Escape goes one screen back (a level to the selection, the
-/// selection to home, home to a question whether to quit), and the arrow keys move the carousel as its arrows do.
+/// What a desktop player expects of the keyboard. Escape goes one screen back (a level in play to its pause,
+/// a level to the selection, the selection to home, home to a question whether to quit); Space or P pause; Escape closes the settings;
+/// R restarts a level, N opens the next one from the win panel, M switches the sound, F1 shows the keys;
+/// the arrow keys move the carousel as its arrows do. A key does nothing where it has no meaning.
 /// </summary>
-public sealed class KeyboardNavigation : Component
+public sealed class KeyboardNavigation : Component, IRunsWhilePaused
 {
     protected override void Update()
     {
@@ -20,24 +22,96 @@ public sealed class KeyboardNavigation : Component
         }
         foreach (var key in Engine.Input.KeysPressed)
         {
-            switch (key, gm.activeLayer_)
+            if (gm.settingsMenu_ is { IsOpen: true } settings)
             {
-                case (Key.Escape, VorelinLayer.GAME):
-                    gm.PressLevelSelectionButton();
-                    break;
-                case (Key.Escape, VorelinLayer.LEVEL_SELECTION):
-                    gm.PressHomeButton();
-                    break;
-                case (Key.Escape, VorelinLayer.HOME):
-                    gm.Layer_Home?.GetComponent<Home>()?.AskToQuit();
-                    break;
-                case (Key.Left, VorelinLayer.LEVEL_SELECTION):
-                    gm.LevelSelector?.PressPreviousWorldButton();
-                    break;
-                case (Key.Right, VorelinLayer.LEVEL_SELECTION):
-                    gm.LevelSelector?.PressNextWorldButton();
-                    break;
+                OverSettings(gm, settings, key);
             }
+            else if (gm.pauseMenu_ is { IsOpen: true } pause)
+            {
+                WhilePaused(gm, pause, key);
+            }
+            else
+            {
+                OnScreen(gm, key);
+            }
+        }
+    }
+
+    /// <summary>The settings panel sits over whatever opened it; Escape goes back to that.</summary>
+    private static void OverSettings(GameManager gm, SettingsMenu settings, Key key)
+    {
+        switch (key)
+        {
+            case Key.Escape:
+                settings.Close();
+                break;
+            case Key.M:
+                gm.ToggleVolume();
+                break;
+        }
+    }
+
+    private static void WhilePaused(GameManager gm, PauseMenu pause, Key key)
+    {
+        switch (key)
+        {
+            case Key.Escape when pause.HelpShown:
+            case Key.F1:
+                pause.ToggleHelp();
+                break;
+            case Key.Escape or Key.Space or Key.P:
+                pause.Resume();
+                break;
+            case Key.R:
+                pause.Restart();
+                break;
+            case Key.M:
+                gm.ToggleVolume();
+                break;
+        }
+    }
+
+    private static void OnScreen(GameManager gm, Key key)
+    {
+        if (key == Key.M)
+        {
+            gm.ToggleVolume();
+            return;
+        }
+        if (key == Key.F1 || (key == Key.Escape && gm.pauseMenu_ is { HelpShown: true }))
+        {
+            gm.pauseMenu_?.ToggleHelp();
+            return;
+        }
+        switch (key, gm.activeLayer_)
+        {
+            // Escape leaves a level that is not yet or no longer in play, as it always has.
+            case (Key.Escape, VorelinLayer.GAME) when gm.inGameStatus_ == InGameStatus.PLAYING && PauseMenu.CanPause(gm):
+            case (Key.Space or Key.P, VorelinLayer.GAME) when PauseMenu.CanPause(gm):
+                gm.pauseMenu_?.Open();
+                break;
+            case (Key.Escape, VorelinLayer.GAME):
+                gm.PressLevelSelectionButton();
+                break;
+            case (Key.R, VorelinLayer.GAME) when gm.inGameStatus_ is InGameStatus.PLAYING or InGameStatus.ENDING:
+                gm.gameBehavior_?.PressRestartButton();
+                break;
+            case (Key.N, VorelinLayer.GAME) when gm.gameBehavior_?.NextLevelBoton_ is { Interactable: true } next
+                && next.SceneObject.ActiveInHierarchy:
+                gm.gameBehavior_.PressNextLevelButton();
+                break;
+            case (Key.Escape, VorelinLayer.LEVEL_SELECTION):
+                gm.PressHomeButton();
+                break;
+            case (Key.Escape, VorelinLayer.HOME):
+                gm.Layer_Home?.GetComponent<Home>()?.AskToQuit();
+                break;
+            case (Key.Left, VorelinLayer.LEVEL_SELECTION):
+                gm.LevelSelector?.PressPreviousWorldButton();
+                break;
+            case (Key.Right, VorelinLayer.LEVEL_SELECTION):
+                gm.LevelSelector?.PressNextWorldButton();
+                break;
         }
     }
 }

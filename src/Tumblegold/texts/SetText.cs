@@ -6,9 +6,9 @@ namespace Tumblegold.Texts;
 /// <summary>
 /// Makes the label on its object show one text of the table in the game language, in the game's font. It
 /// waits, frame after frame, until the game manager and the text container exist, and shows the text again
-/// whenever the game language differs from that of the text on display.
+/// whenever the game language differs from that of the text on display, also on a paused game's panels.
 /// </summary>
-public sealed class SetText : Component
+public sealed class SetText : Component, IRunsWhilePaused
 {
     /// <summary>What the table writes for a line break inside a cell, which cannot hold a real one.</summary>
     public const string EscapedLineBreak = "\\r\\n";

@@ -83,6 +83,8 @@ public class AudioClipTests
 
         public float MasterVolume { get; set; } = 1f;
 
+        public bool Paused { get; set; }
+
         public bool Prepare(AudioClip clip) => false;
 
         public IAudioVoice CreateVoice(AudioClip clip) => throw new InvalidOperationException("no clip was prepared");

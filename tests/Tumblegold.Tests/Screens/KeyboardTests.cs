@@ -63,6 +63,9 @@ public sealed class KeyboardTests
         bed.RunUntil(() => !bed.Fade.ActiveSelf);
         gm.inGameStatus_ = InGameStatus.PLAYING;
 
+        // Escape during play pauses; leaving from the pause starts the fade the next Escapes must wait for.
+        bed.Press(Key.Escape);
+        bed.Click(gm.pauseMenu_!.panel_!.Find("Card/pause_levels")!);
         bed.Press(Key.Escape);
         bed.Press(Key.Escape);
         bed.RunUntilShown(VorelinLayer.LEVEL_SELECTION);

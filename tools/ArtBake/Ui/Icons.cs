@@ -91,6 +91,32 @@ internal static class Icons
         return path;
     }
 
+    /// <summary>A cog of eight teeth round a hole: the settings.</summary>
+    public static SKPath Gear()
+    {
+        using var wheel = new SKPath();
+        wheel.AddCircle(50, 50, 28);
+        for (var i = 0; i < 8; i++)
+        {
+            using var tooth = new SKPath();
+            tooth.AddRoundRect(SKRect.Create(43, 12, 14, 24), 3, 3);
+            tooth.Transform(SKMatrix.CreateRotationDegrees(i * 45f, 50, 50));
+            wheel.Op(tooth, SKPathOp.Union, wheel);
+        }
+        using var hole = new SKPath();
+        hole.AddCircle(50, 50, 11);
+        return wheel.Op(hole, SKPathOp.Difference);
+    }
+
+    /// <summary>Two upright bars.</summary>
+    public static SKPath Pause()
+    {
+        var path = new SKPath();
+        path.AddRoundRect(SKRect.Create(28, 24, 16, 52), 6, 6);
+        path.AddRoundRect(SKRect.Create(56, 24, 16, 52), 6, 6);
+        return path;
+    }
+
     public static SKPath Close()
     {
         using var cross = new SKPath();

@@ -26,6 +26,8 @@ public static class GameSceneBuilder
             LevelSelection.LevelSelectionBuilder.Build(engine, gm),
             GameScreenBuilder.Build(engine, gm),
             FadeBuilder.Build(engine, gm),
+            PauseBuilder.Build(gm),
+            Settings.SettingsBuilder.Build(gm),
             SaveBannerBuilder.Build(),
         ]));
         foreach (var screen in screens)

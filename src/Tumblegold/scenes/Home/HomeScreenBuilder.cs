@@ -39,6 +39,8 @@ internal static class HomeScreenBuilder
         var logo = Ui.Image(elements, "Logo", new Vector2(0f, -400f), new Vector2(960f, 562f), null, Top);
         var play = PlayButton(engine);
         var sound = SoundSwitch(engine, elements, gm);
+        Ui.Button(elements, "Settings", new Vector2(-290f, -110f), new Vector2(160f, 160f), Ui.Sprite(engine, "UI/Buttons/Settings"),
+            () => gm.settingsMenu_?.Open(), new Vector2(1f, 1f));
 
         var android = Links(screen, "Android Buttons", gm);
         var ios = Links(screen, "iOS Buttons", gm);

@@ -16,6 +16,12 @@ internal sealed class SoundLog(GameClock clock) : IAudioDevice
         set => inner.MasterVolume = value;
     }
 
+    public bool Paused
+    {
+        get => inner.Paused;
+        set => inner.Paused = value;
+    }
+
     /// <summary>How often a clip whose name ends with <paramref name="name"/> was started.</summary>
     public int Count(string name) => Plays.Count(p => p.Clip.EndsWith(name, StringComparison.Ordinal));
 

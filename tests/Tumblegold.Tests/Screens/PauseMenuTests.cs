@@ -1,0 +1,133 @@
+using Tumblegold.Core;
+using Tumblegold.Platform.Input;
+using Tumblegold.Platform.UI;
+
+namespace Tumblegold.Tests.Screens;
+
+/// <summary>The pause panel's buttons, the help over it, and the keys that act on each screen and nowhere else.</summary>
+public sealed class PauseMenuTests
+{
+    [Fact]
+    public void The_pause_button_opens_the_panel_whose_buttons_resume_restart_and_leave()
+    {
+        using var bed = Playing();
+        var gm = bed.Manager;
+        var pause = gm.pauseMenu_!;
+        var level = gm.currentLevel_!;
+
+        bed.Click(gm.Layer_Game!.Find("Pause Button/Pause")!);
+        Assert.True(pause.IsOpen);
+        Assert.True(bed.Engine.Paused);
+        bed.Click(Card(pause, "pause_resume"));
+        Assert.False(pause.IsOpen);
+        Assert.False(bed.Engine.Paused);
+
+        bed.Click(gm.Layer_Game.Find("Pause Button/Pause")!);
+        bed.Click(Card(pause, "pause_restart"));
+        Assert.False(bed.Engine.Paused);
+        Assert.Equal(1, level.trials_);
+        Assert.Equal(VorelinLayer.GAME, gm.activeLayer_);
+
+        Assert.True(bed.RunUntil(() => gm.inGameStatus_ is InGameStatus.PLAYING or InGameStatus.TUTORIAL, 20f));
+        gm.inGameStatus_ = InGameStatus.PLAYING;
+        bed.Click(gm.Layer_Game.Find("Pause Button/Pause")!);
+        bed.Click(Card(pause, "pause_levels"));
+        bed.RunUntilShown(VorelinLayer.LEVEL_SELECTION);
+        Assert.Equal(2, level.trials_);
+    }
+
+    [Fact]
+    public void The_question_mark_and_F1_show_the_keys_in_the_players_language_and_Escape_hides_them()
+    {
+        using var bed = Playing(language: "DE");
+        var pause = bed.Manager.pauseMenu_!;
+
+        bed.Press(Key.P);
+        bed.Click(Card(pause, "Help"));
+        bed.Tick();
+        Assert.True(pause.HelpShown);
+        Assert.Equal("Leertaste oder P: Pause", pause.help_!.Find("Card/help_pause")!.GetComponent<Label>()!.Text);
+        bed.Press(Key.Escape);
+        Assert.False(pause.HelpShown);
+        Assert.True(pause.IsOpen);
+        bed.Press(Key.F1);
+        Assert.True(pause.HelpShown);
+        bed.Press(Key.Space);
+        Assert.False(pause.IsOpen);
+        Assert.False(pause.HelpShown);
+    }
+
+    /// <summary>Each row: a screen, a key, and whether it pauses, restarts (a trial counted) or switches the sound.</summary>
+    public static TheoryData<VorelinLayer, InGameStatus, Key, bool, bool, bool> Keys => new()
+    {
+        { VorelinLayer.HOME, InGameStatus.DO_NOTHING, Key.Space, false, false, false },
+        { VorelinLayer.HOME, InGameStatus.DO_NOTHING, Key.R, false, false, false },
+        { VorelinLayer.HOME, InGameStatus.DO_NOTHING, Key.M, false, false, true },
+        { VorelinLayer.LEVEL_SELECTION, InGameStatus.DO_NOTHING, Key.P, false, false, false },
+        { VorelinLayer.LEVEL_SELECTION, InGameStatus.DO_NOTHING, Key.N, false, false, false },
+        { VorelinLayer.GAME, InGameStatus.PLAYING, Key.Space, true, false, false },
+        { VorelinLayer.GAME, InGameStatus.PLAYING, Key.P, true, false, false },
+        { VorelinLayer.GAME, InGameStatus.PLAYING, Key.Escape, true, false, false },
+        { VorelinLayer.GAME, InGameStatus.STARTING, Key.P, true, false, false },
+        { VorelinLayer.GAME, InGameStatus.PLAYING, Key.R, false, true, false },
+        { VorelinLayer.GAME, InGameStatus.PLAYING, Key.N, false, false, false },
+        { VorelinLayer.GAME, InGameStatus.PLAYING, Key.M, false, false, true },
+        { VorelinLayer.GAME, InGameStatus.ENDING, Key.Space, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void A_key_acts_only_on_the_screen_where_it_means_something(VorelinLayer layer, InGameStatus status, Key key,
+        bool pauses, bool restarts, bool mutes)
+    {
+        using var bed = Playing();
+        var gm = bed.Manager;
+        var level = gm.currentLevel_!;
+        if (layer != VorelinLayer.GAME)
+        {
+            gm.SetActiveLayer(layer);
+            bed.Tick();
+        }
+        gm.inGameStatus_ = status;
+
+        bed.Press(key);
+
+        Assert.Equal(pauses, bed.Engine.Paused);
+        Assert.Equal(pauses, gm.pauseMenu_!.IsOpen);
+        Assert.Equal(restarts ? 1 : 0, level.trials_);
+        Assert.Equal(!mutes, Tumblegold.Audio.AudioManager.Instance!.GetVolume());
+        Assert.Equal(layer, gm.activeLayer_);
+    }
+
+    [Fact]
+    public void N_on_the_win_panel_opens_the_next_level()
+    {
+        using var bed = Playing();
+        var gm = bed.Manager;
+        var game = gm.gameBehavior_!;
+        gm.levelLoader_!.levels_[1].status_ = Tumblegold.Levels.LevelStatus.Unlocked;
+        gm.inGameStatus_ = InGameStatus.ENDING;
+        game.bottomEnd_!.SetActive(true);
+        game.NextLevelBoton_!.SceneObject.SetActive(true);
+        game.NextLevelBoton_.Interactable = true;
+
+        bed.Press(Key.N);
+
+        Assert.Same(gm.levelLoader_.levels_[1], gm.currentLevel_);
+    }
+
+    private static Platform.Scene.SceneObject Card(PauseMenu pause, string name) => pause.panel_!.Find("Card/" + name)!;
+
+    /// <summary>The first level shown and its opening over, as a player meets it.</summary>
+    private static ScreensBed Playing(string? language = null)
+    {
+        var bed = new ScreensBed(language: language);
+        var gm = bed.Manager;
+        gm.currentLevel_ = gm.levelLoader_!.levels_[0];
+        gm.FadeToChangeLayer(ScreenChangeAction.GAME);
+        bed.RunUntilShown(VorelinLayer.GAME);
+        Assert.True(bed.RunUntil(() => gm.inGameStatus_ is InGameStatus.PLAYING or InGameStatus.TUTORIAL, 20f), "the level never began");
+        gm.inGameStatus_ = InGameStatus.PLAYING;
+        return bed;
+    }
+}

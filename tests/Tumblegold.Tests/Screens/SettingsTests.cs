@@ -1,0 +1,111 @@
+using Tumblegold.Core;
+using Tumblegold.Platform.Input;
+using Tumblegold.Platform.Services;
+using Tumblegold.Platform.UI;
+using Tumblegold.Texts;
+
+namespace Tumblegold.Tests.Screens;
+
+/// <summary>The settings panel: its language relabels the open screen, is kept for the next launch, and a bad file costs nothing.</summary>
+public sealed class SettingsTests
+{
+    [Fact]
+    public void A_language_chosen_on_the_panel_relabels_the_open_screen_and_the_next_launch_keeps_it_unless_told_otherwise()
+    {
+        var folder = Core.GameBed.NewFolder();
+        try
+        {
+            using (var bed = new ScreensBed(folder))
+            {
+                var gm = bed.Manager;
+                bed.RunUntilShown(VorelinLayer.HOME);
+                var play = gm.Layer_Home!.GetComponentsInChildren<SetText>(includeInactive: true).First(t => t.textCode == "play");
+                var before = gm.language_;
+                bed.Click(gm.Layer_Home.Find("Elements/Settings")!);
+                Assert.True(gm.settingsMenu_!.IsOpen);
+                // From whatever the locale gave to German, one click a language.
+                while (gm.language_ != LanguageCode.DE)
+                {
+                    bed.Click(gm.settingsMenu_.panel_!.Find("Card/Language")!);
+                }
+                bed.Tick();
+                Assert.NotEqual(LanguageCode.DE, before);
+                Assert.Equal("Spielen", play.GetComponent<Label>()!.Text);
+                Assert.Equal("Deutsch", gm.settingsMenu_.languageName_!.Text);
+                // The panel takes every click: the speaker button under it stays as it was.
+                bed.Click(gm.Layer_Home.Find("Elements/Sound")!);
+                Assert.True(Tumblegold.Audio.AudioManager.Instance!.GetVolume());
+                bed.Press(Key.Escape);
+                Assert.False(gm.settingsMenu_.IsOpen);
+                Assert.Equal(VorelinLayer.HOME, gm.activeLayer_);
+            }
+            using (var relaunch = new ScreensBed(folder))
+            {
+                Assert.Equal(LanguageCode.DE, relaunch.Manager.language_);
+            }
+            using (var told = new ScreensBed(folder, language: "FR"))
+            {
+                Assert.Equal(LanguageCode.FR, told.Manager.language_);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"language\": \"XX\"}")]
+    [InlineData("{\"language\": \"4\"}")]
+    [InlineData("[1, 2]")]
+    public void A_corrupt_settings_file_falls_back_to_the_locale_with_a_log_line(string content)
+    {
+        var folder = Core.GameBed.NewFolder();
+        try
+        {
+            LanguageCode locale;
+            using (var plain = new ScreensBed())
+            {
+                locale = plain.Manager.language_;
+            }
+            File.WriteAllText(Path.Combine(folder, PlayerSettings.FileName), content);
+            using var bed = new ScreensBed(folder);
+
+            Assert.Equal(locale, bed.Manager.language_);
+            Assert.True(bed.Engine.Log.Contains(LogLevel.Warning, PlayerSettings.FileName), "no log line names the file");
+            bed.RunUntilShown(VorelinLayer.HOME);
+            Assert.Equal(VorelinLayer.HOME, bed.Manager.activeLayer_);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Settings_open_over_a_paused_level_and_close_back_onto_its_pause()
+    {
+        using var bed = new ScreensBed();
+        var gm = bed.Manager;
+        gm.currentLevel_ = gm.levelLoader_!.levels_[0];
+        gm.FadeToChangeLayer(ScreenChangeAction.GAME);
+        bed.RunUntilShown(VorelinLayer.GAME);
+        Assert.True(bed.RunUntil(() => gm.inGameStatus_ is InGameStatus.PLAYING or InGameStatus.TUTORIAL, 20f));
+
+        bed.Press(Key.P);
+        bed.Click(gm.pauseMenu_!.panel_!.Find("Card/pause_settings")!);
+        Assert.True(gm.settingsMenu_!.IsOpen);
+        bed.Click(gm.settingsMenu_.panel_!.Find("Card/Sound")!);
+        bed.Tick();
+        Assert.False(Tumblegold.Audio.AudioManager.Instance!.GetVolume());
+        Assert.True(gm.settingsMenu_.soundOff_!.ActiveSelf);
+        bed.Click(gm.settingsMenu_.panel_.Find("Card/Full Screen")!);
+        Assert.True(bed.Engine.Display.FullScreenToggleRequested);
+        bed.Press(Key.Escape);
+
+        Assert.False(gm.settingsMenu_.IsOpen);
+        Assert.True(gm.pauseMenu_.IsOpen);
+        Assert.True(bed.Engine.Paused);
+    }
+}
