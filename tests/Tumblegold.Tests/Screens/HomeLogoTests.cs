@@ -21,8 +21,10 @@ public sealed class HomeLogoTests
         var rest = start - new Vector2(0f, 700f);
 
         // First show: the screen the game opens on.
-        Assert.Equal(1, CrashesWhileWatching(bed, crash, seconds: 4f));
+        Assert.Equal(1, CrashesWhileWatching(bed, crash, seconds: 4f, logo, out var bounce));
         AssertAtRest(logo, rest);
+        // It bounces off the ledge and lands again within half a second: that second landing stays silent.
+        Assert.InRange(bounce, 5f, 60f);
 
         bed.Click(gm.playButton_!.Owner);
         bed.RunUntilShown(VorelinLayer.LEVEL_SELECTION);
@@ -32,7 +34,7 @@ public sealed class HomeLogoTests
         Assert.True(bed.RunUntil(() => gm.Layer_Home.ActiveSelf));
         bed.Tick(2);
         Assert.True(logo.LocalPosition.Y > rest.Y + 600f, "the logo starts its fall again from above the screen");
-        Assert.Equal(1, CrashesWhileWatching(bed, crash, seconds: 4f));
+        Assert.Equal(1, CrashesWhileWatching(bed, crash, seconds: 4f, logo, out _));
         AssertAtRest(logo, rest);
     }
 
@@ -42,10 +44,15 @@ public sealed class HomeLogoTests
         Assert.Equal(0f, logo.LocalRotation);
     }
 
-    /// <summary>Crash sounds played over the time watched, each seen on the audio manager as it starts.</summary>
-    private static int CrashesWhileWatching(ScreensBed bed, ZivaDodezida crash, float seconds)
+    /// <summary>
+    /// Crash sounds played over the time watched, each seen on the audio manager as it starts; and how high the
+    /// logo rose again after the first crash, in pixels.
+    /// </summary>
+    private static int CrashesWhileWatching(ScreensBed bed, ZivaDodezida crash, float seconds, Platform.Scene.RectTransform logo, out float bounce)
     {
         var count = 0;
+        var landedAt = float.NaN;
+        bounce = 0f;
         for (var i = 0; i < seconds * 60f; i++)
         {
             var armed = crash.canPlaySound_;
@@ -53,7 +60,12 @@ public sealed class HomeLogoTests
             if (armed && !crash.canPlaySound_)
             {
                 count++;
+                landedAt = logo.LocalPosition.Y;
                 Assert.Contains(AudioManager.Instance!.fxSources_, s => ReferenceEquals(s.Clip, crash.rockCrashClip_));
+            }
+            else if (count > 0)
+            {
+                bounce = MathF.Max(bounce, logo.LocalPosition.Y - landedAt);
             }
         }
         return count;
