@@ -130,7 +130,7 @@ internal static class LevelTimings
     }
 
     /// <summary>Ten floors of three 50 cm squares, with the chest on top: 30 pieces.</summary>
-    private static string ThirtyPieceTower()
+    internal static string ThirtyPieceTower()
     {
         var entries = new List<string>();
         for (var floor = 0; floor < 10; floor++)

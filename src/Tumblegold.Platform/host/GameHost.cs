@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Services;
 
 namespace Tumblegold.Platform.Host;
 
@@ -61,45 +62,72 @@ public static class GameHost
         var initial = new WindowSettings(options.WindowWidth, options.WindowHeight);
         var size = options.RememberWindowSize ? WindowSettings.Load(settingsPath, initial, engine.Log) : initial;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(size.Width, size.Height, options.Title);
+        // Opening the window is mostly the system's work on the main thread, and loading the first scene
+        // touches no window at all: the two run side by side, and the window shows a plain frame until the
+        // scene is there.
+        engine.Display.WindowWidth = size.Width;
+        engine.Display.WindowHeight = size.Height;
+        HeapSettling.Enabled = true;
+        var loading = Task.Run(() => engine.Scenes.LoadNow(firstScene));
         try
         {
-            // A quarter of the canvas is about as small as the game stays readable.
-            Raylib.SetWindowMinSize(270, 480);
-            Raylib.SetTargetFPS(60);
-            // The window's close button ends the game; Escape stays free for the game to use.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            var keys = new FrameKeys();
-            var window = new WindowState(size, keys);
-            using (var renderer = new RaylibRenderer(engine.Resources.Root, engine.Log))
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(size.Width, size.Height, options.Title);
+            try
             {
-                Loop(options, engine, firstScene, script ?? new RaylibInputSource(keys), renderer, window);
-                if (options.ScreenshotPath != null)
+                // A quarter of the canvas is about as small as the game stays readable.
+                Raylib.SetWindowMinSize(270, 480);
+                Raylib.SetTargetFPS(60);
+                // The window's close button ends the game; Escape stays free for the game to use.
+                Raylib.SetExitKey(KeyboardKey.Null);
+                var keys = new FrameKeys();
+                var window = new WindowState(size, keys);
+                using (var renderer = new RaylibRenderer(engine.Resources.Root, engine.Log))
                 {
-                    renderer.SaveScreenshot(options.ScreenshotPath);
+                    ShowUntilLoaded(renderer, loading);
+                    Loop(options, engine, script ?? new RaylibInputSource(keys), renderer, window);
+                    if (options.ScreenshotPath != null)
+                    {
+                        renderer.SaveScreenshot(options.ScreenshotPath);
+                    }
+                }
+                if (options.RememberWindowSize)
+                {
+                    window.Windowed.Save(settingsPath, engine.Log);
                 }
             }
-            if (options.RememberWindowSize)
+            finally
             {
-                window.Windowed.Save(settingsPath, engine.Log);
+                Raylib.CloseWindow();
             }
         }
         finally
         {
-            Raylib.CloseWindow();
+            // The engine is disposed after this returns; a load still running must not find it gone.
+            loading.GetAwaiter().GetResult();
         }
     }
 
-    private static void Loop(HostOptions options, Engine engine, string firstScene, IInputSource input,
-        RaylibRenderer renderer, WindowState window)
+    /// <summary>Plain frames while the first scene loads, so that the window shows at once and stays responsive.</summary>
+    private static void ShowUntilLoaded(RaylibRenderer renderer, Task loading)
+    {
+        var blank = new DrawList();
+        while (!loading.IsCompleted && !Raylib.WindowShouldClose())
+        {
+            renderer.Render(blank, Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }
+        // A load that failed fails the launch here, as it would have without the window.
+        loading.GetAwaiter().GetResult();
+    }
+
+    private static void Loop(HostOptions options, Engine engine, IInputSource input, RaylibRenderer renderer, WindowState window)
     {
         var list = new DrawList();
         var pacer = new FramePacer();
         UpdateDisplay(engine);
-        engine.Scenes.LoadNow(firstScene);
         var ticks = 0;
+        var firstFrameShown = false;
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames == null || ticks < options.Frames))
         {
@@ -120,6 +148,12 @@ public static class GameHost
                 ticks++;
             }
             Draw(engine, list, renderer);
+            if (!firstFrameShown)
+            {
+                firstFrameShown = true;
+                // What a player waits through on every launch, kept in the log so it can be watched.
+                engine.Log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after launch");
+            }
         }
     }
 

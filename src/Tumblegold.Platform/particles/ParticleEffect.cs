@@ -126,6 +126,16 @@ public sealed class ParticleEffect : Component, IAnimated, IDrawable
     /// <summary>Removes every live particle; emission goes on if it was running.</summary>
     public void Clear() => count = 0;
 
+    // Break effects are placed with their level and shown later, mid-collapse: their storage is sized here,
+    // at set-up, for as many particles as the settings can have alive at once, so showing them allocates nothing.
+    protected internal override void OnCreate()
+    {
+        if (particles.Length < MostAlive)
+        {
+            particles = new Particle[MostAlive];
+        }
+    }
+
     protected internal override void OnActivate()
     {
         if (PlayOnActivate)
@@ -177,6 +187,18 @@ public sealed class ParticleEffect : Component, IAnimated, IDrawable
                 Vector2.Transform(p.Position + across + up, fromSimulation),
                 Vector2.Transform(p.Position - across + up, fromSimulation),
                 color);
+        }
+    }
+
+    /// <summary>The most particles the settings can have alive at once: the bursts and the rate over the longest lifetime.</summary>
+    private int MostAlive
+    {
+        get
+        {
+            var longest = Math.Max(Lifetime.Min, Lifetime.Max);
+            var bursts = Looping && Duration > 0f ? (int)MathF.Ceiling(longest / Duration) + 1 : 1;
+            var rate = Rate > 0f ? (int)MathF.Ceiling(Rate * Math.Min(longest, Looping ? longest : Duration)) + 1 : 0;
+            return Math.Clamp(BurstCount * bursts + rate, 0, MaxParticles);
         }
     }
 

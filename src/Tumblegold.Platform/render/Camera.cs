@@ -46,9 +46,10 @@ public sealed class Camera : Scene.Component
     public static Camera? Main(Scene.Scene scene)
     {
         // Asked for several times a tick: walk the active hierarchy without building lists.
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (FirstActive(root) is { } camera)
+            if (FirstActive(roots[i]) is { } camera)
             {
                 return camera;
             }

@@ -17,22 +17,25 @@ public readonly record struct Placed<T>(T Component, SceneObject Object, Matrix3
 public static class CanvasPlacement
 {
     /// <summary>The components of type T that <paramref name="include"/> accepts, in drawing order (bottom first).</summary>
-    public static List<Placed<T>> Collect<T>(Scene.Scene scene, Func<T, bool> include) where T : class
+    public static List<Placed<T>> Collect<T>(Scene.Scene scene, Func<T, bool> include) where T : class =>
+        [.. Collect(scene, include, new PlacementBuffer<T>())];
+
+    /// <summary>
+    /// The same, into storage kept from the previous call: the list it returns belongs to the buffer and is
+    /// overwritten by the next call, so a frame's drawing costs no allocation once the buffer has grown.
+    /// </summary>
+    public static List<Placed<T>> Collect<T>(Scene.Scene scene, Func<T, bool> include, PlacementBuffer<T> buffer) where T : class
     {
+        buffer.Reset();
         var camera = CameraMapping(scene);
-        var outside = new Group<T>(0);
-        var groups = new List<Group<T>> { outside };
+        var outside = buffer.NewGroup(0);
         var top = new Frame(Matrix3x2.Identity, Matrix3x2.Identity, false, false, null);
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            Walk(root, top, outside, groups, camera, include);
+            Walk(roots[i], top, outside, 0, buffer, camera, include);
         }
-        var placed = new List<Placed<T>>();
-        foreach (var g in groups.OrderBy(g => g.Order))
-        {
-            placed.AddRange(g.Items);
-        }
-        return placed;
+        return buffer.Gather();
     }
 
     /// <summary>The matrix from an object's local space to canvas pixels, found the same way drawing finds it.</summary>
@@ -54,7 +57,7 @@ public static class CanvasPlacement
 
     private static Matrix3x2 CameraMapping(Scene.Scene scene) => Camera.Main(scene)?.WorldToCanvas ?? Camera.DefaultMapping;
 
-    private static void Walk<T>(SceneObject obj, in Frame parent, Group<T> group, List<Group<T>> groups,
+    private static void Walk<T>(SceneObject obj, in Frame parent, int group, int order, PlacementBuffer<T> buffer,
         in Matrix3x2 camera, Func<T, bool> include) where T : class
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
@@ -70,20 +73,23 @@ public static class CanvasPlacement
             }
             if (!parent.InCanvas || canvas.OverrideSorting)
             {
-                group = new Group<T>(canvas.SortingOrder);
-                groups.Add(group);
+                order = canvas.SortingOrder;
+                group = buffer.NewGroup(order);
             }
         }
-        foreach (var c in obj.Components)
+        // Indexed loops: enumerating through the read-only list interface would allocate an enumerator per object.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is T t && c.Enabled && !c.DestroyRequested && include(t))
+            if (components[i] is T t && components[i].Enabled && !components[i].DestroyRequested && include(t))
             {
-                group.Items.Add(new Placed<T>(t, obj, frame.ToCanvas, frame.Clip, group.Order));
+                buffer.Add(group, new Placed<T>(t, obj, frame.ToCanvas, frame.Clip, order));
             }
         }
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Walk(child, frame, group, groups, camera, include);
+            Walk(children[i], frame, group, order, buffer, camera, include);
         }
     }
 
@@ -119,11 +125,4 @@ public static class CanvasPlacement
     }
 
     private readonly record struct Frame(Matrix3x2 World, Matrix3x2 ToCanvas, bool InCanvas, bool InScreen, RectangleF? Clip);
-
-    private sealed class Group<T>(int order)
-    {
-        public int Order { get; } = order;
-
-        public List<Placed<T>> Items { get; } = [];
-    }
 }

@@ -32,7 +32,9 @@ public readonly record struct Vertex(Vector2 Position, Vector2 Uv);
 
 /// <summary>
 /// Text to lay out inside a box given in the label's local space; <see cref="ToCanvas"/> maps that space to the canvas.
-/// Explicit line breaks are kept; long lines wrap at spaces when <see cref="Wrap"/> is set.
+/// Explicit line breaks are kept; long lines wrap at spaces when <see cref="Wrap"/> is set. A label keeps one
+/// run and updates its words, colour and placement in place, so that a counter ticking up or a title sliding
+/// in draws without allocating; a renderer uses a run while it draws the frame and keeps no hold on it.
 /// </summary>
 public sealed record TextRun(
     string Text,
@@ -44,7 +46,14 @@ public sealed record TextRun(
     HorizontalAlign Horizontal,
     VerticalAlign Vertical,
     bool Wrap,
-    float LineSpacing = 1f);
+    float LineSpacing = 1f)
+{
+    public string Text { get; internal set; } = Text;
+
+    public Color Color { get; internal set; } = Color;
+
+    public Matrix3x2 ToCanvas { get; internal set; } = ToCanvas;
+}
 
 public readonly record struct DrawCommand(
     DrawKind Kind,
@@ -64,14 +73,19 @@ public sealed class DrawList
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
 
-    private readonly List<DrawCommand> commands = [];
-    private readonly List<Vertex> vertices = [];
+    // Room for a busy collapse from the start (a few hundred sprites and every break effect's particles), so
+    // the lists do not grow, and allocate, in the middle of one.
+    private readonly List<DrawCommand> commands = new(2048);
+    private readonly List<Vertex> vertices = new(16384);
 
     public Color Background { get; set; } = Color.Black;
 
     public IReadOnlyList<DrawCommand> Commands => commands;
 
     public IReadOnlyList<Vertex> Vertices => vertices;
+
+    /// <summary>Where <see cref="SceneDrawer"/> keeps the scene's placement between frames.</summary>
+    internal PlacementBuffer<IDrawable> Placement { get; } = new();
 
     public void Clear()
     {

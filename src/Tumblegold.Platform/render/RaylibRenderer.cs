@@ -26,7 +26,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     private readonly Dictionary<int, Texture2D> textures = [];
     private readonly FontLibrary fonts;
     private readonly ClipStack clips = new();
-    private readonly List<GlyphQuad> glyphs = [];
+    private readonly GlyphCache glyphCache = new();
     private readonly Log log;
 
     public RaylibRenderer(string resourceRoot, Log log)
@@ -100,8 +100,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         clips.Clear();
 
-        foreach (var command in list.Commands)
+        // Indexed: enumerating the read-only list interface would allocate every frame.
+        var commands = list.Commands;
+        for (var c = 0; c < commands.Count; c++)
         {
+            var command = commands[c];
             switch (command.Kind)
             {
                 case DrawKind.Triangles:
@@ -130,6 +133,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
+        glyphCache.EndFrame();
     }
 
     private void ApplyClip()
@@ -168,11 +172,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     private void DrawText(TextRun run)
     {
         var font = fonts.Get(run.Font);
-        glyphs.Clear();
-        foreach (var line in TextLayout.Lay(run, s => font.Measure(s, run.Size)))
-        {
-            font.Place(line.Text, run.Size, line.Left, line.Top, glyphs);
-        }
+        var glyphs = glyphCache.Glyphs(run, font);
         var m = run.ToCanvas;
         const int glyphsPerChunk = VerticesPerChunk / 4;
         for (var start = 0; start < glyphs.Count; start += glyphsPerChunk)

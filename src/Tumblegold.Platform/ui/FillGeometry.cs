@@ -18,29 +18,36 @@ public enum RadialFillOrigin
 
 /// <summary>
 /// The filled part of an image as triangles over the unit square (x from the left, y from the bottom),
-/// three corners per triangle, each wound counter-clockwise like the draw list's quads.
+/// three corners per triangle, each wound counter-clockwise like the draw list's quads. Each call fills the
+/// caller's list, cleared first, so an image redrawn every frame reuses the same storage.
 /// </summary>
 public static class FillGeometry
 {
-    public static List<Vector2> Horizontal(float amount, HorizontalFillOrigin origin)
+    public static List<Vector2> Horizontal(float amount, HorizontalFillOrigin origin, List<Vector2> into)
     {
+        into.Clear();
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0f)
         {
-            return [];
+            return into;
         }
         var (x0, x1) = origin == HorizontalFillOrigin.Left ? (0f, amount) : (1f - amount, 1f);
         Vector2 bl = new(x0, 0f), br = new(x1, 0f), tr = new(x1, 1f), tl = new(x0, 1f);
-        return [bl, br, tr, bl, tr, tl];
+        foreach (var corner in (ReadOnlySpan<Vector2>)[bl, br, tr, bl, tr, tl])
+        {
+            into.Add(corner);
+        }
+        return into;
     }
 
     /// <summary>A sweep about the centre starting at <paramref name="origin"/>; 360 degrees times the amount.</summary>
-    public static List<Vector2> Radial360(float amount, RadialFillOrigin origin, bool clockwise)
+    public static List<Vector2> Radial360(float amount, RadialFillOrigin origin, bool clockwise, List<Vector2> into)
     {
+        into.Clear();
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0f)
         {
-            return [];
+            return into;
         }
         var start = origin switch
         {
@@ -53,21 +60,22 @@ public static class FillGeometry
         var direction = clockwise ? -1f : 1f;
 
         // The boundary of the square is walked from the start, through each corner passed, to the end.
-        var turns = new List<float> { 0f };
+        Span<float> turns = stackalloc float[6];
+        var count = 0;
+        turns[count++] = 0f;
         foreach (var corner in (ReadOnlySpan<float>)[45f, 135f, 225f, 315f])
         {
             var offset = Mod360((corner - start) * direction);
             if (offset > 0f && offset < sweep)
             {
-                turns.Add(offset);
+                turns[count++] = offset;
             }
         }
-        turns.Sort();
-        turns.Add(sweep);
+        turns[1..count].Sort();
+        turns[count++] = sweep;
 
         var centre = new Vector2(0.5f, 0.5f);
-        var triangles = new List<Vector2>(turns.Count * 3);
-        for (var i = 0; i + 1 < turns.Count; i++)
+        for (var i = 0; i + 1 < count; i++)
         {
             var a = OnSquare(start + direction * turns[i]);
             var b = OnSquare(start + direction * turns[i + 1]);
@@ -76,11 +84,11 @@ public static class FillGeometry
             {
                 (a, b) = (b, a);
             }
-            triangles.Add(centre);
-            triangles.Add(a);
-            triangles.Add(b);
+            into.Add(centre);
+            into.Add(a);
+            into.Add(b);
         }
-        return triangles;
+        return into;
     }
 
     private static float Mod360(float degrees)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 
@@ -23,6 +24,8 @@ public enum FillMethod
 /// </summary>
 public sealed class Image : Graphic, ISpriteHolder
 {
+    private readonly List<Vector2> fill = [];
+    private readonly List<Vertex> fillVertices = [];
     private float fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
@@ -68,21 +71,26 @@ public sealed class Image : Graphic, ISpriteHolder
             list.Quad(Sprite, toCanvas, rect, DrawColor);
             return;
         }
-        var fill = FillMethod == FillMethod.Horizontal
-            ? FillGeometry.Horizontal(fillAmount, HorizontalOrigin)
-            : FillGeometry.Radial360(fillAmount, RadialOrigin, FillClockwise);
+        // A timer's fill changes every frame; its geometry reuses this image's lists.
+        if (FillMethod == FillMethod.Horizontal)
+        {
+            FillGeometry.Horizontal(fillAmount, HorizontalOrigin, fill);
+        }
+        else
+        {
+            FillGeometry.Radial360(fillAmount, RadialOrigin, FillClockwise, fill);
+        }
         if (fill.Count == 0)
         {
             return;
         }
-        var vertices = new Vertex[fill.Count];
-        for (var i = 0; i < fill.Count; i++)
+        fillVertices.Clear();
+        foreach (var f in fill)
         {
-            var f = fill[i];
             var local = new Vector2(rect.X + f.X * rect.Width, rect.Y + f.Y * rect.Height);
-            vertices[i] = new Vertex(Vector2.Transform(local, toCanvas), new Vector2(f.X, 1f - f.Y));
+            fillVertices.Add(new Vertex(Vector2.Transform(local, toCanvas), new Vector2(f.X, 1f - f.Y)));
         }
-        list.Triangles(Sprite, vertices, DrawColor);
+        list.Triangles(Sprite, CollectionsMarshal.AsSpan(fillVertices), DrawColor);
     }
 
     public override bool HitTest(Vector2 localPoint)

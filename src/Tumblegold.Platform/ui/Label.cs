@@ -9,6 +9,10 @@ namespace Tumblegold.Platform.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
+    private string? normalisedFrom;
+    private string normalised = "";
+    private TextRun? run;
+
     // Text usually sits on something that handles the pointer; by default it lets the pointer through to it.
     public Label() => RaycastTarget = false;
 
@@ -29,13 +33,37 @@ public sealed class Label : Graphic
 
     public float LineSpacing { get; set; } = 1f;
 
+    // A label is built with its screen, which may show it only at the end of a level; its run is made now
+    // so that appearing then does not allocate.
+    protected internal override void OnCreate() => Prepare(Matrix3x2.Identity);
+
     public override void Draw(DrawList list, in Matrix3x2 toCanvas)
     {
         if (Text.Length == 0)
         {
             return;
         }
-        list.Text(new TextRun(Text.ReplaceLineEndings("\n"), Font, FontSize, DrawColor, toCanvas, RectTransform.Rect,
-            HorizontalAlign, VerticalAlign, Wrap, LineSpacing));
+        list.Text(Prepare(toCanvas));
+    }
+
+    private TextRun Prepare(in Matrix3x2 toCanvas)
+    {
+        // Only a change of font, size, box or alignment makes a new run; words, colour and placement change
+        // in the one this label keeps.
+        if (!string.Equals(Text, normalisedFrom, StringComparison.Ordinal))
+        {
+            normalised = Text.ReplaceLineEndings("\n");
+            normalisedFrom = Text;
+        }
+        var box = RectTransform.Rect;
+        if (run is not { } last || last.Font != Font || last.Size != FontSize || last.Box != box || last.Horizontal != HorizontalAlign
+            || last.Vertical != VerticalAlign || last.Wrap != Wrap || last.LineSpacing != LineSpacing)
+        {
+            run = new TextRun(normalised, Font, FontSize, DrawColor, toCanvas, box, HorizontalAlign, VerticalAlign, Wrap, LineSpacing);
+        }
+        run.Text = normalised;
+        run.Color = DrawColor;
+        run.ToCanvas = toCanvas;
+        return run;
     }
 }

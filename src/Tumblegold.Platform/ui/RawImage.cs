@@ -23,10 +23,12 @@ public sealed class RawImage : Graphic
         {
             return;
         }
-        foreach (var (u0, u1) in Spans(uv.X, uv.XMax))
+        for (var u0 = uv.X; u0 < uv.XMax; u0 = NextCut(u0, uv.XMax))
         {
-            foreach (var (v0, v1) in Spans(uv.Y, uv.YMax))
+            var u1 = NextCut(u0, uv.XMax);
+            for (var v0 = uv.Y; v0 < uv.YMax; v0 = NextCut(v0, uv.YMax))
             {
+                var v1 = NextCut(v0, uv.YMax);
                 var local = new RectangleF(
                     rect.X + (u0 - uv.X) / uv.Width * rect.Width,
                     rect.Y + (v0 - uv.Y) / uv.Height * rect.Height,
@@ -39,15 +41,9 @@ public sealed class RawImage : Graphic
         }
     }
 
-    /// <summary>Cuts [from, to] at every whole number, so each piece maps into one copy of the texture.</summary>
-    internal static IEnumerable<(float From, float To)> Spans(float from, float to)
-    {
-        var start = from;
-        while (start < to)
-        {
-            var end = MathF.Min(to, MathF.Floor(start) + 1f);
-            yield return (start, end);
-            start = end;
-        }
-    }
+    /// <summary>
+    /// Where the piece of [from, to] starting at <paramref name="start"/> ends: at the next whole number or at
+    /// <paramref name="to"/>, so each piece maps into one copy of the texture.
+    /// </summary>
+    internal static float NextCut(float start, float to) => MathF.Min(to, MathF.Floor(start) + 1f);
 }

@@ -4,6 +4,7 @@ using Tumblegold.Core;
 using Tumblegold.Levels;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Services;
 using Tumblegold.Texts;
 using AudioManager = Tumblegold.Audio.AudioManager;
 
@@ -73,6 +74,7 @@ public sealed partial class Game
         gm.inGameStatus_ = InGameStatus.STARTING;
         powerUps_?.SetActive(false);
         gm.SetWorldMusic(gm.currentWorld_);
+        HeapSettling.AfterSetUp();
     }
 
     /// <summary>The ground, walls and ornaments of the current world.</summary>

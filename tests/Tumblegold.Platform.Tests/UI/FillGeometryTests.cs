@@ -12,15 +12,15 @@ public class FillGeometryTests
 
     public static TheoryData<Fill> Fills =>
     [
-        new("horizontal half from the left", () => FillGeometry.Horizontal(0.5f, HorizontalFillOrigin.Left), 0.5f, new(0.25f, 0.5f), new(0.75f, 0.5f)),
-        new("horizontal half from the right", () => FillGeometry.Horizontal(0.5f, HorizontalFillOrigin.Right), 0.5f, new(0.75f, 0.5f), new(0.25f, 0.5f)),
-        new("horizontal fifth", () => FillGeometry.Horizontal(0.2f, HorizontalFillOrigin.Left), 0.2f, new(0.1f, 0.5f), new(0.3f, 0.5f)),
-        new("radial half clockwise from the top", () => FillGeometry.Radial360(0.5f, RadialFillOrigin.Top, true), 0.5f, new(0.75f, 0.5f), new(0.25f, 0.5f)),
-        new("radial half counter-clockwise", () => FillGeometry.Radial360(0.5f, RadialFillOrigin.Top, false), 0.5f, new(0.25f, 0.5f), new(0.75f, 0.5f)),
-        new("radial quarter", () => FillGeometry.Radial360(0.25f, RadialFillOrigin.Top, true), 0.25f, new(0.75f, 0.75f), new(0.75f, 0.25f)),
-        new("radial eighth stops at the corner", () => FillGeometry.Radial360(0.125f, RadialFillOrigin.Top, true), 0.125f, new(0.6f, 0.9f), new(0.9f, 0.6f)),
-        new("radial three quarters", () => FillGeometry.Radial360(0.75f, RadialFillOrigin.Top, true), 0.75f, new(0.25f, 0.25f), new(0.25f, 0.75f)),
-        new("radial half clockwise from the right", () => FillGeometry.Radial360(0.5f, RadialFillOrigin.Right, true), 0.5f, new(0.5f, 0.25f), new(0.5f, 0.75f)),
+        new("horizontal half from the left", () => FillGeometry.Horizontal(0.5f, HorizontalFillOrigin.Left, []), 0.5f, new(0.25f, 0.5f), new(0.75f, 0.5f)),
+        new("horizontal half from the right", () => FillGeometry.Horizontal(0.5f, HorizontalFillOrigin.Right, []), 0.5f, new(0.75f, 0.5f), new(0.25f, 0.5f)),
+        new("horizontal fifth", () => FillGeometry.Horizontal(0.2f, HorizontalFillOrigin.Left, []), 0.2f, new(0.1f, 0.5f), new(0.3f, 0.5f)),
+        new("radial half clockwise from the top", () => FillGeometry.Radial360(0.5f, RadialFillOrigin.Top, true, []), 0.5f, new(0.75f, 0.5f), new(0.25f, 0.5f)),
+        new("radial half counter-clockwise", () => FillGeometry.Radial360(0.5f, RadialFillOrigin.Top, false, []), 0.5f, new(0.25f, 0.5f), new(0.75f, 0.5f)),
+        new("radial quarter", () => FillGeometry.Radial360(0.25f, RadialFillOrigin.Top, true, []), 0.25f, new(0.75f, 0.75f), new(0.75f, 0.25f)),
+        new("radial eighth stops at the corner", () => FillGeometry.Radial360(0.125f, RadialFillOrigin.Top, true, []), 0.125f, new(0.6f, 0.9f), new(0.9f, 0.6f)),
+        new("radial three quarters", () => FillGeometry.Radial360(0.75f, RadialFillOrigin.Top, true, []), 0.75f, new(0.25f, 0.25f), new(0.25f, 0.75f)),
+        new("radial half clockwise from the right", () => FillGeometry.Radial360(0.5f, RadialFillOrigin.Right, true, []), 0.5f, new(0.5f, 0.25f), new(0.5f, 0.75f)),
     ];
 
     [Theory]
@@ -46,8 +46,8 @@ public class FillGeometryTests
     [InlineData(1.5f, 1f)]
     public void Amounts_outside_zero_to_one_clamp(float amount, float area)
     {
-        Assert.Equal(area, TotalArea(FillGeometry.Radial360(amount, RadialFillOrigin.Top, true)), 0.0001f);
-        Assert.Equal(area, TotalArea(FillGeometry.Horizontal(amount, HorizontalFillOrigin.Left)), 0.0001f);
+        Assert.Equal(area, TotalArea(FillGeometry.Radial360(amount, RadialFillOrigin.Top, true, [])), 0.0001f);
+        Assert.Equal(area, TotalArea(FillGeometry.Horizontal(amount, HorizontalFillOrigin.Left, [])), 0.0001f);
     }
 
     internal static float TotalArea(IReadOnlyList<Vector2> triangles)

@@ -11,7 +11,12 @@ public class RawImageTilingTests
     [InlineData(-0.5f, 0.5f, new[] { -0.5f, 0f, 0f, 0.5f })]
     public void A_window_is_cut_at_every_repeat_of_the_texture(float from, float to, float[] bounds)
     {
-        var spans = RawImage.Spans(from, to).SelectMany(s => new[] { s.From, s.To });
-        Assert.Equal(bounds, spans);
+        var cuts = new List<float>();
+        for (var start = from; start < to; start = RawImage.NextCut(start, to))
+        {
+            cuts.Add(start);
+            cuts.Add(RawImage.NextCut(start, to));
+        }
+        Assert.Equal(bounds, cuts);
     }
 }
