@@ -95,19 +95,20 @@ public sealed class ScreenFlowTests
         using var bed = new ScreensBed();
         var gm = bed.Manager;
         var home = gm.Layer_Home!.GetComponent<Home>()!;
-        var logo = home.elements_[1]!;
-        var (position, rotation) = (logo.LocalPosition, logo.LocalRotation);
+        // The logo falls anew on each return; the sound switch stands still, so it shows the pose put back.
+        var sound = home.elements_[2]!;
+        var (position, rotation) = (sound.LocalPosition, sound.LocalRotation);
         var first = gm.playButton_!;
         bed.RunUntilShown(VorelinLayer.HOME);
         bed.Click(first.Owner);
         bed.RunUntilShown(VorelinLayer.LEVEL_SELECTION);
-        logo.LocalPosition += new Vector2(120f, -40f);
-        logo.LocalRotation = 30f;
+        sound.LocalPosition += new Vector2(120f, -40f);
+        sound.LocalRotation = 30f;
 
         bed.Click(gm.Layer_LevelSelector!.Find("Top Bar/Home")!);
         bed.RunUntilShown(VorelinLayer.HOME);
 
-        Assert.Equal((position, rotation), (logo.LocalPosition, logo.LocalRotation));
+        Assert.Equal((position, rotation), (sound.LocalPosition, sound.LocalRotation));
         var fresh = gm.playButton_!;
         Assert.NotSame(first, fresh);
         Assert.Same(fresh, home.elements_[0]);

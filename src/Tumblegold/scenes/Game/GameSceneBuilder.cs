@@ -22,7 +22,7 @@ public static class GameSceneBuilder
         var screens = new List<SceneObject>();
         BuildServices(scene, settings, gm => screens.AddRange(
         [
-            Home.HomeScreenBuilder.Build(engine, gm),
+            .. Home.HomeScreenBuilder.Build(engine, gm),
             LevelSelection.LevelSelectionBuilder.Build(engine, gm),
             GameScreenBuilder.Build(engine, gm),
             FadeBuilder.Build(engine, gm),

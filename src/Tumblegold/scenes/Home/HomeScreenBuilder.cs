@@ -23,7 +23,17 @@ internal static class HomeScreenBuilder
     private static readonly Color Cream = Color.FromHex("#FFF4D6");
     private static readonly Color Backing = new(0.12f, 0.09f, 0.05f, 0.55f);
 
-    public static SceneObject Build(Engine engine, GameManager gm)
+    /// <summary>Where the logo rests, below the top edge, and how far above that it starts its fall.</summary>
+    private static readonly Vector2 LogoRest = new(0f, -400f);
+    private static readonly Vector2 LogoSize = new(960f, 562f);
+    private const float LogoDropHeight = 700f;
+    private const float PixelsPerMetre = 100f;
+
+    /// <summary>Far from any level, so the falling logo can never meet a body of the game screen.</summary>
+    private static readonly Vector2 LogoWorldOrigin = new(-3000f, 0f);
+
+    /// <summary>The home screen, and the root in metres where its logo falls: both go into the scene.</summary>
+    public static SceneObject[] Build(Engine engine, GameManager gm)
     {
         var screen = new SceneObject("Layer_Home", isRect: true);
         screen.AddComponent(new Canvas { SortingOrder = SortingOrder });
@@ -36,7 +46,9 @@ internal static class HomeScreenBuilder
 
         var elements = Ui.Fill(screen, "Elements");
         // Named so that the logo's own little show can find it.
-        var logo = Ui.Image(elements, "Logo", new Vector2(0f, -400f), new Vector2(960f, 562f), null, Top);
+        // Made at its start pose above the screen: that is the pose the home screen puts back on each return.
+        var logo = Ui.Image(elements, "Logo", LogoRest + new Vector2(0f, LogoDropHeight), LogoSize, null, Top);
+        var logoWorld = LogoWorld(engine, logo.SceneObject);
         var play = PlayButton(engine);
         var sound = SoundSwitch(engine, elements, gm);
         Ui.Button(elements, "Settings", new Vector2(-290f, -110f), new Vector2(160f, 160f), Ui.Sprite(engine, "UI/Buttons/Settings"),
@@ -67,7 +79,35 @@ internal static class HomeScreenBuilder
         home.elements_ = [button.RectTransform, logo.RectTransform, sound.RectTransform];
         gm.Layer_Home = screen;
         screen.SetActive(false);
-        return screen;
+        return [screen, logoWorld];
+    }
+
+    /// <summary>
+    /// The logo's fall, in metres: a stone body that keeps upright and bounces a little on an unseen ledge,
+    /// with its rock-crash sound. Switched on only while the home screen shows.
+    /// </summary>
+    private static SceneObject LogoWorld(Engine engine, SceneObject logo)
+    {
+        var world = new SceneObject("Logo Fall");
+        world.Transform.LocalPosition = LogoWorldOrigin;
+        var size = LogoSize / PixelsPerMetre;
+
+        var body = new SceneObject("Logo Body");
+        body.SetParent(world);
+        body.Transform.LocalPosition = new Vector2(0f, LogoDropHeight / PixelsPerMetre);
+        var rigidbody = body.AddComponent(new Rigidbody2D { FixedRotation = true });
+        // The stone letters fill the image's lower middle, not its corners.
+        body.AddComponent(new BoxCollider2D { Size = size * new Vector2(0.8f, 1f), Restitution = 0.15f, Friction = 0.6f });
+        body.AddComponent(new Gameplay.ZivaDodezida { rockCrashClip_ = Platform.Audio.AudioClip.Load(engine, "Sounds/logo_rock_crash") });
+
+        var ledge = new SceneObject("Ledge");
+        ledge.SetParent(world);
+        ledge.Transform.LocalPosition = new Vector2(0f, -size.Y / 2f - 0.5f);
+        ledge.AddComponent(new BoxCollider2D { Size = new Vector2(size.X * 1.5f, 1f) });
+
+        logo.AddComponent(new LogoDrop { world_ = world, body_ = rigidbody, pixelsPerMetre_ = PixelsPerMetre });
+        world.SetActive(false);
+        return world;
     }
 
     /// <summary>The glass play button: a body of the home screen's physics that shatters when pressed.</summary>
