@@ -278,6 +278,7 @@ internal sealed class ContactTracker
         if (occupancy.Count == 0)
         {
             occupancies.Remove((trigger, occupancy.OtherBody));
+            occupancy.Release();
             spareOccupancies.Push(occupancy);
         }
         if (triggerSide == null || otherSide == null)
@@ -313,6 +314,7 @@ internal sealed class ContactTracker
     private void Retire(ColliderPair pair)
     {
         pairs.Remove(pair.Key);
+        pair.Release();
         sparePairs.Push(pair);
     }
 
@@ -403,6 +405,16 @@ internal sealed class ContactTracker
             Point = NormalAToB = VelocityA = VelocityB = Vector2.Zero;
         }
 
+        /// <summary>
+        /// Lets go of the colliders and bodies before the pair waits for reuse: a spare low in the stack may wait
+        /// for many levels, and through its bodies it would hold their objects and the whole library world they
+        /// lived in.
+        /// </summary>
+        public void Release()
+        {
+            (A, B, BodyA, BodyB, TriggerSide) = (null!, null!, null!, null!, null);
+        }
+
         public PhysicsBody BodyOf(Collider2D side) => side == A ? BodyA : BodyB;
     }
 
@@ -430,6 +442,12 @@ internal sealed class ContactTracker
             Other = null;
             Count = 0;
             Reported = false;
+        }
+
+        /// <summary>Lets go of the trigger and the bodies before waiting for reuse, as a spare pair does.</summary>
+        public void Release()
+        {
+            (Trigger, TriggerBody, OtherBody, Other) = (null!, null!, null!, null);
         }
     }
 }
