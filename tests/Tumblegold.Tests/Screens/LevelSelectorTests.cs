@@ -23,7 +23,7 @@ public sealed class LevelSelectorTests
             (selector.GetFrontPosition(world), selector.GetBackPosition(world), selector.GetBackgroundPosition(world)));
     }
 
-    /// <summary>The selection screen shown on a fresh start, with the spec's default plane distances.</summary>
+    /// <summary>The selection screen shown on a fresh start, with the carousel's default plane distances.</summary>
     private static ScreensBed Shown(Action<GameManager>? before = null)
     {
         var bed = new ScreensBed();
