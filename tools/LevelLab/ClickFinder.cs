@@ -19,6 +19,10 @@ public static class ClickFinder
 
     private const int Grid = 13;
 
+    // A search tries hundreds of points per tap; each thread of the checker places its scene in one buffer.
+    [ThreadStatic]
+    private static PlacementBuffer<IRaycastTarget>? placement;
+
     /// <summary>The point to click, or null when no visible opaque part of the piece is on top.</summary>
     public static Vector2? Find(Scene scene, Piece piece)
     {
@@ -53,7 +57,7 @@ public static class ClickFinder
     /// <summary>The topmost target under the canvas point is <paramref name="target"/>, as the pointer router sees it.</summary>
     public static bool Hits(Scene scene, Vector2 canvasPoint, SceneObject target)
     {
-        var hits = UIRaycaster.RaycastAll(scene, canvasPoint);
+        var hits = UIRaycaster.RaycastAll(scene, canvasPoint, placement ??= new PlacementBuffer<IRaycastTarget>());
         return hits.Count > 0 && ReferenceEquals(hits[0].Object, target);
     }
 

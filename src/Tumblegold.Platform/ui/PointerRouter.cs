@@ -13,6 +13,7 @@ namespace Tumblegold.Platform.UI;
 /// </summary>
 public sealed class PointerRouter
 {
+    private readonly PlacementBuffer<IRaycastTarget> placement = new();
     private Press? press;
 
     internal PointerRouter(Engine engine) => Engine = engine;
@@ -34,7 +35,7 @@ public sealed class PointerRouter
 
     /// <summary>Every raycast target of the active scene under a canvas point, topmost first.</summary>
     public List<RaycastHit> RaycastAll(Vector2 canvasPoint) =>
-        Engine.Scenes.Active is { } scene ? UIRaycaster.RaycastAll(scene, canvasPoint) : [];
+        Engine.Scenes.Active is { } scene ? UIRaycaster.RaycastAll(scene, canvasPoint, placement) : [];
 
     internal void Process(Scene.Scene scene)
     {
@@ -73,7 +74,7 @@ public sealed class PointerRouter
 
     private void Begin(Scene.Scene scene, Vector2 window, Vector2 canvas)
     {
-        var hits = UIRaycaster.RaycastAll(scene, canvas);
+        var hits = UIRaycaster.RaycastAll(scene, canvas, placement);
         var hit = hits.Count > 0 ? hits[0].Object : null;
         press = new Press(window, canvas, hit)
         {
@@ -113,7 +114,7 @@ public sealed class PointerRouter
         }
         if (!p.Dragging && !cancelled && Alive(p.Click, scene))
         {
-            var hits = UIRaycaster.RaycastAll(scene, canvas);
+            var hits = UIRaycaster.RaycastAll(scene, canvas, placement);
             var over = FindHandler<IPointerClickHandler>(hits.Count > 0 ? hits[0].Object : null);
             if (ReferenceEquals(over, p.Click))
             {

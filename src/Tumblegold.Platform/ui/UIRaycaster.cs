@@ -11,9 +11,15 @@ public readonly record struct RaycastHit(SceneObject Object, IRaycastTarget Targ
 public static class UIRaycaster
 {
     /// <summary>Every target under the point, topmost first. Masks hide what they clip; world elements are tested through the camera.</summary>
-    public static List<RaycastHit> RaycastAll(Scene.Scene scene, Vector2 canvasPoint)
+    public static List<RaycastHit> RaycastAll(Scene.Scene scene, Vector2 canvasPoint) => RaycastAll(scene, canvasPoint, new PlacementBuffer<IRaycastTarget>());
+
+    /// <summary>
+    /// The same, placing the scene in storage kept by the caller: a placement buffer is sized for a busy level,
+    /// far too big to make anew for every press or for every point a tool tries.
+    /// </summary>
+    public static List<RaycastHit> RaycastAll(Scene.Scene scene, Vector2 canvasPoint, PlacementBuffer<IRaycastTarget> placement)
     {
-        var placed = CanvasPlacement.Collect<IRaycastTarget>(scene, t => t.RaycastTarget);
+        var placed = CanvasPlacement.Collect<IRaycastTarget>(scene, IsRaycastTarget, placement);
         var hits = new List<RaycastHit>();
         for (var i = placed.Count - 1; i >= 0; i--)
         {
@@ -29,4 +35,6 @@ public static class UIRaycaster
         }
         return hits;
     }
+
+    private static bool IsRaycastTarget(IRaycastTarget target) => target.RaycastTarget;
 }
