@@ -56,6 +56,8 @@ public sealed class EndOfLevelEndToEndTests
         Assert.False(game.triplicarBoton_.ActiveSelf);
         Assert.Equal(["VerAnuncio"], level.EventValues("RewardedVisto"));
         Assert.Equal(Enumerable.Range(before / 10 + 1, 9).Select(t => (t * 10).ToString(CultureInfo.InvariantCulture)), level.EventValues("MonedasUmbral"));
+        // The game's writer thread commits off the frame; what is on disk is read once it has caught up.
+        Assert.True(level.Engine.Store.WaitUntilWritten(TimeSpan.FromSeconds(10)));
         using var store = GameBed.OpenStore(level.DataFolder);
         Assert.Equal(gm.coins_, store.GetInt("Coins"));
     }
