@@ -9,7 +9,6 @@ using Tumblegold.Platform;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Bench;
@@ -37,18 +36,7 @@ internal static class FrameBench
         using var gc = new GcEvents();
         try
         {
-            using var engine = new Engine(new EngineOptions
-            {
-                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-                DataDirectory = folder,
-                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-            });
-            // Opened on the game screen, as --level opens it: a level simulates only while that screen is shown.
-            SceneCatalogue.Register(engine, new GameSettings { StartLevel = LevelChoice.First });
-            engine.Display.WindowWidth = 540;
-            engine.Display.WindowHeight = 960;
-            engine.Scenes.LoadNow(SceneCatalogue.GameName);
-            engine.Tick();
+            using var engine = BenchGame.Open(folder);
 
             IRenderer renderer = new NullRenderer();
             if (window)

@@ -3,10 +3,8 @@ using System.Globalization;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
-using Tumblegold.Platform;
 using Tumblegold.Platform.Host;
 using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Bench;
 
@@ -28,7 +26,7 @@ internal static class LevelTimings
         try
         {
             var launch = Stopwatch.StartNew();
-            using var engine = NewEngine(folder);
+            using var engine = BenchGame.NewEngine(folder);
             engine.Scenes.LoadNow(SceneCatalogue.GameName);
             engine.Tick();
             var startup = launch.Elapsed;
@@ -114,20 +112,6 @@ internal static class LevelTimings
         }
     }
 
-    private static Engine NewEngine(string folder)
-    {
-        var engine = new Engine(new EngineOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            DataDirectory = folder,
-            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-        });
-        // Opened on the game screen, as --level opens it: a level simulates only while that screen is shown.
-        SceneCatalogue.Register(engine, new GameSettings { StartLevel = LevelChoice.First });
-        engine.Display.WindowWidth = 540;
-        engine.Display.WindowHeight = 960;
-        return engine;
-    }
 
     /// <summary>Ten floors of three 50 cm squares, with the chest on top: 30 pieces.</summary>
     internal static string ThirtyPieceTower()

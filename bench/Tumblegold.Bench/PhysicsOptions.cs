@@ -6,7 +6,6 @@ using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Physics;
-using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
 
@@ -41,16 +40,7 @@ internal static class PhysicsOptions
         var folder = Directory.CreateTempSubdirectory("tumblegold-bench-").FullName;
         try
         {
-            using var engine = new Engine(new EngineOptions
-            {
-                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-                DataDirectory = folder,
-                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-            });
-            // Opened on the game screen, as --level opens it: a level simulates only while that screen is shown.
-            SceneCatalogue.Register(engine, new GameSettings { StartLevel = LevelChoice.First });
-            engine.Scenes.LoadNow(SceneCatalogue.GameName);
-            engine.Tick();
+            using var engine = BenchGame.Open(folder);
             foreach (var discs in new[] { 100, 400 })
             {
                 foreach (var option in options)

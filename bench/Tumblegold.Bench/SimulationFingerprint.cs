@@ -4,8 +4,6 @@ using Tumblegold.Levels;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Particles;
 using Tumblegold.Platform.Physics;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Bench;
 
@@ -63,20 +61,7 @@ internal static class SimulationFingerprint
     }
 
     /// <summary>A game on the game scene, its first tick run.</summary>
-    private static (Engine Engine, GameManager Manager) Open(string folder)
-    {
-        var engine = new Engine(new EngineOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            DataDirectory = folder,
-            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-        });
-        // Opened on the game screen, as --level opens it: a level simulates only while that screen is shown.
-        SceneCatalogue.Register(engine, new GameSettings { StartLevel = LevelChoice.First });
-        engine.Scenes.LoadNow(SceneCatalogue.GameName);
-        engine.Tick();
-        return (engine, GameManager.Instance);
-    }
+    private static (Engine Engine, GameManager Manager) Open(string folder) => (BenchGame.Open(folder), GameManager.Instance);
 
     /// <summary>The level as the first one of a fresh game.</summary>
     private static ulong RunFresh(Level level, GoldSize size)
