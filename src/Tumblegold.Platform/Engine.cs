@@ -39,6 +39,9 @@ public sealed record EngineOptions
     /// <summary>How long the analytics service takes to say whether it is usable.</summary>
     public TimeSpan AnalyticsReadinessDelay { get; init; } = TimeSpan.FromSeconds(0.5);
 
+    /// <summary>The wall clock, read only for calendar dates (never for anything timed); tests give a fixed one.</summary>
+    public TimeProvider Calendar { get; init; } = TimeProvider.System;
+
     /// <summary>Starts the desktop's opener for a checked address; tests give one that only records.</summary>
     public Action<System.Diagnostics.ProcessStartInfo>? LaunchUrl { get; init; }
 }

@@ -17,6 +17,7 @@ public sealed record LaunchOptions
         ("--level W-C", "open the level with code C of world W (0 forest, 1 ice, 2 desert) past the home screen"),
         ("--lang XX", "play in this language (EN, ES, FR, PT, DE, IT) instead of your locale's"),
         ("--debug", "show the debug overlay with the game's log lines"),
+        ("--replay FILE", "watch a replay saved from a level's end panel (they are kept in the data folder's replays/)"),
         ("--input SCRIPT", "play scripted clicks, e.g. \"click 540,1000 @140; drag 900,900 200,900 @300-318\" (canvas pixels, y up, at tick numbers)"),
         ("--help", "show this text"),
     ];
@@ -43,6 +44,8 @@ public sealed record LaunchOptions
     public bool DebugOverlay { get; init; }
 
     public string? Level { get; init; }
+
+    public string? ReplayFile { get; init; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -81,7 +84,7 @@ public sealed record LaunchOptions
                     }
                     options = options with { Frames = n };
                     break;
-                case "--data-dir" or "--screenshot" or "--scene" or "--lang" or "--input" or "--level":
+                case "--data-dir" or "--screenshot" or "--scene" or "--lang" or "--input" or "--level" or "--replay":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -95,6 +98,7 @@ public sealed record LaunchOptions
                         "--scene" => options with { Scene = value },
                         "--lang" => options with { Language = value.ToUpperInvariant() },
                         "--level" => options with { Level = value },
+                        "--replay" => options with { ReplayFile = value },
                         _ => options with { InputScript = value },
                     };
                     break;

@@ -35,7 +35,7 @@ public static class Program
         }
 
         // A level asked for by name skips the splash as well as the home screen.
-        var firstScene = options.Scene ?? (startLevel != null ? SceneCatalogue.GameName : SceneCatalogue.FirstScene);
+        var firstScene = options.Scene ?? (startLevel != null || options.ReplayFile != null ? SceneCatalogue.GameName : SceneCatalogue.FirstScene);
         if (!SceneCatalogue.Names.Contains(firstScene))
         {
             Console.Error.WriteLine($"No scene named '{firstScene}'. Scenes: {string.Join(", ", SceneCatalogue.Names)}");
@@ -77,7 +77,8 @@ public static class Program
             // Headless runs are silent by design; a window gets the sound card, or silence when none opens.
             OpenAudio = options.Headless ? null : AudioDevices.Open,
         });
-        SceneCatalogue.Register(engine, new GameSettings { DebugOverlay = options.DebugOverlay, StartLevel = startLevel, StartAds = true });
+        SceneCatalogue.Register(engine, new GameSettings { DebugOverlay = options.DebugOverlay, StartLevel = startLevel, StartAds = true,
+            ReplayFile = options.ReplayFile is { } replay ? Path.GetFullPath(replay) : null });
         return engine;
     }
 }

@@ -53,6 +53,9 @@ public sealed class PhysicsWorld
         set => world.Gravity = value.ToAether();
     }
 
+    /// <summary>Fixed steps taken since the scene began; a recorded run counts its moments in them, so a pause or a slow frame shifts nothing.</summary>
+    public long Steps { get; private set; }
+
     /// <summary>Advances the simulation by whole fixed steps; time short of a step is kept for the next call.</summary>
     public void Step(float deltaTime)
     {
@@ -225,6 +228,7 @@ public sealed class PhysicsWorld
         triggers.Sense();
         world.Step(FixedStep);
         triggers.Report();
+        Steps++;
         RunQueued();
         foreach (var body in bodies)
         {

@@ -14,6 +14,8 @@ public sealed partial class Game
         {
             UpdateGameInfo();
         }
+        FeedReplay();
+        UpdateHintButton();
     }
 
     /// <summary>The gold label, and the stars the gold now inside would earn.</summary>
@@ -37,7 +39,7 @@ public sealed partial class Game
             return;
         }
         Manager.inGameStatus_ = InGameStatus.PLAYING;
-        if (!Manager.DISABLE_POWERUPS)
+        if (!Manager.DISABLE_POWERUPS && !Replaying)
         {
             powerUps_?.SetActive(true);
         }
