@@ -42,7 +42,9 @@ internal static class HintAndReplayBuilder
             Ui.Sprite(engine, "UI/PowerUps/Button"), game.PressHintButton, new Vector2(1f, 0f));
         var hand = Ui.Image(button.SceneObject, "Hand", new Vector2(6f, 8f), new Vector2(110f, 118f), Ui.Sprite(engine, "Game/HandReleased"));
         hand.RaycastTarget = false;
-        Ui.Localised(button.SceneObject, "hint", new Vector2(0f, 122f), new Vector2(240f, 56f), 38f, Cream, Ui.TitleFont);
+        var name = Ui.Rect(button.SceneObject, "Name", new Vector2(0f, 118f), new Vector2(170f, 56f));
+        name.AddComponent(new Image { Color = Backing, RaycastTarget = false });
+        Ui.Localised(name, "hint", Vector2.Zero, new Vector2(160f, 52f), 36f, Cream, Ui.TitleFont);
         var price = Ui.Rect(button.SceneObject, "Price", new Vector2(0f, -112f), new Vector2(150f, 56f));
         price.AddComponent(new Image { Color = Backing, RaycastTarget = false });
         Ui.Image(price, "Coin", new Vector2(-38f, 0f), new Vector2(44f, 44f), Ui.Sprite(engine, "UI/Coin")).RaycastTarget = false;
