@@ -1,7 +1,7 @@
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.LevelLab;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Scenes.Game;
 using Tumblegold.Tests.Scenes;
 
