@@ -39,7 +39,8 @@ public sealed partial class Game
             return;
         }
         Manager.inGameStatus_ = InGameStatus.PLAYING;
-        if (!Manager.DISABLE_POWERUPS && !Replaying)
+        // A replay shows the bar too: a power-up it replays runs its clock there, and presses on it are ignored.
+        if (!Manager.DISABLE_POWERUPS)
         {
             powerUps_?.SetActive(true);
         }

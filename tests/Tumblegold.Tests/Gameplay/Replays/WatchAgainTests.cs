@@ -1,5 +1,7 @@
 using Tumblegold.Gameplay;
 using Tumblegold.LevelLab;
+using Tumblegold.Scenes.Game;
+using Tumblegold.Tests.Gameplay.Playing;
 using Tumblegold.Core;
 
 namespace Tumblegold.Tests.Gameplay.Replays;
@@ -78,5 +80,29 @@ public sealed class WatchAgainTests
             run.Tick();
         }
         Assert.Equal(VorelinLayer.LEVEL_SELECTION, run.Manager.activeLayer_);
+    }
+
+    [Fact]
+    public void A_replay_starts_a_power_up_where_the_attempt_started_it()
+    {
+        // The rock slab takes two clicks, or one while one-tap break runs: only with the power-up does one click end the level.
+        using var bed = new LevelBed(Fixtures.ForestOf(Fixtures.ContainerOnTheGround, Fixtures.RockUnderContainer), new LevelChoice(0, "2"),
+            tune: gm => gm.DISABLE_POWERUPS = false);
+        bed.Levels[1].status_ = Tumblegold.Levels.LevelStatus.Unlocked;
+        bed.Tick();
+        bed.RunUntilPlaying();
+        bed.Tick(30);
+        bed.Game.InitPowerUpEffect(0);
+        bed.Tick(20);
+        bed.Click(bed.Pieces[0]);
+        bed.RunUntilEnded();
+        Assert.Equal(InGameStatus.ENDING, bed.Manager.inGameStatus_);
+        var (gold, step) = (bed.Game.goldInside_, bed.Game.AttemptStep);
+
+        bed.Game.PressWatchAgainButton();
+        bed.RunUntilEnded();
+
+        Assert.True(bed.Manager.inGameStatus_ == InGameStatus.ENDING, "the replay's one click only cracked the rock");
+        Assert.Equal((gold, step), (bed.Game.goldInside_, bed.Game.AttemptStep));
     }
 }
