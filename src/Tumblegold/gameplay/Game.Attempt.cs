@@ -143,7 +143,7 @@ public sealed partial class Game
 
     private void PlayReplayTap(Replay replay, ReplayTap tap)
     {
-        if (!ReferenceEquals(replay_, replay))
+        if (!ReferenceEquals(replay_, replay) || Manager.activeLayer_ != VorelinLayer.GAME)
         {
             // The player left or the level was built again meanwhile.
             return;
