@@ -23,6 +23,7 @@ public sealed record LabOptions
           --seconds S                 search time per level at most (default 300)
           --runs N                    perturbed replays of the three-star solution (default 10; 0 skips)
           --seed N                    seed of the perturbations (default 1)
+          --robust-bar N              perturbed replays that must keep three stars, or the level fails (default 0: report only)
           --jobs N                    worker processes (default: one per core)
           --repo DIR                  the checkout to read and write (default: the one around the working folder)
         """;
@@ -51,6 +52,8 @@ public sealed record LabOptions
     public int Runs { get; init; } = 10;
 
     public int Seed { get; init; } = 1;
+
+    public int RobustBar { get; init; }
 
     public int Jobs { get; init; } = Environment.ProcessorCount;
 
@@ -115,9 +118,9 @@ public sealed record LabOptions
                         _ => options with { Repo = value },
                     };
                     break;
-                case "--world" or "--nodes" or "--seconds" or "--runs" or "--seed" or "--jobs":
+                case "--world" or "--nodes" or "--seconds" or "--runs" or "--seed" or "--jobs" or "--robust-bar":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-                        || (n == 0 && arg is not ("--world" or "--runs" or "--seed")))
+                        || (n == 0 && arg is not ("--world" or "--runs" or "--seed" or "--robust-bar")))
                     {
                         error = $"{arg} needs a whole number, not '{value}'";
                         return null;
@@ -129,6 +132,7 @@ public sealed record LabOptions
                         "--seconds" => options with { Seconds = n },
                         "--runs" => options with { Runs = n },
                         "--seed" => options with { Seed = n },
+                        "--robust-bar" => options with { RobustBar = n },
                         _ => options with { Jobs = n },
                     };
                     break;

@@ -65,6 +65,7 @@ public static class Program
             Budget = options.Budget,
             RobustnessRuns = options.Runs,
             Seed = options.Seed,
+            RobustBar = options.RobustBar,
             Window = Math.Max(4, 2 * jobs / levelsAtOnce),
         };
         var printing = new Lock();
