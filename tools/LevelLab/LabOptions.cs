@@ -101,11 +101,11 @@ public static class LabCommand
             CheckOnly = parsed.GetValue(check),
             Level = parsed.GetValue(level),
             Layout = parsed.GetValue(layout),
-            World = parsed.GetResult(world) == null ? null : parsed.GetValue(world),
+            World = IsGiven(parsed, world) ? parsed.GetValue(world) : null,
             Code = parsed.GetValue(code) ?? defaults.Code,
             Script = parsed.GetValue(script),
             Rest = parsed.GetValue(rest),
-            Marathon = parsed.GetResult(marathon) == null ? null : parsed.GetValue(marathon),
+            Marathon = IsGiven(parsed, marathon) ? parsed.GetValue(marathon) : null,
             Nodes = Given(parsed, nodes, defaults.Nodes),
             Seconds = Given(parsed, seconds, defaults.Seconds),
             Runs = Given(parsed, runs, defaults.Runs),
@@ -157,7 +157,10 @@ public static class LabCommand
     }
 
     private static int Given(ParseResult parsed, Option<int> option, int fallback) =>
-        parsed.GetResult(option) == null ? fallback : parsed.GetValue(option);
+        IsGiven(parsed, option) ? parsed.GetValue(option) : fallback;
+
+    /// <summary>On the command line, not only there by its default.</summary>
+    private static bool IsGiven(ParseResult parsed, Option option) => parsed.GetResult(option) is { Implicit: false };
 
     private static void NotBlank(OptionResult result)
     {
