@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.LevelLab;
@@ -51,10 +52,12 @@ public sealed class ReplayFileTests
         {
             Replay attempt;
             string saved;
+            List<(Vector2, float, bool)> poses;
             using (var run = new GameRun(new LevelSource(solution.World, solution.Code)))
             {
                 LevelPlayer.PlayBuilt(run, solution.Taps);
                 attempt = run.Game.lastAttempt_!;
+                poses = Poses(run.Game);
                 run.Game.PressSaveReplayButton();
                 Assert.True(SpinWait.SpinUntil(() => run.Game.SavingReplay.IsCompleted, TimeSpan.FromSeconds(10)), "the replay was not written");
                 run.Tick();
@@ -74,6 +77,7 @@ public sealed class ReplayFileTests
             var played = GameManager.Instance.gameBehavior_!;
             Assert.True(played.Replaying, "the file was not played as a replay");
             Assert.Equal((attempt.Gold, attempt.Stars), (played.goldInside_, played.gatheredStars_));
+            Assert.Equal(poses, Poses(played));
             Assert.Equal(0, GameManager.Instance.currentLevel_!.stars_);
         }
         finally
@@ -114,6 +118,11 @@ public sealed class ReplayFileTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>Where every piece, the container and every gold piece stands, to the last bit, and whether it is still there.</summary>
+    private static List<(Vector2, float, bool)> Poses(Game game) =>
+        [.. game.pieceContainer_!.Owner.Children.Concat(game.gold_?.Children ?? [])
+            .Select(o => (o.Transform.LocalPosition, o.Transform.LocalRotation, o.ActiveSelf))];
 
     private static string CopyInto(string folder, string file)
     {

@@ -41,6 +41,7 @@ public sealed class WatchAgainTests
         Assert.Equal((gold, stars), (attempt.Gold, attempt.Stars));
         Assert.Equal(attempt.Format(), run.Engine.Store.GetString(Game.LastAttemptKey(world, code)));
 
+        run.Game.lastAttempt_ = Replay.Parse(attempt.Format());
         run.Game.PressWatchAgainButton();
         Assert.True(run.Game.Replaying);
         run.RunUntilEnded(5000);
