@@ -118,7 +118,6 @@ public sealed partial class GameManager
         if (game.Replaying)
         {
             game.ShowReplayResult();
-            game.ShowReplayButtons();
             return;
         }
         var level = currentLevel_!;
@@ -130,7 +129,6 @@ public sealed partial class GameManager
             levelLoader_?.SaveLevelData((int)level.world_, level.code_, level.status_, level.stars_, level.trials_);
             SendLevelResult(level, won: false);
             game.KeepAttempt();
-            game.ShowReplayButtons();
             return;
         }
         LevelCleared();
@@ -140,7 +138,6 @@ public sealed partial class GameManager
         game.DestroyRemainingPieces();
         SendLevelResult(level, won: true);
         game.KeepAttempt();
-        game.ShowReplayButtons();
     }
 
     private static void SendLevelResult(Level level, bool won) =>

@@ -42,8 +42,6 @@ public sealed partial class Game
 
     public bool Replaying => replay_ != null;
 
-    public IReadOnlyList<ReplayTap> AttemptTaps => attemptTaps_;
-
     public IReadOnlyList<int> MadeTaps => madeTaps_;
 
     /// <summary>Physics steps the level has run since it was built.</summary>
@@ -85,7 +83,10 @@ public sealed partial class Game
         }
     }
 
-    /// <summary>The attempt has ended: it becomes the level's last attempt, kept in the store for the next launch as well.</summary>
+    /// <summary>
+    /// The attempt has ended: it becomes the level's last attempt, kept in the store for the next launch as well,
+    /// and the end bar offers to watch it again.
+    /// </summary>
     public void KeepAttempt()
     {
         if (Replaying || Manager.currentLevel_ is not { } level)
@@ -95,6 +96,7 @@ public sealed partial class Game
         lastAttempt_ = new Replay((int)level.world_, level.code_, Replay.HashLayout(level.levelInfo_), [.. attemptTaps_], goldInside_, gatheredStars_);
         Engine.Store.SetString(LastAttemptKey((int)level.world_, level.code_), lastAttempt_.Format());
         Engine.Store.Flush();
+        ShowReplayButtons();
     }
 
     public static string LastAttemptKey(int world, string code) =>
@@ -206,6 +208,7 @@ public sealed partial class Game
         }
         // A replay pays nothing, so it offers nothing to triple.
         triplicarBoton_?.SetActive(false);
+        ShowReplayButtons();
         if (replay_ is { } replay && (replay.Gold, replay.Stars) != (goldInside_, gatheredStars_))
         {
             Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture,
@@ -213,6 +216,6 @@ public sealed partial class Game
         }
     }
 
-    /// <summary>The end buttons rise: a finished attempt (or replay) can be watched again and saved.</summary>
-    public void ShowReplayButtons() => replayButtons_?.SetActive(lastAttempt_ != null);
+    /// <summary>A finished attempt (or replay) can be watched again and saved, from the end bar as it rises.</summary>
+    private void ShowReplayButtons() => replayButtons_?.SetActive(lastAttempt_ != null);
 }

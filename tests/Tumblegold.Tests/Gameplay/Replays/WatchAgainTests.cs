@@ -40,6 +40,7 @@ public sealed class WatchAgainTests
         var (coins, entry) = (run.Manager.coins_, run.Engine.Store.GetString($"LEVEL_{world}_{code}"));
         Assert.Equal((gold, stars), (attempt.Gold, attempt.Stars));
         Assert.Equal(attempt.Format(), run.Engine.Store.GetString(Game.LastAttemptKey(world, code)));
+        Assert.True(run.Game.replayButtons_!.ActiveSelf, "the end bar does not offer to watch the attempt again");
 
         run.Game.lastAttempt_ = Replay.Parse(attempt.Format());
         run.Game.PressWatchAgainButton();
