@@ -48,8 +48,9 @@ public sealed partial class Game
     public long AttemptStep => Scene.Physics.Steps - attemptStartStep_;
 
     /// <summary>A fresh build starts a fresh attempt: a replay asked for just before, or the player's own.</summary>
-    private void BeginAttempt()
+    private void BeginAttempt(Levels.Level level)
     {
+        ReadLosses(level);
         attemptTaps_.Clear();
         madeTaps_.Clear();
         attemptStartStep_ = Scene.Physics.Steps;
@@ -84,8 +85,8 @@ public sealed partial class Game
     }
 
     /// <summary>
-    /// The attempt has ended: it becomes the level's last attempt, kept in the store for the next launch as well,
-    /// and the end bar offers to watch it again.
+    /// The attempt has ended: it becomes the level's last attempt, kept in the store for the next launch as well
+    /// (with the loss, if it lost), and the end bar offers to watch it again.
     /// </summary>
     public void KeepAttempt()
     {
@@ -94,6 +95,10 @@ public sealed partial class Game
             return;
         }
         lastAttempt_ = new Replay((int)level.world_, level.code_, Replay.HashLayout(level.levelInfo_), [.. attemptTaps_], goldInside_, gatheredStars_);
+        if (gatheredStars_ == 0)
+        {
+            CountLoss(level);
+        }
         Engine.Store.SetString(LastAttemptKey((int)level.world_, level.code_), lastAttempt_.Format());
         Engine.Store.Flush();
         ShowReplayButtons();

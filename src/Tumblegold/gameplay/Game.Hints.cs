@@ -37,10 +37,29 @@ public sealed partial class Game
 
     private ProvenSolutions? solutions_;
 
+    /// <summary>
+    /// Results lost on the current level, read as it is built. Unlike its trials, a restart or a level left
+    /// does not count: a player who gives up early has not yet shown that they are stuck.
+    /// </summary>
+    public int lossesOnLevel_;
+
     /// <summary>A level lost often enough, in play, and not a replay.</summary>
     public bool HintOffered =>
-        Manager.inGameStatus_ == InGameStatus.PLAYING && !Replaying
-        && Manager.currentLevel_ is { } level && level.trials_ >= lossesBeforeHint_;
+        Manager.inGameStatus_ == InGameStatus.PLAYING && !Replaying && lossesOnLevel_ >= lossesBeforeHint_;
+
+    /// <summary>The store key of a level's count of lost results.</summary>
+    public static string LossesKey(int world, string code) =>
+        string.Create(CultureInfo.InvariantCulture, $"LOSSES_{world}_{code}");
+
+    private void ReadLosses(Level level) =>
+        lossesOnLevel_ = Math.Max(0, Engine.Store.GetInt(LossesKey((int)level.world_, level.code_)));
+
+    /// <summary>Counts a lost result; written with the attempt that lost it.</summary>
+    private void CountLoss(Level level)
+    {
+        lossesOnLevel_ = (int)Math.Min((long)lossesOnLevel_ + 1, LevelProgress.MaxTrials);
+        Engine.Store.SetInt(LossesKey((int)level.world_, level.code_), lossesOnLevel_);
+    }
 
     /// <summary>The proven solutions, read on first use; a missing file leaves every level without a hint.</summary>
     public ProvenSolutions Solutions

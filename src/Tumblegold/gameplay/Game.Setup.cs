@@ -36,7 +36,7 @@ public sealed partial class Game
         DeleteLevel();
         // The level falls the same whatever the physics held before: the last level, the one the player left.
         Scene.Physics.StartOver();
-        BeginAttempt();
+        BeginAttempt(level);
         EndHint();
         noHintPanel_?.SetActive(false);
         destroyOneTap_ = false;

@@ -1,3 +1,4 @@
+using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Scenes.Game;
@@ -117,11 +118,41 @@ public sealed class HintTests
         Assert.Equal(shown, bed.Game.hintButton_!.ActiveSelf);
     }
 
+    [Fact]
+    public void Two_lost_results_bring_the_hint_and_restarts_or_leaving_do_not()
+    {
+        using var bed = Bed(coins: 100, losses: 0);
+        bed.Game.PressRestartButton();
+        bed.RunUntilPlaying();
+        bed.Manager.PressLevelSelectionButton();
+        bed.Seconds(2f);
+        bed.Manager.SetActiveLayer(VorelinLayer.GAME);
+        bed.RunUntilPlaying();
+        bed.Tick();
+        Assert.Equal(2, bed.Levels[1].trials_);
+        Assert.False(bed.Game.hintButton_!.ActiveSelf, "a restart or a level left counted as a loss");
+
+        for (var loss = 1; loss <= 2; loss++)
+        {
+            bed.Manager.StartCountdown();
+            for (var i = 0; i < 400 && bed.Manager.inGameStatus_ == InGameStatus.PLAYING; i++)
+            {
+                bed.Game.goldInside_ = 0;
+                bed.Tick();
+            }
+            Assert.Equal(loss, bed.Engine.Store.GetInt(Game.LossesKey(0, "2")));
+            bed.Game.PressRestartButton();
+            bed.RunUntilPlaying();
+            bed.Tick();
+        }
+        Assert.True(bed.Game.hintButton_.ActiveSelf, "two lost results and still no hint");
+    }
+
     private static LevelBed Bed(int coins, int losses = 2)
     {
         var bed = new LevelBed(Fixtures.ForestOf(Fixtures.ContainerOnTheGround, ThreePlanks), new LevelChoice(0, "2"), physics: false);
         bed.Levels[1].status_ = LevelStatus.Unlocked;
-        bed.Levels[1].trials_ = losses;
+        bed.Engine.Store.SetInt(Game.LossesKey(0, "2"), losses);
         bed.Manager.coins_ = coins;
         bed.Game.Solutions = ProvenSolutions.Parse(Solutions, line => throw new InvalidOperationException(line));
         bed.Tick();
