@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tumblegold.Ads;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.Sdk;
 using Tumblegold.Platform.Services;
@@ -25,16 +26,15 @@ internal sealed class AdsBed : IDisposable
 
     public AdsBed(Action<AdScheduler>? configure = null)
     {
-        Engine = new Engine(new EngineOptions
+        Runner = Runners.Scene(new EngineOptions
         {
             ResourceRoot = folder,
             DataDirectory = folder,
             Ads = Network,
             // The sender is marked ready by hand, so the readiness check never needs to finish.
             AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-        });
-        Engine.Scenes.Register("Test", _ => { });
-        var scene = Engine.Scenes.LoadNow("Test");
+        }, _ => { });
+        var scene = Runner.Scene;
         var obj = new SceneObject("Ads");
         Analytics = obj.AddComponent(new FirebaseManager());
         Ads = new AdScheduler();
@@ -47,7 +47,9 @@ internal sealed class AdsBed : IDisposable
 
     public FakeAdNetwork Network { get; } = new();
 
-    public Engine Engine { get; }
+    public HeadlessRunner Runner { get; }
+
+    public Engine Engine => Runner.Engine;
 
     public AdScheduler Ads { get; }
 
@@ -75,22 +77,16 @@ internal sealed class AdsBed : IDisposable
         }
     }
 
-    public void Tick(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.Tick();
-        }
-    }
+    public void Tick(int count = 1) => Runner.Tick(count);
 
     public void Seconds(double seconds) => Tick((int)Math.Round(seconds * GameClock.TicksPerSecond));
 
     /// <summary>Ticks until the clock reads exactly <paramref name="second"/> seconds.</summary>
     public void UntilSecond(int second)
     {
-        while (Engine.Clock.Ticks < second * GameClock.TicksPerSecond)
+        while (Runner.Ticks < second * GameClock.TicksPerSecond)
         {
-            Engine.Tick();
+            Runner.Tick();
         }
     }
 
@@ -104,7 +100,7 @@ internal sealed class AdsBed : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
+        Runner.Dispose();
         try
         {
             Directory.Delete(folder, recursive: true);

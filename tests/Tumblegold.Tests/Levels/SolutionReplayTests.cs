@@ -93,17 +93,14 @@ public sealed class SolutionReplayTests
         try
         {
             var host = new HostOptions { Headless = true, Frames = (int)ScriptedPlay.Frames(played), InputScript = ScriptedPlay.Script(played) };
-            GameHost.Run(host, () =>
+            var engine = new EngineOptions
             {
-                var engine = new Engine(new EngineOptions
-                {
-                    ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-                    DataDirectory = folder,
-                    AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-                });
-                SceneCatalogue.Register(engine, new GameSettings { StartLevel = new LevelChoice(level.World, level.Code) });
-                return engine;
-            }, SceneCatalogue.GameName);
+                ResourceRoot = Runners.ShippedResources,
+                DataDirectory = folder,
+                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+            };
+            var settings = new GameSettings { StartLevel = new LevelChoice(level.World, level.Code) };
+            GameHost.Run(host, engine, e => SceneCatalogue.Register(e, settings), SceneCatalogue.GameName);
             return GameManager.Instance.currentLevel_?.stars_ ?? -1;
         }
         finally
