@@ -40,7 +40,7 @@ internal static class SimulationFingerprint
             runner.Dispose();
 
             // The fresh games come after, one at a time: the game keeps its managers in singletons.
-            var all = new Fnv();
+            var all = new PoseHash();
             var differing = 0;
             foreach (var (size, level, hash, restarted) in runs)
             {
@@ -103,13 +103,11 @@ internal static class SimulationFingerprint
             runner.Tick();
         }
 
-        var hash = new Fnv();
+        var hash = new PoseHash();
         var scene = runner.Scene;
         foreach (var body in scene.FindAll<Rigidbody2D>())
         {
-            var p = body.Transform.Position;
-            var v = body.Velocity;
-            hash.Add(p.X, p.Y, body.Transform.Rotation, v.X, v.Y, body.AngularVelocity);
+            hash.Add(body);
         }
         foreach (var (seed, count) in scene.FindAll<ParticleEffect>().Select(e => (e.Seed, e.ParticleCount)).Order())
         {
@@ -132,35 +130,5 @@ internal static class SimulationFingerprint
         }
         entries.Add("100$0$900");
         return string.Join('#', entries);
-    }
-
-    /// <summary>FNV-1a over the exact bits of what is added.</summary>
-    private struct Fnv()
-    {
-        public ulong Value { get; private set; } = 14695981039346656037UL;
-
-        public void Add(params ReadOnlySpan<float> values)
-        {
-            foreach (var v in values)
-            {
-                Add((ulong)BitConverter.SingleToUInt32Bits(v));
-            }
-        }
-
-        public void Add(params ReadOnlySpan<int> values)
-        {
-            foreach (var v in values)
-            {
-                Add((ulong)(uint)v);
-            }
-        }
-
-        public void Add(ulong bits)
-        {
-            for (var i = 0; i < 8; i++)
-            {
-                Value = (Value ^ ((bits >> (i * 8)) & 0xFF)) * 1099511628211UL;
-            }
-        }
     }
 }

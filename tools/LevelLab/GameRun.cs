@@ -161,7 +161,7 @@ public sealed class GameRun : IDisposable
     /// <summary>A hash of where every piece, the container and every gold piece is, bit for bit, and of the gold inside.</summary>
     public string Fingerprint()
     {
-        var hash = new Fnv();
+        var hash = new PoseHash();
         foreach (var obj in LevelObjects())
         {
             hash.Add(obj.ActiveSelf ? 1 : 0);
@@ -219,7 +219,8 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    private IEnumerable<Platform.Scene.SceneObject> LevelObjects()
+    /// <summary>The layout's pieces (the container among them) in entry order, then the gold pieces.</summary>
+    public IEnumerable<Platform.Scene.SceneObject> LevelObjects()
     {
         if (Game.pieceContainer_ is { } area)
         {
@@ -269,23 +270,5 @@ public sealed class GameRun : IDisposable
             stars_ = stars,
             trials_ = trials,
         });
-    }
-
-    /// <summary>64-bit FNV-1a over the bits of the values added.</summary>
-    private struct Fnv()
-    {
-        private ulong value = 14695981039346656037UL;
-
-        public void Add(float f) => Add(BitConverter.SingleToInt32Bits(f));
-
-        public void Add(int n)
-        {
-            for (var i = 0; i < 4; i++)
-            {
-                value = (value ^ (byte)(n >> (8 * i))) * 1099511628211UL;
-            }
-        }
-
-        public override readonly string ToString() => value.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

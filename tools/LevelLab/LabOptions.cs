@@ -18,6 +18,8 @@ public sealed record LabOptions
           --marathon [N]              plays every level in turn in one game, N times over (default 3),
                                       each with its stored three-star taps; fails unless every play
                                       gets 3 stars and falls as in a fresh game
+          --fingerprint [--write]     plays every level with its stored three-star taps and compares how
+                                      it falls with tools/LevelLab/fingerprint.txt (--write: rewrites it)
           --rest W-C                  prints the level's layout with every piece at the height where it comes to rest
           --nodes N                   tap sequences searched per level at most (default 2000)
           --seconds S                 search time per level at most (default 300)
@@ -40,6 +42,10 @@ public sealed record LabOptions
     public string? Script { get; init; }
 
     public string? Rest { get; init; }
+
+    public bool Fingerprint { get; init; }
+
+    public bool Write { get; init; }
 
     /// <summary>Passes of the marathon, when one was asked for.</summary>
     public int? Marathon { get; init; }
@@ -72,6 +78,12 @@ public sealed record LabOptions
             {
                 case "--check":
                     options = options with { CheckOnly = true };
+                    continue;
+                case "--fingerprint":
+                    options = options with { Fingerprint = true };
+                    continue;
+                case "--write":
+                    options = options with { Write = true };
                     continue;
                 case "--marathon":
                     if (value != null && !value.StartsWith("--", StringComparison.Ordinal))
@@ -137,6 +149,11 @@ public sealed record LabOptions
                     return null;
             }
             i++;
+        }
+        if (options.Write && !options.Fingerprint)
+        {
+            error = "--write goes with --fingerprint";
+            return null;
         }
         if (options.Layout != null && options.World == null)
         {
