@@ -1,13 +1,11 @@
 using Tumblegold.Core;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform;
-using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Host;
-using Tumblegold.Platform.Logging;
-using Tumblegold.Platform.Store;
 using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
 using Tumblegold.Testing;
+using Tumblegold.Tests.Core;
 using Tumblegold.Tests.Scenes;
 
 namespace Tumblegold.Tests.Levels;
@@ -100,7 +98,7 @@ public sealed class SolutionReplayTests
             GameProcess.Run(folder, "--level", level.Name, "--data-dir", folder, "--input", ScriptedPlay.Script(played),
                 "--frames", ScriptedPlay.Frames(played).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-            using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Log(new GameClock()));
+            using var store = GameBed.OpenStore(folder);
             Assert.Equal("1#3#0", store.GetString($"LEVEL_{solution.World}_{solution.Code}"));
         }
         finally
