@@ -34,7 +34,7 @@ internal sealed class AudioBed : IDisposable
 
     public AudioSource Music => Manager.musicSource_!;
 
-    public string StorePath => Engine.Store.Path;
+    public string StorePath => Runner.Store.Path;
 
     /// <summary>A silent clip of <paramref name="seconds"/> under <paramref name="path"/> ("Sounds/blip").</summary>
     public AudioClip Clip(string path, double seconds)

@@ -137,7 +137,7 @@ internal sealed class ScreensBed : IDisposable
 
     public List<string> EventValues(string name) => GameBed.EventValues(DataFolder, name);
 
-    public string? Stored(string key) => Engine.Store.HasKey(key) ? Engine.Store.GetString(key) : null;
+    public string? Stored(string key) => Runner.Store.HasKey(key) ? Runner.Store.GetString(key) : null;
 
     public void Dispose()
     {

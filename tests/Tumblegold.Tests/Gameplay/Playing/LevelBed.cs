@@ -136,7 +136,7 @@ internal sealed class LevelBed : IDisposable
     /// <summary>The values of the analytics events named <paramref name="name"/>, in the order they were sent.</summary>
     public List<string> EventValues(string name) => GameBed.EventValues(DataFolder, name);
 
-    public string? Stored(string key) => Engine.Store.HasKey(key) ? Engine.Store.GetString(key) : null;
+    public string? Stored(string key) => Runner.Store.HasKey(key) ? Runner.Store.GetString(key) : null;
 
     public void Dispose()
     {
