@@ -48,6 +48,13 @@ internal sealed class LevelBed : IDisposable
         loader.levels_ = [.. catalogue.Select((entry, i) => NewLevel(loader, i, entry))];
     }
 
+    /// <summary>Plays with the big gold (a group of 10 against 8, 9 and 10) in place of the game's own, for cases counted in it.</summary>
+    public static void BigGold(GameManager gm)
+    {
+        gm.goldSize_ = GoldSize.BIG;
+        gm.ApplyGoldSizeThresholds();
+    }
+
     public Engine Engine { get; }
 
     /// <summary>Every sound started, with its tick.</summary>
