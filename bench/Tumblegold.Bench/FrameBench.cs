@@ -20,8 +20,8 @@ namespace Tumblegold.Bench;
 /// and each with its allocations counted on the game's thread; the runtime's collections by generation with
 /// their longest pause; how many bodies are still awake at the end and how many contact pairs the physics
 /// library keeps. The scene is the collapse of <see cref="LevelTimings"/> (30 pieces, two bottom corners
-/// knocked out, 600 ticks) with 25 to 400 small gold discs. Prints "RESULT name value" lines for the
-/// compare mode. Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- frame [--window]
+/// knocked out, 600 ticks) with 25 to 400 small gold discs, then with the game's own gold group. Prints
+/// "RESULT name value" lines for the compare mode. Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- frame [--window]
 /// </summary>
 internal static class FrameBench
 {
@@ -50,8 +50,10 @@ internal static class FrameBench
             {
                 foreach (var discs in DiscCounts)
                 {
-                    Collapse(runner, discs, renderer, window, gc);
+                    Collapse(runner, GoldSize.SMALL, discs, renderer, window, gc);
                 }
+                // The gold the game plays with, as many pieces as its group holds.
+                Collapse(runner, GameGold, null, renderer, window, gc);
             }
             finally
             {
@@ -68,13 +70,14 @@ internal static class FrameBench
         }
     }
 
-    private static void Collapse(HeadlessRunner runner, int discs, IRenderer renderer, bool window, GcEvents gc)
+    private static void Collapse(HeadlessRunner runner, GoldSize size, int? discs, IRenderer renderer, bool window, GcEvents gc)
     {
         var gm = GameManager.Instance;
-        gm.goldSize_ = GoldSize.SMALL;
+        var played = gm.goldSize_;
+        gm.goldSize_ = size;
         gm.ApplyGoldSizeThresholds();
-        var standard = GoldTemplates.Gold(GoldSize.SMALL);
-        gm.gold_SMALL_prefab = WithDiscs(standard, discs);
+        var standard = GoldTemplates.Gold(size);
+        SetGroup(gm, size, discs is { } count ? WithDiscs(standard, count) : standard);
         var game = gm.gameBehavior_!;
         gm.currentLevel_ = new Level { world_ = ZezidaroRezava.ICE, code_ = "2", levelInfo_ = LevelTimings.ThirtyPieceTower(), status_ = LevelStatus.Unlocked };
         gm.currentWorld_ = gm.GetWorldData(ZezidaroRezava.ICE);
@@ -119,9 +122,11 @@ internal static class FrameBench
         var (gen0, gen1, gen2, pause) = gc.Stop();
         physics.AutoSimulation = true;
         var awake = scene.FindAll<Rigidbody2D>().Count(b => b.IsAwake);
-        gm.gold_SMALL_prefab = standard;
+        SetGroup(gm, size, standard);
+        gm.goldSize_ = played;
+        gm.ApplyGoldSizeThresholds();
 
-        var at = $"{discs} discs";
+        var at = discs is { } n ? $"{n} discs" : $"game gold ({GoldTemplates.GroupOf(size).Count} {size.ToString().ToLowerInvariant()})";
         Report($"{at}: physics step median", Median(samples.Step), "ms");
         Report($"{at}: physics step p99", Percentile(samples.Step, 0.99), "ms");
         Report($"{at}: physics step max", samples.Step.Max(), "ms");
@@ -146,6 +151,25 @@ internal static class FrameBench
             Report($"{at}: live contact pairs median", Median(samples.Contacts), "");
         }
         Report($"{at}: bodies awake after {CollapseTicks} ticks", awake, "");
+    }
+
+    /// <summary>The size of gold the game's scene plays with.</summary>
+    private static GoldSize GameGold => GameManager.Instance.goldSize_;
+
+    private static void SetGroup(GameManager gm, GoldSize size, Template group)
+    {
+        switch (size)
+        {
+            case GoldSize.SMALL:
+                gm.gold_SMALL_prefab = group;
+                break;
+            case GoldSize.MEDIUM:
+                gm.gold_MEDIUM_prefab = group;
+                break;
+            default:
+                gm.gold_BIG_prefab = group;
+                break;
+        }
     }
 
     /// <summary>Turns on what the game's window turns on, where the commit measured has it.</summary>

@@ -142,10 +142,10 @@ public sealed class GameManagerStartupTests : IDisposable
     }
 
     [Fact]
-    public void The_game_starts_with_the_big_gold_thresholds_whatever_the_fields_held()
+    public void The_game_starts_with_the_thresholds_of_its_medium_gold_whatever_the_fields_held()
     {
         using var bed = new GameBed(folder);
-        Assert.Equal((8, 9, 10), (bed.Manager.neededGold_S1, bed.Manager.neededGold_S2, bed.Manager.neededGold_S3));
+        Assert.Equal((20, 25, 30), (bed.Manager.neededGold_S1, bed.Manager.neededGold_S2, bed.Manager.neededGold_S3));
     }
 
     [Fact]

@@ -55,6 +55,13 @@ internal sealed class LevelBed : IDisposable
 
     public Engine Engine => Runner.Engine;
 
+    /// <summary>Plays with the big gold (a group of 10 against 8, 9 and 10) in place of the game's own, for cases counted in it.</summary>
+    public static void BigGold(GameManager gm)
+    {
+        gm.goldSize_ = GoldSize.BIG;
+        gm.ApplyGoldSizeThresholds();
+    }
+
     /// <summary>Every sound started, with its tick.</summary>
     public SoundLog Sounds { get; private set; } = null!;
 
