@@ -6,6 +6,7 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
@@ -36,23 +37,23 @@ internal static class FrameBench
         using var gc = new GcEvents();
         try
         {
-            using var engine = BenchGame.Open(folder);
+            using var runner = BenchGame.Open(folder);
 
             IRenderer renderer = new NullRenderer();
             if (window)
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
                 Raylib.InitWindow(540, 960, "Tumblegold bench");
-                renderer = new RaylibRenderer(engine.Resources.Root, engine.Log);
+                renderer = new RaylibRenderer(runner.Engine.Resources.Root, runner.Engine.Log);
             }
             try
             {
                 foreach (var discs in DiscCounts)
                 {
-                    Collapse(engine, GoldSize.SMALL, discs, renderer, window, gc);
+                    Collapse(runner, GoldSize.SMALL, discs, renderer, window, gc);
                 }
                 // The gold the game plays with, as many pieces as its group holds.
-                Collapse(engine, GameGold, null, renderer, window, gc);
+                Collapse(runner, GameGold, null, renderer, window, gc);
             }
             finally
             {
@@ -69,7 +70,7 @@ internal static class FrameBench
         }
     }
 
-    private static void Collapse(Engine engine, GoldSize size, int? discs, IRenderer renderer, bool window, GcEvents gc)
+    private static void Collapse(HeadlessRunner runner, GoldSize size, int? discs, IRenderer renderer, bool window, GcEvents gc)
     {
         var gm = GameManager.Instance;
         var played = gm.goldSize_;
@@ -82,11 +83,11 @@ internal static class FrameBench
         gm.currentWorld_ = gm.GetWorldData(ZezidaroRezava.ICE);
         game.InitGame();
         var list = new DrawList();
-        var box = Letterbox.For(engine.Display.WindowWidth, engine.Display.WindowHeight);
-        var scene = engine.Scenes.Active!;
+        var box = Letterbox.For(runner.Engine.Display.WindowWidth, runner.Engine.Display.WindowHeight);
+        var scene = runner.Scene;
         for (var i = 0; i < SettleTicks; i++)
         {
-            engine.Tick();
+            runner.Tick();
             SceneDrawer.Draw(scene, list);
             renderer.Render(list, box);
         }
@@ -107,7 +108,7 @@ internal static class FrameBench
             physics.Step(1f / 60f);
             var t1 = Stopwatch.GetTimestamp();
             var b1 = GC.GetAllocatedBytesForCurrentThread();
-            engine.Tick();
+            runner.Tick();
             var t2 = Stopwatch.GetTimestamp();
             var b2 = GC.GetAllocatedBytesForCurrentThread();
             SceneDrawer.Draw(scene, list);

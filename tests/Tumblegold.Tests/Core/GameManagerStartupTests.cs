@@ -2,7 +2,6 @@ using Tumblegold.Audio;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
-using Tumblegold.Platform.Store;
 using Tumblegold.Platform.UI;
 using Tumblegold.Scenes.Game;
 using Tumblegold.Texts;
@@ -27,7 +26,7 @@ public sealed class GameManagerStartupTests : IDisposable
             Assert.Equal(ZezidaroRezava.FOREST, gm.currentWorld_.world_);
         }
 
-        using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Logging.Log(new Platform.Clock.GameClock()));
+        using var store = GameBed.OpenStore(folder);
         Assert.Equal((1, 1, 30, 0),
             (store.GetInt("Launched"), store.GetInt("SoundAndMusic"), store.GetInt("Coins"), store.GetInt("Stars")));
     }
