@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using Tumblegold.Platform.Clock;
 using Tumblegold.SoakBot;
 
 // The soak bot: plays many levels back to back in one headless game and samples the process' memory every
@@ -36,7 +36,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 }
 
 var samples = new List<MemorySample>();
-var clock = Stopwatch.StartNew();
+var clock = WallClock.StartWatch();
 using (var session = new SoakSession(seed))
 {
     samples.Add(MemorySample.Take(0));
