@@ -36,6 +36,9 @@ public sealed record EngineOptions
     /// <summary>Where log lines go besides memory; none when not given.</summary>
     public TextWriter? LogWriter { get; init; }
 
+    /// <summary>Seeds the engine's own chance (the simulated ad network's load times and fills), so a run can be played again.</summary>
+    public int Seed { get; init; } = 1;
+
     /// <summary>A language code ("EN", "DE", ...) that replaces the one taken from the locale.</summary>
     public string? LanguageOverride { get; init; }
 
@@ -44,9 +47,6 @@ public sealed record EngineOptions
 
     /// <summary>How long, on the game clock, the analytics service takes to say whether it is usable.</summary>
     public TimeSpan AnalyticsReadinessDelay { get; init; } = TimeSpan.FromSeconds(0.5);
-
-    /// <summary>Seeds the simulated services' random draws (which ads fill, after how long): one seed, one run.</summary>
-    public int Seed { get; init; } = 1;
 
     /// <summary>The time of day, for what is about the real world (pacing the window's frames, event stamps).</summary>
     public TimeProvider WallClock { get; init; } = Clock.WallClock.System;

@@ -102,7 +102,7 @@ internal static class RaylibWindowHost
                 engine.Tick();
                 ticks++;
             }
-            GameHost.Draw(engine, list, renderer);
+            Draw(engine, list, renderer);
             if (!firstFrameShown)
             {
                 firstFrameShown = true;
@@ -110,6 +110,15 @@ internal static class RaylibWindowHost
                 engine.Log.Info($"First frame shown {(wall.GetLocalNow().DateTime - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after launch");
             }
         }
+    }
+
+    private static void Draw(Engine engine, DrawList list, IRenderer renderer)
+    {
+        if (engine.Scenes.Active is { } scene)
+        {
+            SceneDrawer.Draw(scene, list);
+        }
+        renderer.Render(list, Letterbox.For(engine.Display.WindowWidth, engine.Display.WindowHeight));
     }
 
     private static void UpdateDisplay(Engine engine)

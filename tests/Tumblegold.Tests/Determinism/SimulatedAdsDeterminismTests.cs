@@ -44,18 +44,15 @@ public sealed class SimulatedAdsDeterminismTests
             var played = LevelPlayer.Play(level, solution.Taps);
             var log = new StringWriter();
             var host = new HostOptions { Headless = true, Frames = (int)ScriptedPlay.Frames(played) + 600, InputScript = ScriptedPlay.Script(played) };
-            GameHost.Run(host, () =>
+            var engine = new EngineOptions
             {
-                var engine = new Engine(new EngineOptions
-                {
-                    ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-                    DataDirectory = folder,
-                    LogWriter = log,
-                    Seed = seed,
-                });
-                SceneCatalogue.Register(engine, new GameSettings { StartLevel = new LevelChoice(level.World, level.Code), StartAds = true });
-                return engine;
-            }, SceneCatalogue.GameName);
+                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+                DataDirectory = folder,
+                LogWriter = log,
+                Seed = seed,
+            };
+            GameHost.Run(host, engine, e => SceneCatalogue.Register(e, new GameSettings { StartLevel = new LevelChoice(level.World, level.Code), StartAds = true }),
+                SceneCatalogue.GameName);
             var ads = log.ToString().Split('\n').Where(l => l.Contains("Interstitial", StringComparison.Ordinal)
                 || l.Contains("Rewarded", StringComparison.Ordinal) || l.Contains("Banner", StringComparison.Ordinal)
                 || l.Contains("event received", StringComparison.Ordinal)).ToList();
