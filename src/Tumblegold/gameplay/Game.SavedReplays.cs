@@ -18,7 +18,7 @@ public sealed partial class Game
             return;
         }
         var dataDirectory = Engine.Options.DataDirectory;
-        var now = Engine.Options.Calendar.GetLocalNow();
+        var now = Engine.Options.WallClock.GetLocalNow();
         var mainThread = Engine.MainThread;
         var log = Engine.Log;
         SavingReplay = Task.Run(() =>
