@@ -29,11 +29,13 @@ public sealed record LaunchOptions
     private static readonly Option<string?> LevelOption = Text("--level", "W-C", "open the level with code C of world W (0 forest, 1 ice, 2 desert) past the home screen");
     private static readonly Option<string?> LanguageOption = Text("--lang", "XX", "play in this language (EN, ES, FR, PT, DE, IT) instead of your locale's", ["EN", "ES", "FR", "PT", "DE", "IT"]);
     private static readonly Option<bool> DebugOption = new("--debug") { Description = "show the debug overlay with the game's log lines" };
+    private static readonly Option<string?> ReplayOption = Text("--replay", "FILE",
+        "watch a replay saved from a level's end panel (they are kept in the data folder's replays/)");
     private static readonly Option<string?> InputOption = Text("--input", "SCRIPT",
         "play scripted clicks, e.g. \"click 540,1000 @140; drag 900,900 200,900 @300-318\" (canvas pixels, y up, at tick numbers)");
 
     private static readonly Option[] Read =
-        [HeadlessOption, FramesOption, DataDirectoryOption, ScreenshotOption, SceneOption, LevelOption, LanguageOption, DebugOption, InputOption];
+        [HeadlessOption, FramesOption, DataDirectoryOption, ScreenshotOption, SceneOption, LevelOption, LanguageOption, DebugOption, ReplayOption, InputOption];
 
     /// <summary>Every option with its argument and what it does, as --help and the README list them.</summary>
     public static IReadOnlyList<(string Option, string Help)> Options { get; } =
@@ -59,6 +61,8 @@ public sealed record LaunchOptions
     public bool DebugOverlay { get; init; }
 
     public string? Level { get; init; }
+
+    public string? ReplayFile { get; init; }
 
     /// <summary>
     /// The game's command: <paramref name="run"/> gets the options read; <c>--help</c> prints <see cref="Usage"/>.
@@ -113,6 +117,7 @@ public sealed record LaunchOptions
         InputScript = parsed.GetValue(InputOption),
         DebugOverlay = parsed.GetValue(DebugOption),
         Level = parsed.GetValue(LevelOption),
+        ReplayFile = parsed.GetValue(ReplayOption),
     };
 
     /// <summary>

@@ -37,7 +37,7 @@ public static class Program
         }
 
         // A level asked for by name skips the splash as well as the home screen.
-        var firstScene = options.Scene ?? (startLevel != null ? SceneCatalogue.GameName : SceneCatalogue.FirstScene);
+        var firstScene = options.Scene ?? (startLevel != null || options.ReplayFile != null ? SceneCatalogue.GameName : SceneCatalogue.FirstScene);
         if (!SceneCatalogue.Names.Contains(firstScene))
         {
             Console.Error.WriteLine($"No scene named '{firstScene}'. Scenes: {string.Join(", ", SceneCatalogue.Names)}");
@@ -54,7 +54,13 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             InputScript = options.InputScript,
         };
-        var settings = new GameSettings { DebugOverlay = options.DebugOverlay, StartLevel = startLevel, StartAds = true };
+        var settings = new GameSettings
+        {
+            DebugOverlay = options.DebugOverlay,
+            StartLevel = startLevel,
+            StartAds = true,
+            ReplayFile = options.ReplayFile is { } replay ? Path.GetFullPath(replay) : null,
+        };
         Engine engine;
         try
         {

@@ -54,6 +54,9 @@ public sealed class PhysicsWorld
         set => world.Gravity = value.ToUnits();
     }
 
+    /// <summary>Fixed steps taken since the scene began; a recorded run counts its moments in them, so a pause or a slow frame shifts nothing.</summary>
+    public long Steps { get; private set; }
+
     /// <summary>Advances the simulation by whole fixed steps; time short of a step is kept for the next call.</summary>
     public void Step(float deltaTime)
     {
@@ -227,6 +230,7 @@ public sealed class PhysicsWorld
         world.Step(FixedStep);
         sleep.AfterStep(bodies, FixedStep);
         triggers.Report();
+        Steps++;
         RunQueued();
         foreach (var body in bodies)
         {

@@ -115,6 +115,11 @@ public sealed partial class GameManager
         inCountdown_ = false;
         AudioManager.Instance?.StopMusic(true);
         game.powerUps_?.SetActive(false);
+        if (game.Replaying)
+        {
+            game.ShowReplayResult();
+            return;
+        }
         var level = currentLevel_!;
         if (game.goldInside_ < neededGold_S1)
         {
@@ -123,6 +128,7 @@ public sealed partial class GameManager
             level.trials_ = Math.Min(level.trials_ + 1, LevelProgress.MaxTrials);
             levelLoader_?.SaveLevelData((int)level.world_, level.code_, level.status_, level.stars_, level.trials_);
             SendLevelResult(level, won: false);
+            game.KeepAttempt();
             return;
         }
         LevelCleared();
@@ -131,6 +137,7 @@ public sealed partial class GameManager
         game.winAnimation_?.SetActive(true);
         game.DestroyRemainingPieces();
         SendLevelResult(level, won: true);
+        game.KeepAttempt();
     }
 
     private static void SendLevelResult(Level level, bool won) =>

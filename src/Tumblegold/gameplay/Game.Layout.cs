@@ -25,7 +25,7 @@ public sealed partial class Game
         for (var i = 0; i < parsed.Items.Count; i++)
         {
             var item = parsed.Items[i];
-            var error = item.IsContainer ? BuildContainer(item) : BuildPiece(item);
+            var error = item.IsContainer ? BuildContainer(item) : BuildPiece(item, i);
             if (error != null)
             {
                 ReportLayoutError(i, layout, error);
@@ -69,7 +69,7 @@ public sealed partial class Game
         return null;
     }
 
-    private string? BuildPiece(LayoutItem item)
+    private string? BuildPiece(LayoutItem item, int entry)
     {
         if (Manager.FindPiecePrefab("piecePrefab_" + item.Kind) is not { } template)
         {
@@ -87,6 +87,7 @@ public sealed partial class Game
         {
             canvas.OverrideSorting = true;
         }
+        piece.entry_ = entry;
         piece.SetPieceType(item.Type);
         piece.taps_ = item.Taps;
         piece.tapsLeft_ = item.Taps;

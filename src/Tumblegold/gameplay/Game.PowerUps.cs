@@ -37,7 +37,7 @@ public sealed partial class Game
     {
         var gm = Manager;
         if (GetPowerUpObj(index)?.GetComponent<PowerUpButton>() is not { isInteractable_: true }
-            || gm.inGameStatus_ != InGameStatus.PLAYING || index < 0 || index >= gm.powerUps_.Length)
+            || gm.inGameStatus_ != InGameStatus.PLAYING || Replaying || index < 0 || index >= gm.powerUps_.Length)
         {
             return;
         }
@@ -59,6 +59,7 @@ public sealed partial class Game
         GetPowerUpObj(index)?.GetComponent<PowerUpButton>()?.StartPowerUpEffect(p.coolDownTime_);
         if (p.type_ == PowerUpType.ONE_TAP_BREAK)
         {
+            RecordOneTapBreak();
             StartRoutine(PlayMusicCoroutined(gm.introBackgroundMusicClip_));
         }
     }

@@ -25,7 +25,10 @@ public sealed partial class Game
             Engine.Log.Error("No level to start: the game screen was shown before a level was chosen");
             return;
         }
-        Ads.Ads.Instance?.ShowInterstitial();
+        if (pendingReplay_ == null)
+        {
+            Ads.Ads.Instance?.ShowInterstitial();
+        }
         SetText(star1_Coinstext_, gm.coins_1_stars_);
         SetText(star2_Coinstext_, gm.coins_2_stars_);
         SetText(star3_Coinstext_, gm.coins_3_stars_);
@@ -33,6 +36,9 @@ public sealed partial class Game
         DeleteLevel();
         // The level falls the same whatever the physics held before: the last level, the one the player left.
         Scene.Physics.StartOver();
+        BeginAttempt(level);
+        EndHint();
+        noHintPanel_?.SetActive(false);
         destroyOneTap_ = false;
         goldInside_ = 0;
         goldInGame_ = 0;
@@ -45,7 +51,8 @@ public sealed partial class Game
             tutorialHand_ = null;
         }
         tutorialContainer_?.Owner.SetActive(false);
-        hasTutorial_ = level.world_ == ZezidaroRezava.FOREST && level.code_ == "1" && level.stars_ == 0;
+        // A replay plays its taps without the tutorial's pause in between; the fall is the same either way.
+        hasTutorial_ = level.world_ == ZezidaroRezava.FOREST && level.code_ == "1" && level.stars_ == 0 && !Replaying;
         LoadLevel();
         SetHUD();
         if (Camera.Main(Scene) is { } camera)
@@ -179,6 +186,10 @@ public sealed partial class Game
     public void PressRestartButton()
     {
         var gm = Manager;
+        if (Replaying && gm.inGameStatus_ != InGameStatus.ENDING)
+        {
+            return;
+        }
         gm.RestorePowerUps();
         gm.StopCountdown();
         if (gm.inGameStatus_ == InGameStatus.PLAYING && gm.currentLevel_ is { } level)

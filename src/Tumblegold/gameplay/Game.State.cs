@@ -14,6 +14,8 @@ public sealed partial class Game
         {
             UpdateGameInfo();
         }
+        FeedReplay();
+        UpdateHintButton();
     }
 
     /// <summary>The gold label, and the stars the gold now inside would earn.</summary>
@@ -37,6 +39,7 @@ public sealed partial class Game
             return;
         }
         Manager.inGameStatus_ = InGameStatus.PLAYING;
+        // A replay shows the bar too: a power-up it replays runs its clock there, and presses on it are ignored.
         if (!Manager.DISABLE_POWERUPS)
         {
             powerUps_?.SetActive(true);

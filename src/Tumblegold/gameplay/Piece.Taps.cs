@@ -21,7 +21,13 @@ public sealed partial class Piece
         {
             return;
         }
-        if (Manager.gameBehavior_ is { destroyOneTap_: true })
+        var game = Manager.gameBehavior_;
+        if (game is { AcceptsTap: false })
+        {
+            return;
+        }
+        var before = (tapsLeft_, softCoverDestroyed_, hardCoverDestroyed_, enabled_);
+        if (game is { destroyOneTap_: true })
         {
             TapInOneTapMode();
         }
@@ -29,6 +35,7 @@ public sealed partial class Piece
         {
             TapOneLayer();
         }
+        game?.RecordTap(this, before != (tapsLeft_, softCoverDestroyed_, hardCoverDestroyed_, enabled_));
         // The tutorial's tap is an ordinary tap that also starts play. One-tap mode can still be running when
         // a level with a tutorial starts, so the tutorial must end after that kind of tap as well, or the level
         // would stay in the tutorial with its only answering piece gone.

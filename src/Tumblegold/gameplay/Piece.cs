@@ -50,6 +50,9 @@ public sealed partial class Piece : Component
     /// <summary>The one piece that answers taps during the tutorial.</summary>
     public bool isTutorialPiece_;
 
+    /// <summary>The layout entry the piece was built from: how taps are recorded, replayed and hinted.</summary>
+    public int entry_ = -1;
+
     /// <summary>The shape number, equal to the template number; it picks the sprites.</summary>
     public int pieceID_;
 

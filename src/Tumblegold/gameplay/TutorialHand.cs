@@ -35,9 +35,13 @@ public sealed class TutorialHand : Component
 
     public Vector2 startPos_;
 
+    /// <summary>The piece a hint points at; without one the hand shows the tutorial's piece.</summary>
+    public Piece? aim_;
+
     protected override void OnStart()
     {
-        var p = GameManager.Instance.gameBehavior_?.GetPieceClosestToGoldWorldPosition() ?? Vector2.Zero;
+        var p = aim_ != null ? aim_.Transform.Position
+            : GameManager.Instance.gameBehavior_?.GetPieceClosestToGoldWorldPosition() ?? Vector2.Zero;
         target_ = p - offset_;
         status_ = HandStatus.MOVING;
         startTime_ = Engine.Clock.Time;

@@ -29,6 +29,7 @@ public static class GameSceneBuilder
             PauseBuilder.Build(gm),
             Settings.SettingsBuilder.Build(gm),
             SaveBannerBuilder.Build(),
+            NoticeBuilder.Build(gm),
         ]));
         foreach (var screen in screens)
         {
@@ -41,6 +42,12 @@ public static class GameSceneBuilder
         {
             var start = new SceneObject("Start");
             start.AddComponent(new DirectLevelStart { Choice = level, StartAds = settings.StartAds });
+            scene.AddRoot(start);
+        }
+        if (settings.ReplayFile is { } replay)
+        {
+            var start = new SceneObject("Replay Start");
+            start.AddComponent(new ReplayStart { File = replay });
             scene.AddRoot(start);
         }
     }

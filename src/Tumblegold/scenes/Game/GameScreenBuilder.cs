@@ -18,6 +18,7 @@ internal static class GameScreenBuilder
         GameWorldBuilder.Build(engine, screen, game);
         GameHudBuilder.Build(engine, screen, game);
         EndPanelsBuilder.Build(engine, screen, game);
+        HintAndReplayBuilder.Build(engine, screen, game);
         PauseBuilder.BuildButton(engine, screen, gm);
 
         var countdown = new SceneObject("Countdown", isRect: true);

@@ -14,4 +14,7 @@ public sealed record GameSettings
 
     /// <summary>A level to open straight away, past the home screen (a developer's shortcut); none opens on the home screen.</summary>
     public LevelChoice? StartLevel { get; init; }
+
+    /// <summary>A saved replay to play straight away (its level is in the file); none plays nothing.</summary>
+    public string? ReplayFile { get; init; }
 }

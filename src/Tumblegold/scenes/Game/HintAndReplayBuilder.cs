@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tumblegold.Platform;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
+using static Tumblegold.Scenes.Game.GameScreenLayout;
+
+namespace Tumblegold.Scenes.Game;
+
+/// <summary>
+/// The hint button at the lower right of a level (the hand on the power-up's round back, with its price), the
+/// panel saying no hint goes on from the taps made, the "replay" badge, and the end bar's "watch again" and
+/// "save replay" buttons.
+/// </summary>
+internal static class HintAndReplayBuilder
+{
+    public const int HintPrice = 15;
+
+    /// <summary>Lost attempts before a level offers its hint.</summary>
+    public const int LossesBeforeHint = 2;
+
+    private static readonly Color Cream = Color.FromHex("#FFF4D6");
+    private static readonly Color Backing = new(0.12f, 0.09f, 0.05f, 0.75f);
+    private static readonly Color Dim = Color.Black.WithAlpha(0.5f);
+
+    public static void Build(Engine engine, SceneObject screen, Gameplay.Game game)
+    {
+        game.hintPrice_ = HintPrice;
+        game.lossesBeforeHint_ = LossesBeforeHint;
+        HintButton(engine, screen, game);
+        game.noHintPanel_ = NoHintPanel(screen, game);
+        game.replayBadge_ = ReplayBadge(screen);
+        game.replayButtons_ = ReplayButtons(game);
+    }
+
+    private static void HintButton(Engine engine, SceneObject screen, Gameplay.Game game)
+    {
+        var canvas = new SceneObject("Hint", isRect: true);
+        canvas.AddComponent(new Canvas { SortingOrder = PowerUpOrder });
+        canvas.SetParent(screen);
+        var button = Ui.Button(canvas, "Hint Button", new Vector2(-130f, 140f), new Vector2(190f, 190f),
+            Ui.Sprite(engine, "UI/PowerUps/Button"), game.PressHintButton, new Vector2(1f, 0f));
+        var hand = Ui.Image(button.SceneObject, "Hand", new Vector2(6f, 8f), new Vector2(110f, 118f), Ui.Sprite(engine, "Game/HandReleased"));
+        hand.RaycastTarget = false;
+        var name = Ui.Rect(button.SceneObject, "Name", new Vector2(0f, 118f), new Vector2(170f, 56f));
+        name.AddComponent(new Image { Color = Backing, RaycastTarget = false });
+        Ui.Localised(name, "hint", Vector2.Zero, new Vector2(160f, 52f), 36f, Cream, Ui.TitleFont);
+        var price = Ui.Rect(button.SceneObject, "Price", new Vector2(0f, -112f), new Vector2(150f, 56f));
+        price.AddComponent(new Image { Color = Backing, RaycastTarget = false });
+        Ui.Image(price, "Coin", new Vector2(-38f, 0f), new Vector2(44f, 44f), Ui.Sprite(engine, "UI/Coin")).RaycastTarget = false;
+        game.hintPriceText_ = Ui.Label(price, "Amount", new Vector2(26f, 0f), new Vector2(90f, 52f), 36f, Color.White, Ui.TitleFont,
+            HorizontalAlign.Left);
+        game.hintButton_ = button.SceneObject;
+        button.SceneObject.SetActive(false);
+    }
+
+    private static SceneObject NoHintPanel(SceneObject screen, Gameplay.Game game)
+    {
+        var panel = new SceneObject("No Hint", isRect: true);
+        panel.AddComponent(new Canvas { SortingOrder = EndOrder });
+        panel.SetParent(screen);
+        Ui.Fill(panel, "Dim").AddComponent(new Image { Color = Dim });
+        var card = Ui.Rect(panel, "Card", new Vector2(0f, 100f), new Vector2(860f, 620f));
+        card.AddComponent(new Image { Color = Backing with { A = 0.92f } });
+        Ui.Localised(card, "no_hint", new Vector2(0f, 140f), new Vector2(780f, 260f), 48f, Cream, Ui.TitleFont);
+        TextButton(card, "pause_restart", new Vector2(0f, -90f), game.RestartFromNoHint);
+        TextButton(card, "no_hint_close", new Vector2(0f, -220f), game.CloseNoHint);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Under the head-up display's board, so the replay is never taken for play.</summary>
+    private static SceneObject ReplayBadge(SceneObject screen)
+    {
+        var badge = new SceneObject("Replay Badge", isRect: true);
+        badge.AddComponent(new Canvas { SortingOrder = HudOrder });
+        badge.SetParent(screen);
+        var strip = Ui.Rect(badge, "Strip", new Vector2(0f, -520f), new Vector2(420f, 90f), new Vector2(0.5f, 1f));
+        strip.AddComponent(new Image { Color = new Color(0.55f, 0.08f, 0.05f, 0.85f), RaycastTarget = false });
+        Ui.Localised(strip, "replaying", Vector2.Zero, new Vector2(400f, 80f), 50f, Cream, Ui.TitleFont);
+        badge.SetActive(false);
+        return badge;
+    }
+
+    /// <summary>On the end bar, below restart and next, so they rise with it on a win and a loss alike.</summary>
+    private static SceneObject ReplayButtons(Gameplay.Game game)
+    {
+        var bar = game.bottomEnd_ ?? throw new InvalidOperationException("The end bar is built before its replay buttons");
+        var row = Ui.Rect(bar, "Replay", new Vector2(0f, -275f), new Vector2(1040f, 110f));
+        TextButton(row, "watch_again", new Vector2(-262f, 0f), game.PressWatchAgainButton);
+        TextButton(row, "save_replay", new Vector2(262f, 0f), game.PressSaveReplayButton);
+        row.SetActive(false);
+        return row;
+    }
+
+    private static void TextButton(SceneObject parent, string code, Vector2 at, Action click)
+    {
+        var obj = Ui.Rect(parent, code, at, new Vector2(500f, 100f));
+        obj.AddComponent(new Image { Color = Backing });
+        obj.AddComponent(new Button()).OnClick.Add(click);
+        Ui.Localised(obj, code, Vector2.Zero, new Vector2(480f, 90f), 42f, Cream, Ui.TitleFont);
+    }
+}
