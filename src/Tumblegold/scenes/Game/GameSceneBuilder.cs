@@ -34,9 +34,7 @@ public static class GameSceneBuilder
         {
             scene.AddRoot(screen);
         }
-        var keys = new SceneObject("Keys");
-        keys.AddComponent<Core.KeyboardNavigation>();
-        scene.AddRoot(keys);
+        scene.AddRoot(KeysBuilder.Build());
         if (settings.StartLevel is { } level)
         {
             var start = new SceneObject("Start");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tumblegold.Core;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
@@ -20,6 +21,9 @@ internal sealed class UnlockGateLook : Component
 
     public Image? Shine { get; init; }
 
+    /// <summary>The stars held against the stars the world asks, in the pill of the stone.</summary>
+    public Label? Counter { get; init; }
+
     public WorldGate[] Sprites { get; init; } = [];
 
     // A win opens at most the world after the one being played.
@@ -29,7 +33,12 @@ internal sealed class UnlockGateLook : Component
         {
             return;
         }
-        var world = Math.Clamp((int)GameManager.Instance.currentWorld_.world_ + 1, 0, Sprites.Length - 1);
+        var gm = GameManager.Instance;
+        var world = Math.Clamp((int)gm.currentWorld_.world_ + 1, 0, Sprites.Length - 1);
+        if (world < gm.worlds_.Length)
+        {
+            Counter?.Text = string.Create(CultureInfo.InvariantCulture, $"{gm.stars_}/{gm.worlds_[world].starsToUnlock_}");
+        }
         var look = Sprites[world];
         Gate?.Sprite = look.Gate;
         Stone?.Sprite = look.Stone;
