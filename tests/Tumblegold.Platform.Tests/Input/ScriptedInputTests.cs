@@ -43,6 +43,25 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.Equal(new Vector2(540, 960), seen[3].Canvas);
     }
 
+    [Fact]
+    public void A_key_is_pressed_on_its_own_tick_only_and_leaves_a_click_on_the_same_tick_as_it_was()
+    {
+        using var engine = new Engine(new EngineOptions { ResourceRoot = dir, DataDirectory = dir });
+        var input = ScriptedInput.Parse("key Tab @2; click 540,960 @2; key Enter @3; key Down @3");
+        var keys = new List<string>();
+        var held = new List<bool>();
+        for (var i = 0; i < 4; i++)
+        {
+            input.Poll(engine);
+            engine.Tick();
+            keys.Add(string.Join('+', engine.Input.KeysPressed));
+            held.Add(engine.Input.MouseButtonHeld);
+        }
+
+        Assert.Equal(["", "Tab", "Enter+Down", ""], keys);
+        Assert.Equal([false, true, false, false], held);
+    }
+
     [Theory]
     [InlineData(540, 960, 0f, 0f, 540f, 960f)]
     [InlineData(1080, 1080, 236.25f, 0f, 843.75f, 1080f)] // bars at the sides
