@@ -149,7 +149,7 @@ internal static class FrameBench
 
     /// <summary>Turns on what the game's window turns on, where the commit measured has it.</summary>
     private static void EnableHeapSettling() =>
-        typeof(Engine).Assembly.GetType("Tumblegold.Platform.Services.HeapSettling")?.GetProperty("Enabled")?.SetValue(null, true);
+        typeof(Engine).Assembly.GetType("Tumblegold.Platform.Heap.HeapSettling")?.GetProperty("Enabled")?.SetValue(null, true);
 
     /// <summary>The standard gold group cut down to <paramref name="discs"/>, or several copies stacked above it for more.</summary>
     internal static Template WithDiscs(Template standard, int discs) => new($"Gold x{discs}", () =>

@@ -3,8 +3,8 @@ using System.Globalization;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Host;
+using Tumblegold.Platform.Images;
 using Tumblegold.Platform.Render;
-using Tumblegold.Platform.Services;
 using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
 

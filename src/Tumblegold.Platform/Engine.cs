@@ -1,9 +1,15 @@
+using Tumblegold.Platform.Ads;
+using Tumblegold.Platform.Analytics;
+using Tumblegold.Platform.App;
 using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Input;
+using Tumblegold.Platform.Links;
+using Tumblegold.Platform.Logging;
+using Tumblegold.Platform.MainThread;
 using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Resources;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Platform.Sdk;
-using Tumblegold.Platform.Services;
 using Tumblegold.Platform.Store;
 using Tumblegold.Platform.UI;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Ads;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
-using Tumblegold.Platform.Sdk;
-using Tumblegold.Platform.Services;
 using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
 

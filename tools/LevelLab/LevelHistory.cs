@@ -1,4 +1,5 @@
-using Tumblegold.Platform.Sdk;
+using Tumblegold.Platform.Ads;
+
 
 namespace Tumblegold.LevelLab;
 

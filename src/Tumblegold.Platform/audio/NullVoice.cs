@@ -1,4 +1,5 @@
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Clock;
+
 
 namespace Tumblegold.Platform.Audio;
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Clock;
+using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Audio;
 

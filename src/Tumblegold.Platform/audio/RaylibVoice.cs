@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Clock;
 
 namespace Tumblegold.Platform.Audio;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tumblegold.Platform.Heap;
 using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Render;
-using Tumblegold.Platform.Services;
 
 namespace Tumblegold.Platform.Host;
 

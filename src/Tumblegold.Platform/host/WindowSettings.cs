@@ -1,4 +1,6 @@
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
+using Tumblegold.Platform.SettingsFiles;
+
 
 namespace Tumblegold.Platform.Host;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Render;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Store;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Store;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tumblegold.Platform.Ads;
+using Tumblegold.Platform.MainThread;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Platform.Sdk;
 
 namespace Tumblegold.Ads;
 

@@ -1,5 +1,5 @@
+using Tumblegold.Platform.Analytics;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Platform.Sdk;
 
 namespace Tumblegold.Ads;
 

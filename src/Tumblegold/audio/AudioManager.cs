@@ -1,6 +1,6 @@
 using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Platform.Services;
 
 namespace Tumblegold.Audio;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
+using Tumblegold.Platform.SettingsFiles;
 
 namespace Tumblegold.Core;
 

@@ -3,8 +3,8 @@ using System.Globalization;
 using Tumblegold.Core;
 using Tumblegold.Levels;
 using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Heap;
 using Tumblegold.Platform.Render;
-using Tumblegold.Platform.Services;
 using Tumblegold.Texts;
 using AudioManager = Tumblegold.Audio.AudioManager;
 

@@ -25,7 +25,7 @@ public sealed class SceneFixture : IDisposable
     public void Tick(int count = 1) => test.Tick(count);
 
     public int Warnings(string fragment) =>
-        Engine.Log.Lines.Count(l => l.Level == Tumblegold.Platform.Services.LogLevel.Warning && l.Text.Contains(fragment, StringComparison.Ordinal));
+        Engine.Log.Lines.Count(l => l.Level == Tumblegold.Platform.Logging.LogLevel.Warning && l.Text.Contains(fragment, StringComparison.Ordinal));
 
     public void Dispose() => test.Dispose();
 }

@@ -1,5 +1,6 @@
 using Tumblegold.Platform.Audio;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Clock;
+using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Tests.Audio;
 

@@ -1,9 +1,10 @@
 using System.Globalization;
 using CsCheck;
+using Tumblegold.Platform.Ads;
+using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Input;
-using Tumblegold.Platform.Sdk;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Testing;
 
 namespace Tumblegold.Platform.Tests.Fuzz;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Platform.Services;
 
 namespace Tumblegold.Platform.Tests.Physics;
 

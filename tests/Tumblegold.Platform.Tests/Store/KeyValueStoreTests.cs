@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Clock;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Store;
 
 namespace Tumblegold.Platform.Tests.Store;

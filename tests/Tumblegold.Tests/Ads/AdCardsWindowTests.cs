@@ -1,4 +1,4 @@
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Images;
 using Tumblegold.Scenes;
 using Tumblegold.Testing;
 using Tumblegold.Tests.Scenes;

@@ -1,9 +1,10 @@
 using System.Text.Json;
 using Tumblegold.Ads;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Analytics;
+using Tumblegold.Platform.Clock;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Platform.Sdk;
-using Tumblegold.Platform.Services;
 using AdScheduler = Tumblegold.Ads.Ads;
 
 namespace Tumblegold.Tests.Ads;

@@ -1,5 +1,5 @@
 using Tumblegold.Ads;
-using Tumblegold.Platform.Sdk;
+using Tumblegold.Platform.Ads;
 
 namespace Tumblegold.Tests.Ads;
 

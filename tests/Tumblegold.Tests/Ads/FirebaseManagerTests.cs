@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Tumblegold.Ads;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Analytics;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Platform.Sdk;
-using Tumblegold.Platform.Services;
 
 namespace Tumblegold.Tests.Ads;
 

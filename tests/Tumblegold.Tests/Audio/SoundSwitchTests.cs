@@ -1,5 +1,6 @@
 using Tumblegold.Audio;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Clock;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Store;
 
 namespace Tumblegold.Tests.Audio;

@@ -23,7 +23,7 @@ public sealed class CoinTests
                 Assert.Equal(after, bed.Manager.coins_);
                 Assert.Equal(events, bed.EventValues("MonedasUmbral"));
             }
-            using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Services.Log(new Platform.Services.GameClock()));
+            using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Logging.Log(new Platform.Clock.GameClock()));
             Assert.Equal(after, store.GetInt("Coins"));
         }
         finally

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tumblegold.Core;
 using Tumblegold.Platform;
-using Tumblegold.Platform.Sdk;
+using Tumblegold.Platform.Analytics;
 using Tumblegold.Platform.Store;
 using Tumblegold.Scenes.Game;
 
@@ -66,7 +66,7 @@ internal sealed class GameBed : IDisposable
 
     /// <summary>The store of <paramref name="folder"/> as it is on disk: only what was flushed.</summary>
     public static KeyValueStore OpenStore(string folder) =>
-        KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Services.Log(new Platform.Services.GameClock()));
+        KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Logging.Log(new Platform.Clock.GameClock()));
 
     /// <summary>The values of the analytics events named <paramref name="name"/>, in the order they were sent.</summary>
     public List<string> EventValues(string name) => EventValues(DataFolder, name);

@@ -27,7 +27,7 @@ public sealed class GameManagerStartupTests : IDisposable
             Assert.Equal(ZezidaroRezava.FOREST, gm.currentWorld_.world_);
         }
 
-        using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Services.Log(new Platform.Services.GameClock()));
+        using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Logging.Log(new Platform.Clock.GameClock()));
         Assert.Equal((1, 1, 30, 0),
             (store.GetInt("Launched"), store.GetInt("SoundAndMusic"), store.GetInt("Coins"), store.GetInt("Stars")));
     }
@@ -46,7 +46,7 @@ public sealed class GameManagerStartupTests : IDisposable
 
         Assert.Equal(unlocked, bed.Manager.worlds_.Select(w => w.unlocked_));
         Assert.Equal((77, stars), (bed.Manager.coins_, bed.Manager.stars_));
-        Assert.DoesNotContain(bed.Engine.Log.Lines, l => l.Level != Platform.Services.LogLevel.Information && l.Text.Contains("repaired", StringComparison.Ordinal));
+        Assert.DoesNotContain(bed.Engine.Log.Lines, l => l.Level != Platform.Logging.LogLevel.Information && l.Text.Contains("repaired", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -191,7 +191,7 @@ public sealed class GameManagerStartupTests : IDisposable
         Assert.Equal(kept, gm.powerUps_.Length);
         Assert.Same(first, gm.powerUps_[0]);
         Assert.All(gm.powerUps_, Assert.NotNull);
-        Assert.Equal(given != kept, bed.Engine.Log.Contains(Platform.Services.LogLevel.Warning, "Don't change the 'powerUps_' field's array size!"));
+        Assert.Equal(given != kept, bed.Engine.Log.Contains(Platform.Logging.LogLevel.Warning, "Don't change the 'powerUps_' field's array size!"));
     }
 
     [Theory]
@@ -226,7 +226,7 @@ public sealed class GameManagerStartupTests : IDisposable
 
         gm.DebugPrint("line 41");
         Assert.Equal("line 41\n", gm.debugText_.Text);
-        Assert.True(bed.Engine.Log.Contains(Platform.Services.LogLevel.Information, "line 41"));
+        Assert.True(bed.Engine.Log.Contains(Platform.Logging.LogLevel.Information, "line 41"));
     }
 
     [Fact]
@@ -236,7 +236,7 @@ public sealed class GameManagerStartupTests : IDisposable
         bed.Manager.DebugPrint("hello");
         Assert.Null(bed.Manager.debugText_);
         Assert.Null(bed.Manager.DebugObject!.GetComponent<Image>());
-        Assert.True(bed.Engine.Log.Contains(Platform.Services.LogLevel.Information, "hello"));
+        Assert.True(bed.Engine.Log.Contains(Platform.Logging.LogLevel.Information, "hello"));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Tumblegold.LevelLab;
-using Tumblegold.Platform.Sdk;
+using Tumblegold.Platform.Ads;
 using Tumblegold.Tests.Ads;
 using AdScheduler = Tumblegold.Ads.Ads;
 

@@ -1,6 +1,6 @@
 using Tumblegold.Core;
 using Tumblegold.Levels;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Tests.Core;
 
 namespace Tumblegold.Tests.Levels;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Tests.Core;
 
 namespace Tumblegold.Tests.Levels;

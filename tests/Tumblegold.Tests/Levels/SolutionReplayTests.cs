@@ -1,8 +1,9 @@
 using Tumblegold.Core;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Host;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Store;
 using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;

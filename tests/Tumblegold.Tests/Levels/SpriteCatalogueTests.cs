@@ -1,6 +1,6 @@
 using Tumblegold.Core;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Render;
-using Tumblegold.Platform.Services;
 using Tumblegold.Tests.Core;
 
 namespace Tumblegold.Tests.Levels;

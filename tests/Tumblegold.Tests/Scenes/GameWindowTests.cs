@@ -1,4 +1,4 @@
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Images;
 using Tumblegold.Testing;
 
 namespace Tumblegold.Tests.Scenes;

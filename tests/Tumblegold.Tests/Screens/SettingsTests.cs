@@ -1,6 +1,6 @@
 using Tumblegold.Core;
 using Tumblegold.Platform.Input;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.UI;
 using Tumblegold.Texts;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tumblegold.LevelLab;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Clock;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Store;
 using Tumblegold.Testing;
 using Xunit.Abstractions;

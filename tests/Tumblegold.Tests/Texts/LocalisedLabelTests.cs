@@ -1,5 +1,5 @@
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Render;
-using Tumblegold.Platform.Services;
 using Tumblegold.Texts;
 
 namespace Tumblegold.Tests.Texts;

@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
+using Tumblegold.Platform.Clock;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Render;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Resources;
 using Tumblegold.Texts;
 using TextTable = Tumblegold.Texts.Texts;
 

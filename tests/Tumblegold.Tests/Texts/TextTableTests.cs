@@ -1,4 +1,4 @@
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.App;
 using Tumblegold.Texts;
 using TextTable = Tumblegold.Texts.Texts;
 

@@ -1,5 +1,5 @@
 using Tumblegold.Levels;
-using Tumblegold.Platform.Sdk;
+using Tumblegold.Platform.Ads;
 using Tumblegold.Scenes.Game;
 using Tumblegold.Tests.Ads;
 using Tumblegold.Tests.Gameplay.Playing;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Platform.Services;
 using Tumblegold.Platform.UI;
 using Tumblegold.Scenes.Game;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tumblegold.Gameplay;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Tests.Gameplay.Playing;

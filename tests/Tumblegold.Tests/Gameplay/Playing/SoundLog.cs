@@ -1,5 +1,5 @@
 using Tumblegold.Platform.Audio;
-using Tumblegold.Platform.Services;
+using Tumblegold.Platform.Clock;
 
 namespace Tumblegold.Tests.Gameplay.Playing;
 

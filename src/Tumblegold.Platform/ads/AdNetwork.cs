@@ -1,0 +1,150 @@
+// ads/: the simulated ad network the game shows its interstitials, banners and rewarded videos through,
+// and the cards that stand in for the ads on screen.
+
+using Tumblegold.Platform.Logging;
+using Tumblegold.Platform.MainThread;
+
+
+namespace Tumblegold.Platform.Ads;
+
+/// <summary>
+/// The desktop's stand-in for a phone ad network. Loads end after a random delay from the settings and
+/// bring an ad as often as the fill rate says; ads are full-screen cards and a strip for the banner, put
+/// into the running scene. Like a real SDK it reports on a thread of its own, so the game must hand its
+/// events over to the main thread before touching the scene.
+/// </summary>
+public sealed class AdNetwork : IAdNetwork
+{
+    /// <summary>The ids this network publishes for testing; any other id serves the same simulated ads.</summary>
+    public static readonly AdUnitIds TestIds = new(
+        "sim-app-pub-0000000000000000~0000000000",
+        "sim-app-pub-0000000000000000/1000000001",
+        "sim-app-pub-0000000000000000/1000000002",
+        "sim-app-pub-0000000000000000/1000000003");
+
+    private readonly Func<Scene.Scene?> activeScene;
+    private readonly Lock gate = new();
+    private readonly List<SimulatedAd> ads = [];
+    private string? appId;
+    private SimulatedRewardedVideo? rewardedVideo;
+
+    /// <param name="activeScene">The scene that cards and banners join (the engine's active scene).</param>
+    public AdNetwork(AdSettings settings, MainThreadQueue mainThread, Log log, Func<Scene.Scene?> activeScene)
+    {
+        Settings = settings;
+        MainThread = mainThread;
+        Log = log;
+        this.activeScene = activeScene;
+        Callbacks = new SdkCallbackThread(mainThread, log);
+    }
+
+    public AdSettings Settings { get; }
+
+    public AdUnitIds SampleIds => TestIds;
+
+    public bool PauseAppWhileFullScreen { get; set; }
+
+    public float Volume { get; set; } = 1f;
+
+    public IRewardedVideoAd RewardedVideo
+    {
+        get
+        {
+            lock (gate)
+            {
+                return rewardedVideo ??= Track(new SimulatedRewardedVideo(this));
+            }
+        }
+    }
+
+    internal MainThreadQueue MainThread { get; }
+
+    internal Log Log { get; }
+
+    internal SdkCallbackThread Callbacks { get; }
+
+    public void Initialize(string appId)
+    {
+        lock (gate)
+        {
+            this.appId = appId;
+        }
+    }
+
+    public IInterstitialAd CreateInterstitial(string adUnitId) => Track(new SimulatedInterstitial(this, adUnitId));
+
+    public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position) =>
+        Track(new SimulatedBanner(this, adUnitId, position));
+
+    public void Dispose()
+    {
+        List<SimulatedAd> all;
+        lock (gate)
+        {
+            all = [.. ads];
+            ads.Clear();
+        }
+        foreach (var ad in all)
+        {
+            ad.Dispose();
+        }
+        Callbacks.Dispose();
+    }
+
+    /// <summary>How the next load ends: after how long, and with which failure message (none when it fills).</summary>
+    internal (TimeSpan Delay, string? Failure) DrawLoadOutcome()
+    {
+        var random = Random.Shared;
+        var seconds = Settings.MinLoadSeconds + (random.NextDouble() * (Settings.MaxLoadSeconds - Settings.MinLoadSeconds));
+        var delay = TimeSpan.FromSeconds(seconds);
+        string? failure;
+        lock (gate)
+        {
+            failure = !Settings.Enabled ? "Ads are switched off in " + AdSettings.FileName
+                : appId == null ? "The ad network has not been initialised"
+                : random.NextDouble() < Settings.FillRate ? null
+                : Settings.FailureMessages[random.Next(Settings.FailureMessages.Count)];
+        }
+        return (delay, failure);
+    }
+
+    /// <summary>The scene to put an ad into, on the main thread; null (with a warning) when none is running.</summary>
+    internal Scene.Scene? SceneForAd(string what)
+    {
+        var scene = activeScene();
+        if (scene == null)
+        {
+            Log.Warning($"No scene to show the {what} in");
+        }
+        return scene;
+    }
+
+    /// <summary>Stops keeping a destroyed ad for the network's own end.</summary>
+    internal void Forget(SimulatedAd ad)
+    {
+        lock (gate)
+        {
+            ads.Remove(ad);
+        }
+    }
+
+    /// <summary>The card's second line: what kind of ad it is, whether it is a test ad and whether it is muted.</summary>
+    internal string Describe(string kind, string adUnitId)
+    {
+        var text = kind;
+        if (adUnitId == TestIds.Interstitial || adUnitId == TestIds.Rewarded || adUnitId == TestIds.Banner)
+        {
+            text += "  -  test ad";
+        }
+        return Volume <= 0f ? text + "  -  sound off" : text;
+    }
+
+    private T Track<T>(T ad) where T : SimulatedAd
+    {
+        lock (gate)
+        {
+            ads.Add(ad);
+        }
+        return ad;
+    }
+}

@@ -1,0 +1,52 @@
+// settingsfiles/: reading and writing the small JSON files that hold settings.
+
+using System.Text.Json;
+using Tumblegold.Platform.Logging;
+
+namespace Tumblegold.Platform.SettingsFiles;
+
+/// <summary>
+/// A small settings file of the data folder, as indented camel-case JSON. Settings are a comfort: a file that
+/// cannot be read or written is logged and the game goes on with what it has.
+/// </summary>
+public static class JsonSettingsFile
+{
+    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
+
+    /// <summary>The file's contents; null when it is absent, or unreadable (then with a warning naming it and <paramref name="fallback"/>).</summary>
+    public static T? Read<T>(string path, Log log, string fallback) where T : class
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            var read = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json);
+            if (read is null)
+            {
+                log.Warning($"Ignoring {path}: it holds no settings{fallback}");
+            }
+            return read;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Ignoring {path}: {e.Message}{fallback}");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the file; a failure is logged, and what was chosen still holds for this run.</summary>
+    public static void Write<T>(string path, T value, Log log)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            File.WriteAllText(path, JsonSerializer.Serialize(value, Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not save {path}: {e.Message}");
+        }
+    }
+}

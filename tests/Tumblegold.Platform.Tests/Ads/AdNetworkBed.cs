@@ -1,0 +1,78 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Tumblegold.Platform.Ads;
+using Tumblegold.Platform.Render;
+
+namespace Tumblegold.Platform.Tests.Ads;
+
+/// <summary>
+/// A headless engine whose simulated ad network reads the given ads.json, with a recorder for the events
+/// the network raises on its own thread and a mouse to click the cards.
+/// </summary>
+internal sealed class AdNetworkBed : IDisposable
+{
+    private readonly TestEngine test;
+
+    public AdNetworkBed(string settingsJson)
+    {
+        test = new TestEngine();
+        File.WriteAllText(Path.Combine(test.Folder, AdSettings.FileName), settingsJson);
+        Engine.Display.WindowWidth = 540;
+        Engine.Display.WindowHeight = 960;
+        Network = Engine.Ads;
+        Network.Initialize(AdNetwork.TestIds.App);
+    }
+
+    public Engine Engine => test.Engine;
+
+    public Scene.Scene Scene => test.Scene;
+
+    public IAdNetwork Network { get; }
+
+    /// <summary>Events as "name" or "name:argument", with the id of the thread that raised them.</summary>
+    public ConcurrentQueue<(string Event, int Thread)> Events { get; } = new();
+
+    public List<string> EventNames => Events.Select(e => e.Event).ToList();
+
+    public T Record<T>(T ad) where T : IAdEvents
+    {
+        ad.Loaded += () => Add("loaded");
+        ad.FailedToLoad += message => Add("failed:" + message);
+        ad.Opening += () => Add("opening");
+        ad.Closed += () => Add("closed");
+        ad.LeftApplication += () => Add("left");
+        if (ad is IRewardedVideoAd video)
+        {
+            video.Started += () => Add("started");
+            video.Rewarded += reward => Add($"rewarded:{reward.Amount} {reward.Type}");
+        }
+        return ad;
+    }
+
+    /// <summary>Ticks until <paramref name="count"/> events have arrived; the limit only keeps a broken build from hanging.</summary>
+    public void WaitForEvents(int count)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(20);
+        while (Events.Count < count)
+        {
+            Assert.True(DateTime.UtcNow < limit, $"only {Events.Count} of {count} events arrived: {string.Join(", ", EventNames)}");
+            Thread.Sleep(2);
+            test.Tick();
+        }
+    }
+
+    public void Seconds(double seconds) => test.Tick((int)Math.Round(seconds * 60));
+
+    public void ClickCanvas(Vector2 canvas)
+    {
+        var window = Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
+        Engine.Input.SetMouse(window, true);
+        test.Tick();
+        Engine.Input.SetMouse(window, false);
+        test.Tick();
+    }
+
+    public void Dispose() => test.Dispose();
+
+    private void Add(string name) => Events.Enqueue((name, Environment.CurrentManagedThreadId));
+}
