@@ -17,7 +17,7 @@ public sealed record LaunchOptions
         ("--level W-C", "open the level with code C of world W (0 forest, 1 ice, 2 desert) past the home screen"),
         ("--lang XX", "play in this language (EN, ES, FR, PT, DE, IT) instead of your locale's"),
         ("--debug", "show the debug overlay with the game's log lines"),
-        ("--input SCRIPT", "play scripted clicks, e.g. \"click 540,1000 @140; drag 900,900 200,900 @300-318\" (canvas pixels, y up, at tick numbers)"),
+        ("--input SCRIPT", "play scripted clicks and keys, e.g. \"click 540,1000 @140; drag 900,900 200,900 @300-318; key Tab @320\" (canvas pixels, y up, at tick numbers)"),
         ("--help", "show this text"),
     ];
 

@@ -27,7 +27,7 @@ public static class GameSceneBuilder
             GameScreenBuilder.Build(engine, gm),
             FadeBuilder.Build(engine, gm),
             PauseBuilder.Build(gm),
-            Settings.SettingsBuilder.Build(gm),
+            Settings.SettingsBuilder.Build(engine, gm),
             SaveBannerBuilder.Build(),
         ]));
         foreach (var screen in screens)
