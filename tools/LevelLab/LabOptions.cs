@@ -1,32 +1,12 @@
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.LevelLab;
 
-/// <summary>The checker's command line. Unknown or malformed arguments are errors, reported with the usage text.</summary>
+/// <summary>What the checker was asked to do, read from its command line.</summary>
 public sealed record LabOptions
 {
-    public const string Usage = """
-        LevelLab [options]            checks every level of the catalogue and writes the report
-                                      (docs/levels), the solutions file and the contact sheet
-          --check                     the same checks, writing nothing (for CI)
-          --level W-C                 checks one catalogue level, e.g. 1-2
-          --layout "<layout>"         checks a draft layout instead (with --world N, and --code C to
-                                      stand in for that catalogue level; the code defaults to 99)
-          --script W-C                prints an input script for the game's --input that plays the
-                                      level's stored three-star solution with real clicks
-          --marathon [N]              plays every level in turn in one game, N times over (default 3),
-                                      each with its stored three-star taps; fails unless every play
-                                      gets 3 stars and falls as in a fresh game
-          --rest W-C                  prints the level's layout with every piece at the height where it comes to rest
-          --nodes N                   tap sequences searched per level at most (default 2000)
-          --seconds S                 search time per level at most (default 300)
-          --runs N                    perturbed replays of the three-star solution (default 10; 0 skips)
-          --seed N                    seed of the perturbations (default 1)
-          --jobs N                    worker processes (default: one per core)
-          --repo DIR                  the checkout to read and write (default: the one around the working folder)
-        """;
-
     public bool CheckOnly { get; init; }
 
     public string? Level { get; init; }
@@ -52,6 +32,8 @@ public sealed record LabOptions
 
     public int Seed { get; init; } = 1;
 
+    public int RobustBar { get; init; }
+
     public int Jobs { get; init; } = Environment.ProcessorCount;
 
     public string? Repo { get; init; }
@@ -59,90 +41,132 @@ public sealed record LabOptions
     public bool Worker { get; init; }
 
     public SearchBudget Budget => new(Nodes, TimeSpan.FromSeconds(Seconds));
+}
 
-    public static LabOptions? Parse(IReadOnlyList<string> args, out string? error)
+/// <summary>
+/// The checker's command line: help text (<c>--help</c>), an error for an unknown or malformed option, and
+/// completion of options and level names through the <c>[suggest]</c> directive that dotnet-suggest uses.
+/// </summary>
+public static class LabCommand
+{
+    public static RootCommand Create(Func<LabOptions, int> run)
     {
-        var options = new LabOptions();
-        error = null;
-        for (var i = 0; i < args.Count; i++)
+        var defaults = new LabOptions();
+        var check = new Option<bool>("--check") { Description = "The same checks, writing nothing; exits with 1 when a level fails (for CI)" };
+        var level = LevelOption("--level", "Checks one catalogue level, e.g. 1-2 (world 0 forest, 1 ice, 2 desert, and the level's code)");
+        var layout = new Option<string>("--layout") { HelpName = "LAYOUT", Description = "Checks a draft layout instead (with --world N, and --code C to stand in for that catalogue level)" };
+        layout.Validators.Add(NotBlank);
+        var world = Whole("--world", "The world a draft layout is played in (0 forest, 1 ice, 2 desert)", zero: true);
+        var code = new Option<string>("--code") { HelpName = "C", Description = "The catalogue level a draft stands in for (default 99: a level of its own)" };
+        code.Validators.Add(NotBlank);
+        var script = LevelOption("--script", "Prints an input script for the game's --input that plays the level's stored three-star solution with real clicks");
+        var marathon = new Option<int>("--marathon")
         {
-            var arg = args[i];
-            var value = i + 1 < args.Count ? args[i + 1] : null;
-            switch (arg)
+            HelpName = "N",
+            Arity = ArgumentArity.ZeroOrOne,
+            DefaultValueFactory = _ => LevelLab.Marathon.DefaultPasses,
+            CustomParser = result => WholeNumber(result, zero: false) ?? LevelLab.Marathon.DefaultPasses,
+            Description = $"Plays every level in turn in one game, N times over, each with its stored three-star taps; fails unless every play gets 3 stars and falls as in a fresh game",
+        };
+        var rest = LevelOption("--rest", "Prints the level's layout with every piece at the height where it comes to rest");
+        var nodes = Whole("--nodes", $"Tap sequences searched per level at most (default {defaults.Nodes})", zero: false);
+        var seconds = Whole("--seconds", $"Search time per level at most (default {defaults.Seconds})", zero: false);
+        var runs = Whole("--runs", $"Nudged replays of the three-star solution (default {defaults.Runs}; 0 skips them)", zero: true);
+        var seed = Whole("--seed", $"Seed of the nudges (default {defaults.Seed})", zero: true);
+        var robustBar = Whole("--robust-bar", "Nudged replays that must keep three stars, or the level fails (default 0: reported only)", zero: true);
+        var jobs = Whole("--jobs", "Worker processes (default: one per core)", zero: false);
+        var repo = new Option<string>("--repo") { HelpName = "DIR", Description = "The checkout to read and write (default: the one around the working folder)" };
+        repo.Validators.Add(NotBlank);
+        // The checker starts itself again with this to play levels for it; not for people.
+        var worker = new Option<bool>(Protocol.WorkerFlag) { Hidden = true };
+
+        var command = new RootCommand("""
+            The level checker: plays every level of the catalogue (or one, or a draft layout) headless through the game's own
+            code and tells whether it builds, stands and can be won with 1, 2 and 3 stars, in how few taps, and how its tap
+            sequences come out. Without options it checks the whole catalogue and writes docs/levels (the report and the
+            contact sheet) and the solutions file.
+            """)
+        {
+            check, level, layout, world, code, script, marathon, rest, nodes, seconds, runs, seed, robustBar, jobs, repo, worker,
+        };
+        command.Validators.Add(result =>
+        {
+            if (result.GetResult(layout) != null && result.GetResult(world) == null)
             {
-                case "--check":
-                    options = options with { CheckOnly = true };
-                    continue;
-                case "--marathon":
-                    if (value != null && !value.StartsWith("--", StringComparison.Ordinal))
-                    {
-                        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var passes) || passes == 0)
-                        {
-                            error = $"--marathon takes a number of passes, not '{value}'";
-                            return null;
-                        }
-                        options = options with { Marathon = passes };
-                        break;
-                    }
-                    options = options with { Marathon = LevelLab.Marathon.DefaultPasses };
-                    continue;
-                case Protocol.WorkerFlag:
-                    options = options with { Worker = true };
-                    continue;
-                case "--level" or "--script" or "--rest":
-                    if (value == null || !LevelChoice.TryParse(value, out _))
-                    {
-                        error = $"{arg} needs a level as W-C, like 0-1 or 2-3, not '{value}'";
-                        return null;
-                    }
-                    options = arg switch
-                    {
-                        "--level" => options with { Level = value },
-                        "--script" => options with { Script = value },
-                        _ => options with { Rest = value },
-                    };
-                    break;
-                case "--layout" or "--code" or "--repo":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = $"{arg} needs a value";
-                        return null;
-                    }
-                    options = arg switch
-                    {
-                        "--layout" => options with { Layout = value },
-                        "--code" => options with { Code = value },
-                        _ => options with { Repo = value },
-                    };
-                    break;
-                case "--world" or "--nodes" or "--seconds" or "--runs" or "--seed" or "--jobs":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-                        || (n == 0 && arg is not ("--world" or "--runs" or "--seed")))
-                    {
-                        error = $"{arg} needs a whole number, not '{value}'";
-                        return null;
-                    }
-                    options = arg switch
-                    {
-                        "--world" => options with { World = n },
-                        "--nodes" => options with { Nodes = n },
-                        "--seconds" => options with { Seconds = n },
-                        "--runs" => options with { Runs = n },
-                        "--seed" => options with { Seed = n },
-                        _ => options with { Jobs = n },
-                    };
-                    break;
-                default:
-                    error = $"Unknown argument '{arg}'";
-                    return null;
+                result.AddError("--layout needs --world N (0 forest, 1 ice, 2 desert)");
             }
-            i++;
-        }
-        if (options.Layout != null && options.World == null)
+        });
+        command.SetAction(parsed => run(new LabOptions
         {
-            error = "--layout needs --world N (0 forest, 1 ice, 2 desert)";
+            CheckOnly = parsed.GetValue(check),
+            Level = parsed.GetValue(level),
+            Layout = parsed.GetValue(layout),
+            World = IsGiven(parsed, world) ? parsed.GetValue(world) : null,
+            Code = parsed.GetValue(code) ?? defaults.Code,
+            Script = parsed.GetValue(script),
+            Rest = parsed.GetValue(rest),
+            Marathon = IsGiven(parsed, marathon) ? parsed.GetValue(marathon) : null,
+            Nodes = Given(parsed, nodes, defaults.Nodes),
+            Seconds = Given(parsed, seconds, defaults.Seconds),
+            Runs = Given(parsed, runs, defaults.Runs),
+            Seed = Given(parsed, seed, defaults.Seed),
+            RobustBar = Given(parsed, robustBar, defaults.RobustBar),
+            Jobs = Given(parsed, jobs, defaults.Jobs),
+            Repo = parsed.GetValue(repo),
+            Worker = parsed.GetValue(worker),
+        }));
+        return command;
+    }
+
+    private static Option<string> LevelOption(string name, string description)
+    {
+        var option = new Option<string>(name) { HelpName = "W-C", Description = description };
+        option.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<string>();
+            if (!LevelChoice.TryParse(value ?? "", out _))
+            {
+                result.AddError($"{name} needs a level as W-C, like 0-1 or 2-3, not '{value}'");
+            }
+        });
+        option.CompletionSources.Add(_ => Catalogue.Levels().Select(l => new System.CommandLine.Completions.CompletionItem(l.Level.Name)));
+        return option;
+    }
+
+    /// <summary>A whole-number option; zero is allowed only where it means something (no runs, seed 0, world 0).</summary>
+    private static Option<int> Whole(string name, string description, bool zero) => new(name)
+    {
+        HelpName = "N",
+        Description = description,
+        CustomParser = result => WholeNumber(result, zero) ?? 0,
+    };
+
+    private static int? WholeNumber(ArgumentResult result, bool zero)
+    {
+        if (result.Tokens.Count == 0)
+        {
             return null;
         }
-        return options;
+        var text = result.Tokens[0].Value;
+        if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || (n == 0 && !zero))
+        {
+            result.AddError($"{((OptionResult)result.Parent!).Option.Name} needs a whole number{(zero ? "" : " above 0")}, not '{text}'");
+            return null;
+        }
+        return n;
+    }
+
+    private static int Given(ParseResult parsed, Option<int> option, int fallback) =>
+        IsGiven(parsed, option) ? parsed.GetValue(option) : fallback;
+
+    /// <summary>On the command line, not only there by its default.</summary>
+    private static bool IsGiven(ParseResult parsed, Option option) => parsed.GetResult(option) is { Implicit: false };
+
+    private static void NotBlank(OptionResult result)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>()))
+        {
+            result.AddError($"{result.Option.Name} needs a value");
+        }
     }
 }

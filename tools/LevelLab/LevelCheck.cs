@@ -12,6 +12,9 @@ public sealed record CheckSettings
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Nudged replays that must still get three stars for the level to pass; 0 reports robustness without failing on it.</summary>
+    public int RobustBar { get; init; }
+
     /// <summary>Sequences in play at once for one level.</summary>
     public int Window { get; init; } = 32;
 }
@@ -41,8 +44,13 @@ public sealed record LevelReport
 
     public bool ThreeStars => Search?.Solutions.ContainsKey(3) ?? false;
 
-    /// <summary>A level that fails the check: it does not build, does not stand, gives no three stars, or falls differently after a history.</summary>
-    public bool Passed => Built && Stability.Stable && ThreeStars && Search!.Problems.Count == 0 && HistoryProblems.Count == 0;
+    /// <summary>The bar the nudged replays had to reach (0: none).</summary>
+    public int RobustBar { get; init; }
+
+    public bool Robust => RobustRuns == 0 || RobustThreeStars >= RobustBar;
+
+    /// <summary>A level that fails the check: it does not build, does not stand, gives no three stars, falls below the robustness bar, or falls differently after a history.</summary>
+    public bool Passed => Built && Stability.Stable && ThreeStars && Robust && Search!.Problems.Count == 0 && HistoryProblems.Count == 0;
 }
 
 public static class LevelCheck
@@ -85,6 +93,7 @@ public static class LevelCheck
             RobustThreeStars = three,
             RobustStable = stable,
             RobustRuns = runs,
+            RobustBar = settings.RobustBar,
             Elapsed = watch.Elapsed,
         };
     }

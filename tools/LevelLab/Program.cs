@@ -12,15 +12,10 @@ public static class Program
 {
     private const int LevelsAtOnce = 4;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => LabCommand.Create(Run).Parse(args).Invoke();
+
+    private static int Run(LabOptions options)
     {
-        var options = LabOptions.Parse(args, out var error);
-        if (options == null)
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(LabOptions.Usage);
-            return 2;
-        }
         if (options.Worker)
         {
             return Protocol.Serve(Console.In, Console.Out);
@@ -65,6 +60,7 @@ public static class Program
             Budget = options.Budget,
             RobustnessRuns = options.Runs,
             Seed = options.Seed,
+            RobustBar = options.RobustBar,
             Window = Math.Max(4, 2 * jobs / levelsAtOnce),
         };
         var printing = new Lock();

@@ -17,8 +17,9 @@ public static class Rows
         parts.Add(Invariant($"{(s.Stable ? "stable" : "UNSTABLE")}, drift {s.DriftCm:0.00} cm, turn {s.TurnDegrees:0.0} deg{Why(s)}"));
         if (r.Search is { } search)
         {
-            parts.Add($"taps for 1/2/3 stars: {Taps(search, 1)} {Taps(search, 2)} {Taps(search, 3)}");
-            parts.Add(r.RobustRuns > 0 ? $"robust {r.RobustThreeStars}/{r.RobustRuns} 3 stars, {r.RobustStable}/{r.RobustRuns} stable" : "robust -");
+            parts.Add($"taps for exactly 1/2/3 stars: {Taps(search, 1)} {Taps(search, 2)} {Taps(search, 3)}");
+            parts.Add($"3/2/1/lost {search.Spread.Percentages()} of {search.Spread.Finished}");
+            parts.Add(r.RobustRuns > 0 ? $"robust {r.RobustThreeStars}/{r.RobustRuns} 3 stars{(r.Robust ? "" : " (BELOW THE BAR)")}, {r.RobustStable}/{r.RobustRuns} stable" : "robust -");
             parts.Add($"{search.Nodes} nodes{(search.BudgetSpent ? " (budget spent)" : search.Exhausted ? " (all states)" : "")}");
             if (search.Problems.Count > 0)
             {
@@ -36,10 +37,12 @@ public static class Rows
         var broken = reports.Count(r => !r.Built);
         var unstable = reports.Count(r => r.Built && !r.Stability.Stable);
         var noThree = reports.Count(r => r.Built && !r.ThreeStars);
+        var fragile = reports.Count(r => r.Built && r.ThreeStars && !r.Robust);
         var remembers = reports.Count(r => r.HistoryProblems.Count > 0);
         var failed = reports.Count(r => !r.Passed);
         var nodes = reports.Sum(r => r.Search?.Nodes ?? 0);
-        return Invariant($"LevelLab: {reports.Count} levels, {reports.Count - failed} passed, {failed} failed ({broken} do not build, {unstable} unstable, {noThree} without 3 stars, {remembers} falling differently after a history); {nodes} tap sequences played in {elapsed.TotalSeconds:0} s");
+        var spread = OutcomeSpread.Sum(reports.Where(r => r.Search != null).Select(r => r.Search!.Spread));
+        return Invariant($"LevelLab: {reports.Count} levels, {reports.Count - failed} passed, {failed} failed ({broken} do not build, {unstable} unstable, {noThree} without 3 stars, {fragile} below the robustness bar, {remembers} falling differently after a history); {nodes} tap sequences played in {elapsed.TotalSeconds:0} s, {spread.Finished} finished: 3/2/1/lost {spread.Percentages()}");
     }
 
     private static string Taps(SearchResult search, int stars) =>

@@ -16,13 +16,16 @@ public sealed record SearchResult
     /// <summary>For 1, 2 and 3 stars, the fewest taps found that the game rewards with exactly that many stars.</summary>
     public Dictionary<int, List<int>> Solutions { get; init; } = [];
 
+    /// <summary>How the finished sequences among those played came out.</summary>
+    public OutcomeSpread Spread { get; init; } = new();
+
     /// <summary>Tap sequences played.</summary>
     public int Nodes { get; set; }
 
     /// <summary>Sequences dropped because a tap could not be clicked, was ignored, or left the level moving.</summary>
     public int Dropped { get; set; }
 
-    /// <summary>The budget ran out before three stars were found.</summary>
+    /// <summary>The budget ran out before every reachable state was tried: the spread covers the shallower states only.</summary>
     public bool BudgetSpent { get; set; }
 
     /// <summary>Every state reachable by taps was tried.</summary>
@@ -33,9 +36,8 @@ public sealed record SearchResult
 
     public TimeSpan Elapsed { get; set; }
 
-    /// <summary>The fewest taps that earn at least <paramref name="stars"/> stars, or null when none was found.</summary>
-    public int? FewestTaps(int stars) =>
-        Solutions.Where(s => s.Key >= stars).Select(s => (int?)s.Value.Count).Min();
+    /// <summary>The fewest taps that the game rewards with exactly <paramref name="stars"/> stars, or null when none was found.</summary>
+    public int? FewestTaps(int stars) => Solutions.TryGetValue(stars, out var taps) ? taps.Count : null;
 }
 
 /// <summary>
@@ -43,8 +45,10 @@ public sealed record SearchResult
 /// covers (<see cref="StateKey"/>); the first sequence to reach it, in the search's fixed order (by parent,
 /// then by layout entry), is the one kept. The key a tap leads to is known before the tap is played, so each
 /// layer is deduplicated first and then played in parallel, up to <c>window</c> sequences at a time; results
-/// are taken in that fixed order, so the outcome does not depend on which game finished first. The search stops at the first three-star
-/// sequence, when the budget runs out, or when no state is left.
+/// are taken in that fixed order, so the outcome does not depend on which game finished first.
+/// The search goes on past the first win: the sequences it plays are every reachable state, one sequence
+/// each, or the first <see cref="SearchBudget.Nodes"/> of them in that order, so the spread of their
+/// outcomes is the same on every run and comparable between levels.
 /// </summary>
 public static class Search
 {
@@ -57,8 +61,9 @@ public static class Search
         {
             Record(result, start, []);
         }
-        if (start.Outcome != PlayOutcome.Resting)
+        if (start.Outcome != PlayOutcome.Resting || IsStuck(result, start))
         {
+            result.Exhausted = start.Outcome is PlayOutcome.Ended or PlayOutcome.Resting;
             result.Elapsed = watch.Elapsed;
             return result;
         }
@@ -94,16 +99,14 @@ public static class Search
                         Record(result, outcome, current.Taps);
                         break;
                     case PlayOutcome.Resting when outcome.Key == current.Key:
-                        next.Add(new Node(current.Taps, outcome));
+                        if (!IsStuck(result, outcome))
+                        {
+                            next.Add(new Node(current.Taps, outcome));
+                        }
                         break;
                     default:
                         result.Dropped++;
                         break;
-                }
-                if (result.Solutions.ContainsKey(3))
-                {
-                    result.Elapsed = watch.Elapsed;
-                    return result;
                 }
             }
             layer = next;
@@ -140,10 +143,22 @@ public static class Search
 
     private static void Record(SearchResult result, PlayResult ended, List<int> taps)
     {
+        result.Spread.AddEnded(ended.Stars);
         if (ended.Stars is >= 1 and <= 3 && !result.Solutions.ContainsKey(ended.Stars))
         {
             result.Solutions[ended.Stars] = taps;
         }
+    }
+
+    /// <summary>A resting level with nothing left to tap can only be restarted: it counts as lost.</summary>
+    private static bool IsStuck(SearchResult result, PlayResult rested)
+    {
+        if (rested.Pieces.Any(p => p.Tappable))
+        {
+            return false;
+        }
+        result.Spread.AddStuck();
+        return true;
     }
 
     /// <summary>A replay must pass through its parent's states exactly, or the search's states mean nothing.</summary>

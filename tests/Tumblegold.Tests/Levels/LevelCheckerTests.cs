@@ -64,25 +64,80 @@ public sealed class LevelCheckerTests
         Assert.Equal([[0, 1]], second.Select(c => c.Taps));
     }
 
-    [Fact]
-    public async Task The_search_finds_the_fewest_taps_for_each_star_count_and_stops_at_three_stars()
+    /// <summary>
+    /// Tiny levels of three wooden pieces whose every outcome is known, by the set of pieces broken (null: the
+    /// level rests). The search must play every reachable state, not stop at the first win, count each finished
+    /// sequence once, and keep the fewest taps for exactly each star count.
+    /// </summary>
+    public static TheoryData<string, Func<List<int>, int?>, string, string> OutcomeFixtures => new()
     {
-        // Three wooden pieces: breaking 2 alone gives one star, 0 and 1 together three, anything else rests.
-        var game = new FakeGame(3, taps => taps switch
         {
-            [2] => 1,
-            _ when taps.Contains(0) && taps.Contains(1) => 3,
-            _ => null,
-        });
+            // Breadth first: 0, 1, 2 (1 star); 0+1 (3 stars), 0+2 (2 stars), 1+2 (lost); 1+0 is 0+1 again.
+            "one of each", taps => Broken(taps) switch { "2" => 1, "01" => 3, "02" => 2, "12" => 0, _ => null },
+            "1:2 2:0 2 3:0 1", "3/2/1/lost 1/1/1/1, 0 stuck"
+        },
+        {
+            // Three stars come at once, but exactly one star needs two taps: the fewest for 1 star is 2, not 1;
+            // breaking all three by way of 1 and 0 ends nowhere.
+            "an early win", taps => Broken(taps) switch { "0" => 3, "12" => 1, _ => null },
+            "1:1 2 3:0", "3/2/1/lost 1/0/1/1, 1 stuck"
+        },
+        {
+            // Nothing ever ends: the one state with every piece broken rests with nothing left to tap, a loss.
+            "never ends", _ => null,
+            "", "3/2/1/lost 0/0/0/1, 1 stuck"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutcomeFixtures))]
+    public async Task The_search_plays_every_state_and_counts_each_finished_sequence_once(string name, Func<List<int>, int?> rule, string solutions, string spread)
+    {
+        var game = new FakeGame(3, rule);
 
         var result = await Search.Run(new LevelSource(0, "1"), game, SearchBudget.Default, window: 2);
 
-        Assert.Equal([2], result.Solutions[1]);
-        Assert.Equal([0, 1], result.Solutions[3]);
-        Assert.False(result.Solutions.ContainsKey(2));
-        Assert.Equal((1, 2, 2), (result.FewestTaps(1), result.FewestTaps(2), result.FewestTaps(3)));
-        Assert.DoesNotContain(game.Played, t => t.Count == 3);
+        var s = result.Spread;
+        Assert.True(solutions == string.Join(' ', result.Solutions.OrderBy(p => p.Key).Select(p => $"{p.Key}:{string.Join(' ', p.Value)}")), name);
+        Assert.True(spread == $"3/2/1/lost {s.ThreeStars}/{s.TwoStars}/{s.OneStar}/{s.Lost}, {s.Stuck} stuck", name);
+        Assert.True(result.Exhausted, name);
+        Assert.Equal(game.Played.Count, game.Played.Select(Broken).Distinct().Count());
         Assert.Empty(result.Problems);
+    }
+
+    [Fact]
+    public async Task The_spread_and_solutions_do_not_depend_on_how_many_sequences_are_in_play_at_once()
+    {
+        static int? Rule(List<int> taps) => Broken(taps) switch { "03" => 3, "13" => 2, "012" => 1, "23" => 0, _ => null };
+
+        var results = new List<string>();
+        foreach (var window in new[] { 1, 3, 16 })
+        {
+            var result = await Search.Run(new LevelSource(0, "1"), new FakeGame(4, Rule, jitter: window), new SearchBudget(9, TimeSpan.FromMinutes(1)), window);
+            var s = result.Spread;
+            results.Add($"{result.Nodes} {string.Join(';', result.Solutions.OrderBy(p => p.Key).Select(p => $"{p.Key}:{string.Join(' ', p.Value)}"))} {s.ThreeStars}/{s.TwoStars}/{s.OneStar}/{s.Lost}");
+        }
+
+        Assert.Single(results.Distinct());
+        Assert.StartsWith("9 ", results[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_spread_gives_shares_of_finished_sequences_and_sums_over_levels()
+    {
+        var a = new OutcomeSpread { ThreeStars = 3, OneStar = 1 };
+        var b = new OutcomeSpread();
+        b.AddEnded(0);
+        b.AddStuck();
+        b.AddEnded(2);
+        b.AddEnded(3);
+
+        var sum = OutcomeSpread.Sum([a, b]);
+
+        Assert.Equal((0.75, "75/0/25/0 %"), (a.Ease, a.Percentages()));
+        Assert.Equal((8, 4, 1, 1, 2, 1), (sum.Finished, sum.ThreeStars, sum.TwoStars, sum.OneStar, sum.Lost, sum.Stuck));
+        Assert.Equal("-", new OutcomeSpread().Percentages());
+        Assert.Equal(0, new OutcomeSpread().Ease);
     }
 
     [Theory]
@@ -182,6 +237,9 @@ public sealed class LevelCheckerTests
         }
     }
 
+    /// <summary>The pieces a sequence broke, in entry order: "02" for 2 then 0.</summary>
+    private static string Broken(List<int> taps) => string.Concat(taps.Order());
+
     private static float Read(string field) => float.Parse(field, System.Globalization.CultureInfo.InvariantCulture);
 
     private static Search.Node Node(List<int> taps, PieceState[] pieces) =>
@@ -192,7 +250,7 @@ public sealed class LevelCheckerTests
     /// taps ends with (null: the level rests). Each state has its own fingerprint; an unsteady game gives a
     /// new one on every play, as a run that does not repeat itself would.
     /// </summary>
-    private sealed class FakeGame(int pieces, Func<List<int>, int?> stars) : IPlayService
+    private sealed class FakeGame(int pieces, Func<List<int>, int?> stars, int jitter = 0) : IPlayService
     {
         private int plays;
 
@@ -212,7 +270,7 @@ public sealed class LevelCheckerTests
             Played.Add([.. taps]);
             plays++;
             var result = stars([.. taps]);
-            return Task.FromResult(new PlayResult
+            var played = new PlayResult
             {
                 Outcome = result == null ? PlayOutcome.Resting : PlayOutcome.Ended,
                 Stars = result ?? -1,
@@ -220,7 +278,15 @@ public sealed class LevelCheckerTests
                 StartFingerprint = "start",
                 Pieces = [.. states],
                 Key = StateKey.Of(states).Text,
-            });
+            };
+            // A jittery game answers out of order, as worker processes do.
+            return jitter == 0 ? Task.FromResult(played) : Answer(played, (plays * 7 + jitter) % 5);
+        }
+
+        private static async Task<PlayResult> Answer(PlayResult played, int delayMs)
+        {
+            await Task.Delay(delayMs).ConfigureAwait(false);
+            return played;
         }
 
         /// <summary>Histories after which the level falls differently (none: the game forgets what came before).</summary>

@@ -43,6 +43,28 @@ public sealed class SolutionReplayTests
         Assert.Equal(3, PlayScriptInGameHost(level, played));
     }
 
+    public static TheoryData<int, string, int, string> FewerStarSolutions()
+    {
+        var data = new TheoryData<int, string, int, string>();
+        foreach (var s in Stored().Where(s => s.Stars < 3))
+        {
+            data.Add(s.World, s.Code, s.Stars, string.Join(' ', s.Taps));
+        }
+        return data;
+    }
+
+    /// <summary>A hint that shows how to earn one or two stars must lead to exactly that many.</summary>
+    [Theory]
+    [MemberData(nameof(FewerStarSolutions))]
+    public void A_stored_one_or_two_star_solution_ends_its_level_with_exactly_those_stars(int world, string code, int stars, string taps)
+    {
+        var level = new LevelSource(world, code);
+        var played = LevelPlayer.Play(level, Taps(taps));
+
+        Assert.True(played.Outcome == PlayOutcome.Ended, $"level {level}: the taps {taps} end as {played.Outcome} (tap {played.FailedTap})");
+        Assert.Equal(stars, played.Stars);
+    }
+
     [Fact]
     public void Every_level_of_the_catalogue_has_a_stored_three_star_solution()
     {

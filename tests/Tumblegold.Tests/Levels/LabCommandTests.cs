@@ -1,0 +1,50 @@
+using Tumblegold.LevelLab;
+
+namespace Tumblegold.Tests.Levels;
+
+/// <summary>The checker's command line: what each form asks for, and the forms it refuses.</summary>
+public sealed class LabCommandTests
+{
+    public static TheoryData<string[], string> Accepted => new()
+    {
+        // With no option the whole catalogue is checked and written: no marathon, every default.
+        { [], "check False level - marathon - world - code 99 nodes 2000 runs 10 bar 0" },
+        { ["--check", "--level", "1-2", "--runs", "0"], "check True level 1-2 marathon - world - code 99 nodes 2000 runs 0 bar 0" },
+        // The pass count is optional, and an option after it is not taken for one.
+        { ["--marathon"], "check False level - marathon 3 world - code 99 nodes 2000 runs 10 bar 0" },
+        { ["--marathon", "--nodes", "50"], "check False level - marathon 3 world - code 99 nodes 50 runs 10 bar 0" },
+        { ["--marathon", "1"], "check False level - marathon 1 world - code 99 nodes 2000 runs 10 bar 0" },
+        { ["--layout", "1$0$1", "--world", "0", "--code", "1", "--robust-bar", "8"], "check False level - marathon - world 0 code 1 nodes 2000 runs 10 bar 8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Each_form_asks_for_what_it_says(string[] args, string expected)
+    {
+        LabOptions? seen = null;
+
+        var code = LabCommand.Create(o => { seen = o; return 0; }).Parse(args).Invoke();
+
+        Assert.Equal(0, code);
+        Assert.NotNull(seen);
+        Assert.Equal(expected, $"check {seen.CheckOnly} level {seen.Level ?? "-"} marathon {seen.Marathon?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} world {seen.World?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} code {seen.Code} nodes {seen.Nodes} runs {seen.Runs} bar {seen.RobustBar}");
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "--bogus")]
+    [InlineData(new[] { "--level", "9" }, "W-C")]
+    [InlineData(new[] { "--jobs", "0" }, "above 0")]
+    [InlineData(new[] { "--nodes", "many" }, "'many'")]
+    [InlineData(new[] { "--marathon", "0" }, "above 0")]
+    [InlineData(new[] { "--layout", "1$0$1" }, "--world")]
+    public void A_wrong_form_is_refused_with_what_is_wrong(string[] args, string said)
+    {
+        var ran = false;
+
+        var parsed = LabCommand.Create(_ => { ran = true; return 0; }).Parse(args);
+
+        Assert.Contains(parsed.Errors, e => e.Message.Contains(said, StringComparison.Ordinal));
+        Assert.NotEqual(0, parsed.Invoke());
+        Assert.False(ran);
+    }
+}
