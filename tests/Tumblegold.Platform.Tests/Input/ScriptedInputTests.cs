@@ -42,16 +42,14 @@ public sealed class ScriptedInputTests : IDisposable
     [Fact]
     public void A_key_is_pressed_on_its_own_tick_only_and_leaves_a_click_on_the_same_tick_as_it_was()
     {
-        using var engine = new Engine(new EngineOptions { ResourceRoot = dir, DataDirectory = dir });
-        var input = ScriptedInput.Parse("key Tab @2; click 540,960 @2; key Enter @3; key Down @3");
+        using var runner = TestEngine.OneScene(dir, _ => { }, 540, 960, "key Tab @2; click 540,960 @2; key Enter @3; key Down @3");
         var keys = new List<string>();
         var held = new List<bool>();
         for (var i = 0; i < 4; i++)
         {
-            input.Poll(engine);
-            engine.Tick();
-            keys.Add(string.Join('+', engine.Input.KeysPressed));
-            held.Add(engine.Input.MouseButtonHeld);
+            runner.Tick();
+            keys.Add(string.Join('+', runner.Engine.Input.KeysPressed));
+            held.Add(runner.Engine.Input.MouseButtonHeld);
         }
 
         Assert.Equal(["", "Tab", "Enter+Down", ""], keys);
