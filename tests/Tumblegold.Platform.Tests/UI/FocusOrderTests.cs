@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
 namespace Tumblegold.Platform.Tests.UI;
@@ -19,7 +20,7 @@ public class FocusOrderTests
             ("middle", 540f, 900f), ("hidden", 540f, 700f), ("disabled", 540f, 600f), ("beside the screen", 1600f, 900f),
         })
         {
-            buttons[name] = UiScene.LoggingButton(UiScene.Place(canvas, name, new Vector2(x, y), new Vector2(120f, 80f)), name).Button;
+            buttons[name] = UiScene.LoggingButton(RectPlacement.Place(canvas, name, new Vector2(x, y), new Vector2(120f, 80f)), name).Button;
         }
         buttons["hidden"].SceneObject.SetActive(false);
         buttons["disabled"].Interactable = false;
@@ -43,7 +44,7 @@ public class FocusOrderTests
         using var ui = new UiScene();
         var canvas = ui.ScreenCanvas();
         var order = Enumerable.Range(0, 3)
-            .Select(i => UiScene.LoggingButton(UiScene.Place(canvas, "b" + i, new Vector2(540f, 1500f - i * 300f), new Vector2(100f, 80f)), "b" + i).Button)
+            .Select(i => UiScene.LoggingButton(RectPlacement.Place(canvas, "b" + i, new Vector2(540f, 1500f - i * 300f), new Vector2(100f, 80f)), "b" + i).Button)
             .ToList();
 
         Assert.Same(order[expected], FocusOrder.Step(order, from is { } f ? order[f] : null, steps));
@@ -55,7 +56,7 @@ public class FocusOrderTests
     {
         using var ui = new UiScene();
         var canvas = ui.ScreenCanvas();
-        var (button, log) = UiScene.LoggingButton(UiScene.Place(canvas, "b", new Vector2(540f, 960f), new Vector2(100f, 80f)), "b");
+        var (button, log) = UiScene.LoggingButton(RectPlacement.Place(canvas, "b", new Vector2(540f, 960f), new Vector2(100f, 80f)), "b");
 
         Assert.True(button.Press());
         Assert.Equal(["b press", "b release", "b click"], log);
