@@ -32,7 +32,7 @@ public sealed record LaunchOptions
     private static readonly Option<string?> ReplayOption = Text("--replay", "FILE",
         "watch a replay saved from a level's end panel (they are kept in the data folder's replays/)");
     private static readonly Option<string?> InputOption = Text("--input", "SCRIPT",
-        "play scripted clicks, e.g. \"click 540,1000 @140; drag 900,900 200,900 @300-318\" (canvas pixels, y up, at tick numbers)");
+        "play scripted clicks and keys, e.g. \"click 540,1000 @140; drag 900,900 200,900 @300-318; key Tab @320\" (canvas pixels, y up, at tick numbers)");
 
     private static readonly Option[] Read =
         [HeadlessOption, FramesOption, DataDirectoryOption, ScreenshotOption, SceneOption, LevelOption, LanguageOption, DebugOption, ReplayOption, InputOption];

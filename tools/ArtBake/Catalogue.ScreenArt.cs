@@ -30,6 +30,8 @@ internal static partial class Catalogue
             ("Close", 140, Buttons.Red, Icons.Close, "Close a panel or card."),
             ("Pause", 160, Buttons.Blue, Icons.Pause, "Pause a level."),
             ("Settings", 160, Buttons.Purple, Icons.Gear, "Open the settings."),
+            ("Minus", 110, Buttons.Purple, Icons.Minus, "Settings: one step less of a volume."),
+            ("Plus", 110, Buttons.Purple, Icons.Plus, "Settings: one step more of a volume."),
         ];
         foreach (var (name, size, tone, icon, note) in buttons)
         {
@@ -75,6 +77,16 @@ internal static partial class Catalogue
             "Win panel: ribbon for the title at y 8..160; parchment inside x 54..846, y 110..1042."));
         jobs.Add(new SpriteJob("UI/Panels/Lose", "Panels", 900, 800, c => Panels.Lose(c, 900, 800),
             "Lose panel: ribbon for the title at y 8..160; card inside x 54..846, y 110..742."));
+        jobs.Add(new SpriteJob("UI/Panels/Settings", "Panels", 860, 1560, c => Panels.Board(c, 860, 1560, "settings-panel"),
+            "Settings panel: a wooden board, labels and buttons inside x 40..820, y 40..1520."));
+        jobs.Add(new SpriteJob("UI/Panels/Question", "Panels", 860, 700, c => Panels.Board(c, 860, 700, "question-panel"),
+            "A question over a panel (the reset of the progress): the same board, smaller."));
+        jobs.Add(new SpriteJob("UI/Buttons/Wide", "Buttons", 520, 110, c => Buttons.Pill(c, 520, 110, Buttons.Purple),
+            "A settings entry: a purple pill for a cream label, x 20..500, y 8..94."));
+        jobs.Add(new SpriteJob("UI/Buttons/Half", "Buttons", 340, 110, c => Buttons.Pill(c, 340, 110, Buttons.Purple),
+            "One of two answers side by side (yes / no): the same pill, shorter."));
+        jobs.Add(new SpriteJob("UI/Buttons/HalfRed", "Buttons", 340, 110, c => Buttons.Pill(c, 340, 110, Buttons.Red),
+            "The answer that cannot be undone (reset the progress): the short pill in red."));
         jobs.Add(new SpriteJob("UI/Fade", "Panels", 540, 960, c => Panels.Fade(c, 540, 960),
             "Full-screen fade cover, opaque; stretch it over the whole 1080 x 1920 canvas and animate its alpha."));
 

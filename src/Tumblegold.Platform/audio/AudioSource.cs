@@ -12,6 +12,7 @@ public sealed class AudioSource : Component
     private AudioClip? clip;
     private IAudioVoice? voice;
     private float volume = 1f;
+    private float gain = 1f;
     private bool loop;
     private bool mute;
 
@@ -37,6 +38,20 @@ public sealed class AudioSource : Component
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>
+    /// A second factor, 0 to 1, on top of <see cref="Volume"/>: the share of its kind of sound the player wants.
+    /// Kept apart so that a caller's volume reads back as it was set. Applies at once.
+    /// </summary>
+    public float Gain
+    {
+        get => gain;
+        set
+        {
+            gain = Math.Clamp(value, 0f, 1f);
             ApplyVolume();
         }
     }
@@ -114,7 +129,7 @@ public sealed class AudioSource : Component
     {
         if (voice != null)
         {
-            voice.Volume = mute ? 0f : volume;
+            voice.Volume = mute ? 0f : volume * gain;
         }
     }
 

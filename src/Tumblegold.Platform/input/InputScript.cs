@@ -14,6 +14,7 @@ namespace Tumblegold.Platform.Input;
 /// drag 100,500 900,500 @60-75
 ///                          press at the first point on tick 60, move in a straight line to reach the
 ///                          second on tick 75, release there on tick 76
+/// key Tab @50              the key is pressed on tick 50 (any name of <see cref="Input.Key"/>)
 /// </code>
 /// Example: "click 540,960 @30; drag 100,500 900,500 @60-75".
 /// </summary>
@@ -64,7 +65,7 @@ public static class InputScript
         var when = text[(at + 1)..].Trim();
         if (words.Length == 0)
         {
-            throw new FormatException("missing the verb (press, move, release, click or drag)");
+            throw new FormatException("missing the verb (press, move, release, click, drag or key)");
         }
         var verb = words[0];
         var points = words[1..];
@@ -90,8 +91,11 @@ public static class InputScript
             case "drag":
                 AddDrag(ParsePoint(points, 2), when, steps);
                 break;
+            case "key":
+                steps.Add(new PointerStep(ParseTick(when), PointerAction.Key, Key: ParseKey(points)));
+                break;
             default:
-                throw new FormatException($"unknown verb '{verb}' (press, move, release, click or drag)");
+                throw new FormatException($"unknown verb '{verb}' (press, move, release, click, drag or key)");
         }
     }
 
@@ -119,6 +123,16 @@ public static class InputScript
             steps.Add(new PointerStep(t, PointerAction.Move, Vector2.Lerp(ends[0], ends[1], f)));
         }
         steps.Add(new PointerStep(last + 1, PointerAction.Release, ends[1]));
+    }
+
+    private static Key ParseKey(string[] words)
+    {
+        if (words.Length != 1 || !Enum.TryParse<Key>(words[0], ignoreCase: true, out var key) || !Enum.IsDefined(key)
+            || char.IsDigit(words[0][0]))
+        {
+            throw new FormatException($"expected one key name ({string.Join(", ", Enum.GetNames<Key>())}), found '{string.Join(' ', words)}'");
+        }
+        return key;
     }
 
     private static long ParseTick(string text)

@@ -13,4 +13,10 @@ public enum Key
     N,
     M,
     F1,
+    Up,
+    Down,
+
+    /// <summary>Tab with Shift held: the focus steps back.</summary>
+    BackTab,
+    Tab,
 }

@@ -24,6 +24,8 @@ internal sealed class RaylibInputSource(FrameKeys frameKeys) : IInputSource
         (KeyboardKey.N, Key.N),
         (KeyboardKey.M, Key.M),
         (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
     ];
 
     private readonly TouchTracker tracker = new();
@@ -46,8 +48,20 @@ internal sealed class RaylibInputSource(FrameKeys frameKeys) : IInputSource
         button.Observe(count == 0 && Raylib.IsMouseButtonDown(MouseButton.Left));
         mouse = FlipY(Raylib.GetMousePosition(), height);
         wheel += Raylib.GetMouseWheelMove();
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var key in frameKeys.Pressed)
         {
+            if (key == KeyboardKey.Tab)
+            {
+                keys.Add(shift ? Key.BackTab : Key.Tab);
+                continue;
+            }
+            // Alt+Enter belongs to the window (full screen); the game must not also read it as Enter.
+            if (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)
+            {
+                continue;
+            }
             foreach (var (raylib, game) in KeyMap)
             {
                 if (raylib == key)

@@ -4,7 +4,7 @@ using Tumblegold.Platform.Render;
 namespace Tumblegold.Platform.Input;
 
 /// <summary>
-/// Plays a pointer script as the primary mouse button, for headless runs and tests. Steps name canvas points;
+/// Plays a pointer script as the primary mouse button (and its keys as key presses), for headless runs and tests. Steps name canvas points;
 /// they are turned into window pixels through the display's current letterbox, as a real click would arrive.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInputSource
     private int next;
     private Vector2 canvasPosition;
     private bool held;
+    private readonly List<Key> keys = [];
     // The script's tick numbers count the engine's ticks, paused ones too, so a script can click a pause panel.
     private long polled;
 
@@ -34,9 +35,15 @@ public sealed class ScriptedInput : IInputSource
     {
         polled = Math.Max(polled + 1, engine.Clock.Ticks + 1);
         var tick = polled;
+        keys.Clear();
         while (next < steps.Length && steps[next].Tick <= tick)
         {
             var step = steps[next++];
+            if (step.Key is { } key)
+            {
+                keys.Add(key);
+                continue;
+            }
             if (step.Position is { } p)
             {
                 canvasPosition = p;
@@ -51,6 +58,7 @@ public sealed class ScriptedInput : IInputSource
         var box = Letterbox.For(engine.Display.WindowWidth, engine.Display.WindowHeight);
         engine.Input.SetMouse(box.CanvasToWindow(canvasPosition), held);
         engine.Input.SetTouches([]);
+        engine.Input.SetKeys(keys);
     }
 
     private static void Validate(PointerStep[] ordered)
@@ -59,6 +67,10 @@ public sealed class ScriptedInput : IInputSource
         long lastChange = 0;
         foreach (var step in ordered)
         {
+            if (step.Action == PointerAction.Key)
+            {
+                continue;
+            }
             if (step.Action == PointerAction.Move)
             {
                 if (step.Position == null)

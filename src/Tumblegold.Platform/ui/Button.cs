@@ -85,6 +85,26 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
+    /// <summary>
+    /// Presses and releases the button as a click of the pointer would, for the keyboard: the press, the
+    /// release and the click, each only while interactable. False when the button did not take it.
+    /// </summary>
+    public bool Press()
+    {
+        if (!interactable || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+        OnPress.Invoke();
+        OnRelease.Invoke();
+        // A press handler may have switched the button off, as a pointer's release would then find it.
+        if (interactable)
+        {
+            OnClick.Invoke();
+        }
+        return true;
+    }
+
     private void ApplyTint()
     {
         if (TargetGraphic != null)

@@ -21,6 +21,9 @@ public sealed class AudioManager : Component
     /// <summary>Where effect clips live; a caller-controlled effect is a sustained sound and loops until deleted.</summary>
     private const string LoopingManualFolder = "Sounds/";
 
+    /// <summary>Where music clips live: the win tune and the world jingle follow the music volume, though played as effects.</summary>
+    private const string MusicFolder = "Music/";
+
     // The clock moves in whole ticks and keeps its time as a float: judging the fade's end to the nearest
     // tick keeps rounding from holding it one frame past its length.
     private const float FadeEndTolerance = GameClock.FixedStep / 2;
@@ -52,6 +55,12 @@ public sealed class AudioManager : Component
 
     public float nextMusicVolume_ = 1f;
 
+    /// <summary>The player's music volume, 0 to 1, on top of every volume above; the switch still silences all.</summary>
+    public float musicLevel_ = 1f;
+
+    /// <summary>The player's effects volume, 0 to 1.</summary>
+    public float effectsLevel_ = 1f;
+
     /// <summary>The registered audio manager.</summary>
     public static AudioManager? Instance { get; private set; }
 
@@ -65,6 +74,7 @@ public sealed class AudioManager : Component
         musicSource_ = SceneObject.AddComponent<AudioSource>();
         musicSource_.PlayOnActivate = false;
         musicSource_.Loop = true;
+        musicSource_.Gain = musicLevel_;
     }
 
     protected override void OnDestroy()
@@ -98,6 +108,7 @@ public sealed class AudioManager : Component
     {
         var source = SceneObject.AddComponent<AudioSource>();
         source.Clip = clip;
+        source.Gain = LevelFor(clip);
         source.Volume = volume_ ? playVolume : 0f;
         source.Play();
         fxSources_.Add(source);
@@ -137,6 +148,7 @@ public sealed class AudioManager : Component
         {
             used.Clip = clip;
             used.Loop = LoopsWhenManual(clip);
+            used.Gain = LevelFor(clip);
             used.Volume = volume_ ? playVolume : 0f;
             used.Play();
         }
@@ -236,6 +248,32 @@ public sealed class AudioManager : Component
     }
 
     public bool GetVolume() => volume_;
+
+    /// <summary>Sets the music volume (0 to 1), heard at once on the music and on the tunes playing as effects.</summary>
+    public void SetMusicLevel(float level)
+    {
+        musicLevel_ = Math.Clamp(level, 0f, 1f);
+        ApplyLevels();
+    }
+
+    /// <summary>Sets the effects volume (0 to 1), heard at once on every effect playing.</summary>
+    public void SetEffectsLevel(float level)
+    {
+        effectsLevel_ = Math.Clamp(level, 0f, 1f);
+        ApplyLevels();
+    }
+
+    private void ApplyLevels()
+    {
+        foreach (var source in fxSources_.Concat(fxSourcesManual_))
+        {
+            source.Gain = LevelFor(source.Clip);
+        }
+        musicSource_?.Gain = musicLevel_;
+    }
+
+    private float LevelFor(AudioClip? clip) =>
+        clip != null && clip.Name.StartsWith(MusicFolder, StringComparison.Ordinal) ? musicLevel_ : effectsLevel_;
 
     /// <summary>Whether a caller-controlled source of <paramref name="clip"/> loops: effects do, music pieces play once.</summary>
     private static bool LoopsWhenManual(AudioClip? clip) =>

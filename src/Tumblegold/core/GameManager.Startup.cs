@@ -17,10 +17,12 @@ public sealed partial class GameManager
         SceneObject.KeepAcrossScenes = true;
         Engine.Input.MultiTouchEnabled = false;
         language_ = TextTable.GetSystemLanguage(Engine.App.DeviceLanguage);
-        ApplyStoredLanguage();
+        var settings = PlayerSettings.Load(PlayerSettingsPath, Engine.Log);
+        ApplyStoredLanguage(settings);
 
         // The stored sound switch is applied to the audio manager below, so it has to exist first.
         SceneObject.AddComponent<Audio.AudioManager>();
+        ApplyStoredVolumes(settings);
 
         if (Engine.Store.GetInt(PP_gameLaunched) == 0)
         {

@@ -7,10 +7,14 @@ namespace Tumblegold.Core;
 /// What a desktop player expects of the keyboard. Escape goes one screen back (a level in play to its pause,
 /// a level to the selection, the selection to home, home to a question whether to quit); Space or P pause; Escape closes the settings;
 /// R restarts a level, N opens the next one from the win panel, M switches the sound, F1 shows the keys;
-/// the arrow keys move the carousel as its arrows do. A key does nothing where it has no meaning.
+/// the arrow keys move the carousel as its arrows do; Tab and Enter reach every button. A key does nothing where it
+/// has no meaning.
 /// </summary>
 public sealed class KeyboardNavigation : Component, IRunsWhilePaused
 {
+    /// <summary>Scene value: the focus that Tab, the Up and Down arrows and Enter move over the buttons.</summary>
+    public ButtonFocus? focus_;
+
     protected override void Update()
     {
         var gm = GameManager.Instance;
@@ -22,6 +26,10 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
         }
         foreach (var key in Engine.Input.KeysPressed)
         {
+            if (MovesFocus(key))
+            {
+                continue;
+            }
             if (gm.settingsMenu_ is { IsOpen: true } settings)
             {
                 OverSettings(gm, settings, key);
@@ -37,11 +45,33 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
         }
     }
 
+    /// <summary>Tab and Shift+Tab, the Up and Down arrows (every panel is a list) and Enter, wherever there are buttons.</summary>
+    private bool MovesFocus(Key key)
+    {
+        switch (key)
+        {
+            case Key.Tab or Key.Down:
+                focus_?.Step(+1);
+                return true;
+            case Key.BackTab or Key.Up:
+                focus_?.Step(-1);
+                return true;
+            case Key.Enter:
+                focus_?.PressFocused();
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>The settings panel sits over whatever opened it; Escape goes back to that.</summary>
     private static void OverSettings(GameManager gm, SettingsMenu settings, Key key)
     {
         switch (key)
         {
+            case Key.Escape when settings.ConfirmOpen:
+                settings.CancelReset();
+                break;
             case Key.Escape:
                 settings.Close();
                 break;

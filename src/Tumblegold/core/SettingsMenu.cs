@@ -1,3 +1,4 @@
+using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 using Tumblegold.Texts;
@@ -6,8 +7,9 @@ using AudioManager = Tumblegold.Audio.AudioManager;
 namespace Tumblegold.Core;
 
 /// <summary>
-/// The settings panel over home or over a paused level: the sound switch, the language and full screen. It keeps its own
-/// labels current, also while the game is paused under it.
+/// The settings panel over home or over a paused level: the sound switch, the music and effects volumes, the
+/// language, full screen, and the reset of the progress behind a question. It keeps its own labels current, also
+/// while the game is paused under it.
 /// </summary>
 public sealed class SettingsMenu : Component, IRunsWhilePaused
 {
@@ -25,7 +27,29 @@ public sealed class SettingsMenu : Component, IRunsWhilePaused
     /// <summary>Scene value: each language by its own name, in <see cref="LanguageCode"/> order.</summary>
     public string[] ownNames_ = [];
 
+    /// <summary>Scene value: the marks of each volume bar, one per step, lit up to the volume.</summary>
+    public Image[] musicMarks_ = [];
+
+    public Image[] effectsMarks_ = [];
+
+    public Color markLit_ = Color.White;
+
+    public Color markUnlit_ = Color.Black;
+
+    /// <summary>Scene value: the reset entry. It is offered over home only: a level in play holds progress of its own.</summary>
+    public SceneObject? reset_;
+
+    /// <summary>Scene value: the question before a reset, on its own layer over the panel.</summary>
+    public SceneObject? confirm_;
+
+    /// <summary>Scene value: inside the question, the asking part (yes / no) and the refusal of a store that cannot save.</summary>
+    public SceneObject? confirmAsk_;
+
+    public SceneObject? confirmRefused_;
+
     public bool IsOpen => panel_ is { ActiveSelf: true };
+
+    public bool ConfirmOpen => confirm_ is { ActiveSelf: true };
 
     protected override void Update()
     {
@@ -39,6 +63,9 @@ public sealed class SettingsMenu : Component, IRunsWhilePaused
         var on = AudioManager.Instance?.GetVolume() ?? true;
         soundOn_?.SetActive(on);
         soundOff_?.SetActive(!on);
+        LightMarks(musicMarks_, gm.MusicVolume);
+        LightMarks(effectsMarks_, gm.EffectsVolume);
+        reset_?.SetActive(gm.activeLayer_ != VorelinLayer.GAME);
     }
 
     public void Open()
@@ -47,7 +74,11 @@ public sealed class SettingsMenu : Component, IRunsWhilePaused
         Update();
     }
 
-    public void Close() => panel_?.SetActive(false);
+    public void Close()
+    {
+        confirm_?.SetActive(false);
+        panel_?.SetActive(false);
+    }
 
     public void NextLanguage()
     {
@@ -64,5 +95,74 @@ public sealed class SettingsMenu : Component, IRunsWhilePaused
     {
         Engine.Display.FullScreenToggleRequested = true;
         GameManager.Instance.PlayClick();
+    }
+
+    public void MusicDown() => GameManager.Instance.StepMusicVolume(-1);
+
+    public void MusicUp() => GameManager.Instance.StepMusicVolume(+1);
+
+    // The click comes after the change, so the player hears the new effects volume.
+    public void EffectsDown()
+    {
+        GameManager.Instance.StepEffectsVolume(-1);
+        GameManager.Instance.PlayClick();
+    }
+
+    public void EffectsUp()
+    {
+        GameManager.Instance.StepEffectsVolume(+1);
+        GameManager.Instance.PlayClick();
+    }
+
+    /// <summary>Asks before a reset; a store that cannot save is told at once, with nothing to confirm.</summary>
+    public void AskReset()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        ShowQuestion(refused: Engine.Store.CannotSave);
+        GameManager.Instance.PlayClick();
+    }
+
+    public void ConfirmReset()
+    {
+        if (!ConfirmOpen)
+        {
+            return;
+        }
+        var gm = GameManager.Instance;
+        gm.PlayClick();
+        if (gm.ResetProgress())
+        {
+            confirm_?.SetActive(false);
+            return;
+        }
+        ShowQuestion(refused: true);
+    }
+
+    public void CancelReset()
+    {
+        if (ConfirmOpen)
+        {
+            confirm_?.SetActive(false);
+            GameManager.Instance.PlayClick();
+        }
+    }
+
+    private void ShowQuestion(bool refused)
+    {
+        confirmAsk_?.SetActive(!refused);
+        confirmRefused_?.SetActive(refused);
+        confirm_?.SetActive(true);
+    }
+
+    private void LightMarks(Image[] marks, int percent)
+    {
+        var lit = percent * marks.Length / PlayerSettings.FullVolume;
+        for (var i = 0; i < marks.Length; i++)
+        {
+            marks[i].Color = i < lit ? markLit_ : markUnlit_;
+        }
     }
 }

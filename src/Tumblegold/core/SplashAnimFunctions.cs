@@ -27,6 +27,8 @@ public sealed class SplashAnimFunctions : Component
         var store = Engine.Store;
         if (store.GetInt("Launched") == 0 || store.GetInt(Audio.AudioManager.SoundAndMusicKey) == 1)
         {
+            // The game manager, which applies the stored volumes, does not exist yet on the splash.
+            AS?.Gain = PlayerSettings.Load(PlayerSettings.PathIn(Engine.Options.DataDirectory), Engine.Log).Effects / 100f;
             AS?.Play();
         }
     }

@@ -84,9 +84,7 @@ public sealed class LevelLoader : Component
         var store = Engine.Store;
         // An entry that holds something other than a string reads as "", which is unreadable below.
         var value = store.HasKey(key) ? store.GetString(key) : NewLevelValue;
-        var newStatus = worldCode == 0 && string.Equals(lvlCode, "1", StringComparison.Ordinal)
-            ? LevelStatus.Unlocked
-            : LevelStatus.Locked;
+        var newStatus = FirstStatus(worldCode, lvlCode);
 
         if (string.Equals(value, NewLevelValue, StringComparison.Ordinal))
         {
@@ -119,6 +117,25 @@ public sealed class LevelLoader : Component
         Engine.Store.SetString(key, Format(status, stars, trials));
         Engine.Store.Flush();
     }
+
+    /// <summary>
+    /// Every level back to how a first launch finds it: no stars, no tries, only the first level of the first
+    /// world open. The entries are written, not flushed, so that a caller's batch commits them with the totals.
+    /// </summary>
+    public void ResetProgress()
+    {
+        unreadable.Clear();
+        foreach (var level in levels_)
+        {
+            level.status_ = FirstStatus((int)level.world_, level.code_);
+            level.stars_ = 0;
+            level.trials_ = 0;
+            Engine.Store.SetString(Key((int)level.world_, level.code_), Format(level.status_, 0, 0));
+        }
+    }
+
+    private static LevelStatus FirstStatus(int worldCode, string lvlCode) =>
+        worldCode == 0 && string.Equals(lvlCode, "1", StringComparison.Ordinal) ? LevelStatus.Unlocked : LevelStatus.Locked;
 
     private bool TryAddLevel(int lineNumber, string line)
     {

@@ -59,6 +59,24 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Gain_scales_what_the_voice_plays_and_leaves_the_volume_reading_as_it_was_set()
+    {
+        using var bed = new AudioTestBed();
+        var source = bed.Source(bed.Clip("one", 1.0));
+        source.Volume = 0.8f;
+        source.Gain = 0.5f;
+        source.Play();
+        var voice = Assert.Single(bed.Device.Voices);
+        Assert.Equal(0.4f, voice.Volume, 5);
+        Assert.Equal(0.8f, source.Volume);
+
+        source.Gain = 2f; // out of range
+        Assert.Equal(0.8f, voice.Volume, 5);
+        source.Mute = true;
+        Assert.Equal(0f, voice.Volume);
+    }
+
+    [Fact]
     public void Volume_and_mute_reach_the_voice_while_it_plays()
     {
         using var bed = new AudioTestBed();

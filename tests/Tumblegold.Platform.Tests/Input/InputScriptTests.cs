@@ -11,6 +11,7 @@ public class InputScriptTests
         { "  move 1.5,-2 @7 ;; release @9 ", [new(7, PointerAction.Move, new Vector2(1.5f, -2)), new(9, PointerAction.Release)] },
         { "release 4,5 @2", [new(2, PointerAction.Release, new Vector2(4, 5))] },
         { "click 540,960 @30", [new(30, PointerAction.Press, new Vector2(540, 960)), new(31, PointerAction.Release, new Vector2(540, 960))] },
+        { "key tab @4; key BackTab @4", [new(4, PointerAction.Key, Key: Key.Tab), new(4, PointerAction.Key, Key: Key.BackTab)] },
         {
             "drag 100,500 500,100 @10-12",
             [
@@ -47,6 +48,10 @@ public class InputScriptTests
     [InlineData("click 1,1 @99999999999999999999", "is not a tick number (1 to 2147483646)")]
     [InlineData("click 1e99,1 @3", "'1e99,1' is not a point")]
     [InlineData("click NaN,1 @3", "'NaN,1' is not a point")]
+    [InlineData("key @3", "expected one key name")]
+    [InlineData("key Shout @3", "found 'Shout'")]
+    [InlineData("key 3 @3", "found '3'")]
+    [InlineData("key Tab Enter @3", "found 'Tab Enter'")]
     public void Rejects_a_malformed_step_naming_it(string script, string fragment)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(script));

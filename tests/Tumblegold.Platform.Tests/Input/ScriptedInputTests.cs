@@ -39,6 +39,23 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.Equal(new Vector2(540, 960), seen[3].Canvas);
     }
 
+    [Fact]
+    public void A_key_is_pressed_on_its_own_tick_only_and_leaves_a_click_on_the_same_tick_as_it_was()
+    {
+        using var runner = TestEngine.OneScene(dir, _ => { }, 540, 960, "key Tab @2; click 540,960 @2; key Enter @3; key Down @3");
+        var keys = new List<string>();
+        var held = new List<bool>();
+        for (var i = 0; i < 4; i++)
+        {
+            runner.Tick();
+            keys.Add(string.Join('+', runner.Engine.Input.KeysPressed));
+            held.Add(runner.Engine.Input.MouseButtonHeld);
+        }
+
+        Assert.Equal(["", "Tab", "Enter+Down", ""], keys);
+        Assert.Equal([false, true, false, false], held);
+    }
+
     [Theory]
     [InlineData(540, 960, 0f, 0f, 540f, 960f)]
     [InlineData(1080, 1080, 236.25f, 0f, 843.75f, 1080f)] // bars at the sides

@@ -73,6 +73,9 @@ public sealed class PauseMenuTests
         { VorelinLayer.GAME, InGameStatus.PLAYING, Key.N, false, false, false },
         { VorelinLayer.GAME, InGameStatus.PLAYING, Key.M, false, false, true },
         { VorelinLayer.GAME, InGameStatus.ENDING, Key.Space, false, false, false },
+        { VorelinLayer.GAME, InGameStatus.PLAYING, Key.Enter, false, false, false },
+        { VorelinLayer.GAME, InGameStatus.PLAYING, Key.Tab, false, false, false },
+        { VorelinLayer.HOME, InGameStatus.DO_NOTHING, Key.Enter, false, false, false },
     };
 
     [Theory]
@@ -114,6 +117,25 @@ public sealed class PauseMenuTests
         bed.Press(Key.N);
 
         Assert.Same(gm.levelLoader_.levels_[1], gm.currentLevel_);
+    }
+
+    [Fact]
+    public void Once_the_level_has_ended_the_pause_button_is_gone_and_a_click_where_it_was_pauses_nothing()
+    {
+        using var bed = Playing();
+        var gm = bed.Manager;
+        var button = gm.Layer_Game!.Find("Pause Button/Pause")!;
+        var where = ScreensBed.CanvasCentre(button);
+        bed.Tick();
+        Assert.True(button.ActiveInHierarchy);
+
+        gm.gameBehavior_!.SetEndingStatus();
+        bed.Tick();
+        bed.Click(where);
+
+        Assert.False(button.ActiveInHierarchy);
+        Assert.False(bed.Engine.Paused);
+        Assert.False(gm.pauseMenu_!.IsOpen);
     }
 
     private static Platform.Scene.SceneObject Card(PauseMenu pause, string name) => pause.panel_!.Find("Card/" + name)!;

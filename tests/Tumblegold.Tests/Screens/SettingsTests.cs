@@ -84,6 +84,78 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void Volumes_stepped_on_the_panel_are_heard_at_once_stop_at_their_ends_and_the_next_launch_keeps_them()
+    {
+        var folder = Core.GameBed.NewFolder();
+        try
+        {
+            using (var bed = new ScreensBed(folder))
+            {
+                var gm = bed.Manager;
+                bed.RunUntilShown(VorelinLayer.HOME);
+                bed.Click(gm.Layer_Home!.Find("Elements/Settings")!);
+                var card = gm.settingsMenu_!.panel_!.Find("Card")!;
+                for (var i = 0; i < 3; i++)
+                {
+                    bed.Click(card.Find("Music/Down")!);
+                }
+                bed.Click(card.Find("Effects/Up")!);
+                for (var i = 0; i < 12; i++)
+                {
+                    bed.Click(card.Find("Effects/Down")!);
+                }
+                bed.Tick();
+
+                Assert.Equal((70, 0), (gm.MusicVolume, gm.EffectsVolume));
+                Assert.Equal(0.7f, Tumblegold.Audio.AudioManager.Instance!.musicSource_!.Gain, 5);
+                Assert.Equal(7, gm.settingsMenu_.musicMarks_.Count(m => m.Color == gm.settingsMenu_.markLit_));
+                Assert.DoesNotContain(gm.settingsMenu_.effectsMarks_, m => m.Color == gm.settingsMenu_.markLit_);
+                // The language chosen before stays beside the volumes.
+                bed.Click(card.Find("Language")!);
+            }
+            using (var relaunch = new ScreensBed(folder))
+            {
+                Assert.Equal((70, 0), (relaunch.Manager.MusicVolume, relaunch.Manager.EffectsVolume));
+                var audio = Tumblegold.Audio.AudioManager.Instance!;
+                Assert.Equal((0.7f, 0f), (audio.musicLevel_, audio.effectsLevel_));
+                Assert.NotNull(PlayerSettings.Load(PlayerSettings.PathIn(folder), relaunch.Engine.Log).Language);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"language\": \"DE\", \"musicVolume\": 250}", "DE", 100, 100)]
+    [InlineData("{\"language\": \"DE\", \"musicVolume\": 40, \"effectsVolume\": -5}", "DE", 40, 100)]
+    [InlineData("{\"musicVolume\": \"loud\"}", null, 100, 100)]
+    [InlineData("{\"effectsVolume\": 1.5}", null, 100, 100)]
+    public void A_volume_out_of_range_or_of_the_wrong_kind_falls_back_to_full_with_a_log_line(string content, string? language, int music, int effects)
+    {
+        var folder = Core.GameBed.NewFolder();
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, PlayerSettings.FileName), content);
+            using var bed = new ScreensBed(folder);
+            var gm = bed.Manager;
+
+            if (language != null)
+            {
+                Assert.Equal(language, gm.language_.ToString());
+            }
+            Assert.Equal((music, effects), (gm.MusicVolume, gm.EffectsVolume));
+            Assert.Equal(music / 100f, Tumblegold.Audio.AudioManager.Instance!.musicLevel_, 5);
+            Assert.True(bed.Engine.Log.Contains(LogLevel.Warning, PlayerSettings.FileName), "no log line names the file");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Settings_open_over_a_paused_level_and_close_back_onto_its_pause()
     {
         using var bed = new ScreensBed();
@@ -96,6 +168,8 @@ public sealed class SettingsTests
         bed.Press(Key.P);
         bed.Click(gm.pauseMenu_!.panel_!.Find("Card/pause_settings")!);
         Assert.True(gm.settingsMenu_!.IsOpen);
+        // A level in play holds progress of its own: the reset is offered over home only.
+        Assert.False(gm.settingsMenu_.reset_!.ActiveSelf);
         bed.Click(gm.settingsMenu_.panel_!.Find("Card/Sound")!);
         bed.Tick();
         Assert.False(Tumblegold.Audio.AudioManager.Instance!.GetVolume());

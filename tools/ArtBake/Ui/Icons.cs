@@ -127,6 +127,26 @@ internal static class Icons
         return Stroked(cross, 18, SKStrokeCap.Round);
     }
 
+    /// <summary>A short bar, for one step down.</summary>
+    public static SKPath Minus()
+    {
+        using var bar = new SKPath();
+        bar.MoveTo(24, 50);
+        bar.LineTo(76, 50);
+        return Stroked(bar, 18, SKStrokeCap.Round);
+    }
+
+    /// <summary>A cross of two bars, for one step up.</summary>
+    public static SKPath Plus()
+    {
+        using var cross = new SKPath();
+        cross.MoveTo(24, 50);
+        cross.LineTo(76, 50);
+        cross.MoveTo(50, 24);
+        cross.LineTo(50, 76);
+        return Stroked(cross, 18, SKStrokeCap.Round);
+    }
+
     /// <summary>A five-pointed star with softened points.</summary>
     public static SKPath Star(SKPoint centre, float outer, float inner, float rounding)
     {

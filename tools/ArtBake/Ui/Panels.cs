@@ -33,6 +33,16 @@ internal static class Panels
         Wooden(canvas, shape, board, SeededRandom.For("hud"));
     }
 
+    /// <summary>A tall wooden board like the head-up bar's, behind a panel of controls.</summary>
+    public static void Board(SKCanvas canvas, int width, int height, string seed)
+    {
+        var board = new SKRect(16, 10, width - 16, height - 18);
+        using var shape = new SKPath();
+        shape.AddRoundRect(board, 40, 40);
+        Badges.Shadow(canvas, shape, 10);
+        Wooden(canvas, shape, board, SeededRandom.For(seed));
+    }
+
     /// <summary>The win panel: a parchment card in a wooden frame under a red ribbon, left blank for the labels.</summary>
     public static void Win(SKCanvas canvas, int width, int height) => Card(canvas, width, height, Parchment, Ribbon, SeededRandom.For("win-panel"));
 

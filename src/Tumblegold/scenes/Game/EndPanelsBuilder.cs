@@ -97,8 +97,11 @@ internal static class EndPanelsBuilder
         var shine = Ui.Image(gate.SceneObject, "Shine", StoneOnGate, new Vector2(400f, 400f) * GateScale, null);
         shine.SceneObject.AddComponent(new RunesShiningEffect { img_ = shine });
         shine.SceneObject.SetActive(false);
+        // The stone's middle is a pill for the star count, as on the selection's gate.
+        var counter = Ui.Label(gate.SceneObject, "Counter", StoneOnGate, new Vector2(200f, 100f) * GateScale, 58f * GateScale, Ui.Ink, Ui.TitleFont);
         unlock.AddComponent(new UnlockGateLook
         {
+            Counter = counter,
             Gate = gate,
             Stone = stone,
             Fill = fill,

@@ -27,7 +27,7 @@ public static class GameSceneBuilder
             GameScreenBuilder.Build(engine, gm),
             FadeBuilder.Build(engine, gm),
             PauseBuilder.Build(gm),
-            Settings.SettingsBuilder.Build(gm),
+            Settings.SettingsBuilder.Build(engine, gm),
             SaveBannerBuilder.Build(),
             NoticeBuilder.Build(gm),
         ]));
@@ -35,9 +35,7 @@ public static class GameSceneBuilder
         {
             scene.AddRoot(screen);
         }
-        var keys = new SceneObject("Keys");
-        keys.AddComponent<Core.KeyboardNavigation>();
-        scene.AddRoot(keys);
+        scene.AddRoot(KeysBuilder.Build());
         if (settings.StartLevel is { } level)
         {
             var start = new SceneObject("Start");

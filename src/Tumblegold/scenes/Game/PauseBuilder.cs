@@ -23,7 +23,7 @@ internal static class PauseBuilder
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
 
     private static readonly string[] HelpLines =
-        ["help_escape", "help_pause", "help_restart", "help_next", "help_mute", "help_fullscreen", "help_arrows", "help_f1"];
+        ["help_escape", "help_pause", "help_restart", "help_next", "help_mute", "help_fullscreen", "help_arrows", "help_focus", "help_f1"];
 
     /// <summary>The root holding the pause menu and its overlays; <paramref name="gm"/> learns of it.</summary>
     public static SceneObject Build(GameManager gm)
@@ -42,8 +42,9 @@ internal static class PauseBuilder
         var canvas = new SceneObject("Pause Button", isRect: true);
         canvas.AddComponent(new Canvas { SortingOrder = GameScreenLayout.LeaveOrder });
         canvas.SetParent(screen);
-        Ui.Button(canvas, "Pause", new Vector2(-80f, -290f), new Vector2(130f, 130f), Ui.Sprite(engine, "UI/Buttons/Pause"),
+        var button = Ui.Button(canvas, "Pause", new Vector2(-80f, -290f), new Vector2(130f, 130f), Ui.Sprite(engine, "UI/Buttons/Pause"),
             () => gm.pauseMenu_?.Open(), new Vector2(1f, 1f));
+        canvas.AddComponent(new PauseButtonShowing { button_ = button.SceneObject });
     }
 
     private static SceneObject Panel(SceneObject root, PauseMenu menu)

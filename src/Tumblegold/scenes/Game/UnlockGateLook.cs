@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tumblegold.Core;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
@@ -20,7 +21,13 @@ internal sealed class UnlockGateLook : Component
 
     public Image? Shine { get; init; }
 
+    /// <summary>The stars held against the stars the world asks, in the pill of the stone.</summary>
+    public Label? Counter { get; init; }
+
     public WorldGate[] Sprites { get; init; } = [];
+
+    private int needed_;
+    private int shown_ = -1;
 
     // A win opens at most the world after the one being played.
     protected override void OnActivate()
@@ -29,12 +36,32 @@ internal sealed class UnlockGateLook : Component
         {
             return;
         }
-        var world = Math.Clamp((int)GameManager.Instance.currentWorld_.world_ + 1, 0, Sprites.Length - 1);
+        var gm = GameManager.Instance;
+        var world = Math.Clamp((int)gm.currentWorld_.world_ + 1, 0, Sprites.Length - 1);
+        needed_ = world < gm.worlds_.Length ? gm.worlds_[world].starsToUnlock_ : 0;
+        shown_ = -1;
+        Update();
         var look = Sprites[world];
         Gate?.Sprite = look.Gate;
         Stone?.Sprite = look.Stone;
         Fill?.Sprite = look.Fill;
         Glow?.Sprite = look.Glow;
         Shine?.Sprite = look.Glow;
+    }
+
+    /// <summary>The pill counts up as the runes fill, as the selection's gate reads, to the stars held once they are full.</summary>
+    protected override void Update()
+    {
+        if (Counter == null || Fill == null)
+        {
+            return;
+        }
+        var stars = GameManager.Instance.stars_;
+        var count = Fill.FillAmount >= 1f ? stars : Math.Min(stars, (int)(Fill.FillAmount * needed_));
+        if (count != shown_)
+        {
+            shown_ = count;
+            Counter.Text = string.Create(CultureInfo.InvariantCulture, $"{count}/{needed_}");
+        }
     }
 }

@@ -186,4 +186,25 @@ public sealed class EndSequenceTests
         Assert.False(bed.Game.UnlockedWorldAnimObject_.ActiveSelf);
         Assert.Null(unlock.fillAS_);
     }
+
+    [Fact]
+    public void The_gate_of_a_world_opened_by_the_win_counts_the_stars_up_in_the_pill_of_its_stone_as_its_runes_fill()
+    {
+        using var bed = Ended(tune: gm => gm.worlds_[1].starsToUnlock_ = 1);
+        var gm = bed.Level.Manager;
+        for (var i = 0; i < 1200 && !bed.Game.UnlockedWorldAnimObject_!.ActiveSelf; i++)
+        {
+            bed.Level.Tick();
+        }
+        Assert.True(bed.Game.UnlockedWorldAnimObject_!.ActiveSelf, "no world opened");
+
+        var counter = bed.Game.UnlockedWorldAnimObject_!.Find("Gate/Counter")!.GetComponent<Platform.UI.Label>()!;
+        bed.Level.Tick();
+        Assert.Equal("0/1", counter.Text);
+        for (var i = 0; i < 600 && bed.Game.UnlockedWorldAnimObject_.ActiveSelf && counter.Text == "0/1"; i++)
+        {
+            bed.Level.Tick();
+        }
+        Assert.Equal($"{gm.stars_}/1", counter.Text);
+    }
 }
