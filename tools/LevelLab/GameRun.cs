@@ -23,6 +23,8 @@ public sealed class GameRun : IDisposable
     public const int WindowHeight = 960;
 
     private readonly string dataFolder;
+    private long builtAt;
+    private int logMark;
     private Vector2 pointer = new(DrawList.CanvasWidth / 2f, DrawList.CanvasHeight / 2f);
     private bool pointerHeld;
 
@@ -57,7 +59,8 @@ public sealed class GameRun : IDisposable
 
     public Game Game => Manager.gameBehavior_ ?? throw new InvalidOperationException("The game scene has no level screen");
 
-    public long Ticks => Engine.Clock.Ticks;
+    /// <summary>Ticks since this game last built a level (its start, or <see cref="Open"/>), as a fresh game counts them.</summary>
+    public long Ticks => Engine.Clock.Ticks - builtAt;
 
     public InGameStatus Status => Manager.inGameStatus_;
 
@@ -66,8 +69,8 @@ public sealed class GameRun : IDisposable
     /// <summary>The stars the game awarded: 0 for a lost level, -1 while it has not ended.</summary>
     public int Stars => Ended ? Game.gatheredStars_ : -1;
 
-    /// <summary>The error lines the game logged (a layout with a data error logs one and stops building there).</summary>
-    public List<string> Errors => [.. Engine.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text)];
+    /// <summary>The error lines the game logged since it last built a level (a layout with a data error logs one and stops building there).</summary>
+    public List<string> Errors => [.. Engine.Log.Lines.Skip(Math.Min(logMark, Engine.Log.Lines.Count)).Where(l => l.Level == LogLevel.Error).Select(l => l.Text)];
 
     /// <summary>The layout's pieces in entry order; the container's entry holds null.</summary>
     public List<Piece?> Pieces => Game.pieceContainer_ is { } area ? [.. area.Owner.Children.Select(c => c.GetComponent<Piece>())] : [];
@@ -183,6 +186,8 @@ public sealed class GameRun : IDisposable
             ?? throw new ArgumentException($"The catalogue has no level {level.Name}", nameof(level));
         Manager.currentLevel_ = record;
         Manager.currentWorld_ = Manager.GetWorldData(record.world_);
+        builtAt = Engine.Clock.Ticks;
+        logMark = Engine.Log.Lines.Count;
         Game.InitGame();
     }
 
@@ -236,12 +241,18 @@ public sealed class GameRun : IDisposable
         }
     }
 
+    /// <summary>
+    /// The bodies whose motion a player waits for before the next tap: whole pieces, the container and gold
+    /// outside it. Gold rattling inside a still container is left out: it rocks in its hollow for seconds
+    /// without changing anything, and waiting for it made every rest run to the five-second cap.
+    /// </summary>
     private IEnumerable<Rigidbody2D> MovingBodies()
     {
         foreach (var obj in LevelObjects())
         {
             if (obj.ActiveInHierarchy && obj.GetComponent<Rigidbody2D>() is { BodyType: BodyType.Dynamic } body
-                && obj.GetComponent<Piece>() is null or { enabled_: true })
+                && obj.GetComponent<Piece>() is null or { enabled_: true }
+                && obj.GetComponent<GoldenPiece>() is not { isInsideContainer_: true })
             {
                 yield return body;
             }
