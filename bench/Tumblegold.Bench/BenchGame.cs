@@ -1,4 +1,5 @@
 using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
 
@@ -7,26 +8,27 @@ namespace Tumblegold.Bench;
 /// <summary>The game as the level benches run it: headless, on a throwaway data folder, opened on the first level.</summary>
 internal static class BenchGame
 {
-    /// <summary>An engine with the game's scenes registered; analytics never turns ready, so no event is written.</summary>
-    public static Engine NewEngine(string folder)
+    /// <summary>A runner with the game's scenes registered and none loaded yet; analytics never turns ready, so no event is written.</summary>
+    public static HeadlessRunner NewRunner(string folder) => new(new RunnerOptions
     {
-        var engine = new Engine(new EngineOptions
+        Engine = new EngineOptions
         {
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
             DataDirectory = folder,
             AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-        });
-        // Opened on the game screen, as --level opens it: a level simulates only while that screen is shown.
-        SceneCatalogue.Register(engine, new GameSettings { StartLevel = LevelChoice.First });
-        return engine;
-    }
+        },
+    }, Boot(new GameSettings { StartLevel = LevelChoice.First }));
 
     /// <summary>The same, with the game scene loaded and its first tick run.</summary>
-    public static Engine Open(string folder)
+    public static HeadlessRunner Open(string folder)
     {
-        var engine = NewEngine(folder);
-        engine.Scenes.LoadNow(SceneCatalogue.GameName);
-        engine.Tick();
-        return engine;
+        var runner = NewRunner(folder);
+        // Opened on the game screen, as --level opens it: a level simulates only while that screen is shown.
+        runner.Load(SceneCatalogue.GameName);
+        runner.Tick();
+        return runner;
     }
+
+    /// <summary>How the game's launch registers its scenes.</summary>
+    public static Action<Engine> Boot(GameSettings settings) => engine => SceneCatalogue.Register(engine, settings);
 }

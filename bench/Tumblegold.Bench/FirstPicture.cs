@@ -3,7 +3,6 @@ using System.Globalization;
 using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Host;
-using Tumblegold.Platform.Render;
 using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
 
@@ -24,32 +23,26 @@ internal static class FirstPicture
         var folder = Directory.CreateTempSubdirectory("tumblegold-bench-").FullName;
         try
         {
-            using var engine = new Engine(new EngineOptions
+            // Each tick is drawn into the null renderer, as a windowed frame would be.
+            using var runner = new HeadlessRunner(new RunnerOptions
             {
-                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-                DataDirectory = folder,
-                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-            });
-            SceneCatalogue.Register(engine, new GameSettings());
-            using var renderer = new NullRenderer();
-            var list = new DrawList();
-            var box = Letterbox.For(540, 960);
-            void Frame()
-            {
-                engine.Tick();
-                SceneDrawer.Draw(engine.Scenes.Active!, list);
-                renderer.Render(list, box);
-            }
-
-            engine.Scenes.LoadNow(SceneCatalogue.FirstScene);
-            Frame();
+                Engine = new EngineOptions
+                {
+                    ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+                    DataDirectory = folder,
+                    AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+                },
+                FirstScene = SceneCatalogue.FirstScene,
+                Draw = true,
+            }, BenchGame.Boot(new GameSettings()));
+            runner.Tick();
             Report("launch to the splash's first picture", launch.Elapsed.TotalMilliseconds);
             // The frame that ends the splash builds the game scene; the splash stays on screen meanwhile.
             var longest = 0.0;
-            while (engine.Scenes.Active!.Name != SceneCatalogue.GameName)
+            while (runner.Scene.Name != SceneCatalogue.GameName)
             {
                 var frame = Stopwatch.StartNew();
-                Frame();
+                runner.Tick();
                 longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
             }
             Report("the frame that builds the game scene behind the splash", longest);

@@ -6,6 +6,7 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
@@ -19,8 +20,8 @@ namespace Tumblegold.Bench;
 /// and each with its allocations counted on the game's thread; the runtime's collections by generation with
 /// their longest pause; how many bodies are still awake at the end and how many contact pairs the physics
 /// library keeps. The scene is the collapse of <see cref="LevelTimings"/> (30 pieces, two bottom corners
-/// knocked out, 600 ticks) with 25 to 400 small gold discs. Prints "RESULT name value" lines for the
-/// compare mode. Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- frame [--window]
+/// knocked out, 600 ticks) with 25 to 400 small gold discs, then with the game's own gold group. Prints
+/// "RESULT name value" lines for the compare mode. Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- frame [--window]
 /// </summary>
 internal static class FrameBench
 {
@@ -36,21 +37,23 @@ internal static class FrameBench
         using var gc = new GcEvents();
         try
         {
-            using var engine = BenchGame.Open(folder);
+            using var runner = BenchGame.Open(folder);
 
             IRenderer renderer = new NullRenderer();
             if (window)
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
                 Raylib.InitWindow(540, 960, "Tumblegold bench");
-                renderer = new RaylibRenderer(engine.Resources.Root, engine.Log);
+                renderer = new RaylibRenderer(runner.Engine.Resources.Root, runner.Engine.Log);
             }
             try
             {
                 foreach (var discs in DiscCounts)
                 {
-                    Collapse(engine, discs, renderer, window, gc);
+                    Collapse(runner, GoldSize.SMALL, discs, renderer, window, gc);
                 }
+                // The gold the game plays with, as many pieces as its group holds.
+                Collapse(runner, GameGold, null, renderer, window, gc);
             }
             finally
             {
@@ -67,23 +70,24 @@ internal static class FrameBench
         }
     }
 
-    private static void Collapse(Engine engine, int discs, IRenderer renderer, bool window, GcEvents gc)
+    private static void Collapse(HeadlessRunner runner, GoldSize size, int? discs, IRenderer renderer, bool window, GcEvents gc)
     {
         var gm = GameManager.Instance;
-        gm.goldSize_ = GoldSize.SMALL;
+        var played = gm.goldSize_;
+        gm.goldSize_ = size;
         gm.ApplyGoldSizeThresholds();
-        var standard = GoldTemplates.Gold(GoldSize.SMALL);
-        gm.gold_SMALL_prefab = WithDiscs(standard, discs);
+        var standard = GoldTemplates.Gold(size);
+        SetGroup(gm, size, discs is { } count ? WithDiscs(standard, count) : standard);
         var game = gm.gameBehavior_!;
         gm.currentLevel_ = new Level { world_ = ZezidaroRezava.ICE, code_ = "2", levelInfo_ = LevelTimings.ThirtyPieceTower(), status_ = LevelStatus.Unlocked };
         gm.currentWorld_ = gm.GetWorldData(ZezidaroRezava.ICE);
         game.InitGame();
         var list = new DrawList();
-        var box = Letterbox.For(engine.Display.WindowWidth, engine.Display.WindowHeight);
-        var scene = engine.Scenes.Active!;
+        var box = Letterbox.For(runner.Engine.Display.WindowWidth, runner.Engine.Display.WindowHeight);
+        var scene = runner.Scene;
         for (var i = 0; i < SettleTicks; i++)
         {
-            engine.Tick();
+            runner.Tick();
             SceneDrawer.Draw(scene, list);
             renderer.Render(list, box);
         }
@@ -104,7 +108,7 @@ internal static class FrameBench
             physics.Step(1f / 60f);
             var t1 = Stopwatch.GetTimestamp();
             var b1 = GC.GetAllocatedBytesForCurrentThread();
-            engine.Tick();
+            runner.Tick();
             var t2 = Stopwatch.GetTimestamp();
             var b2 = GC.GetAllocatedBytesForCurrentThread();
             SceneDrawer.Draw(scene, list);
@@ -118,9 +122,11 @@ internal static class FrameBench
         var (gen0, gen1, gen2, pause) = gc.Stop();
         physics.AutoSimulation = true;
         var awake = scene.FindAll<Rigidbody2D>().Count(b => b.IsAwake);
-        gm.gold_SMALL_prefab = standard;
+        SetGroup(gm, size, standard);
+        gm.goldSize_ = played;
+        gm.ApplyGoldSizeThresholds();
 
-        var at = $"{discs} discs";
+        var at = discs is { } n ? $"{n} discs" : $"game gold ({GoldTemplates.GroupOf(size).Count} {size.ToString().ToLowerInvariant()})";
         Report($"{at}: physics step median", Median(samples.Step), "ms");
         Report($"{at}: physics step p99", Percentile(samples.Step, 0.99), "ms");
         Report($"{at}: physics step max", samples.Step.Max(), "ms");
@@ -145,6 +151,25 @@ internal static class FrameBench
             Report($"{at}: live contact pairs median", Median(samples.Contacts), "");
         }
         Report($"{at}: bodies awake after {CollapseTicks} ticks", awake, "");
+    }
+
+    /// <summary>The size of gold the game's scene plays with.</summary>
+    private static GoldSize GameGold => GameManager.Instance.goldSize_;
+
+    private static void SetGroup(GameManager gm, GoldSize size, Template group)
+    {
+        switch (size)
+        {
+            case GoldSize.SMALL:
+                gm.gold_SMALL_prefab = group;
+                break;
+            case GoldSize.MEDIUM:
+                gm.gold_MEDIUM_prefab = group;
+                break;
+            default:
+                gm.gold_BIG_prefab = group;
+                break;
+        }
     }
 
     /// <summary>Turns on what the game's window turns on, where the commit measured has it.</summary>

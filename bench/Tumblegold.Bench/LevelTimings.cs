@@ -26,9 +26,9 @@ internal static class LevelTimings
         try
         {
             var launch = Stopwatch.StartNew();
-            using var engine = BenchGame.NewEngine(folder);
-            engine.Scenes.LoadNow(SceneCatalogue.GameName);
-            engine.Tick();
+            using var runner = BenchGame.NewRunner(folder);
+            runner.Load(SceneCatalogue.GameName);
+            runner.Tick();
             var startup = launch.Elapsed;
             Report("start-up to the first frame", startup.TotalMilliseconds, "ms");
 
@@ -45,14 +45,14 @@ internal static class LevelTimings
                 var watch = Stopwatch.StartNew();
                 game.InitGame();
                 setups.Add(watch.Elapsed.TotalMilliseconds);
-                engine.Tick();
+                runner.Tick();
             }
             Report("InitGame of a 30-piece level (median of 20 after a warm-up)", Median(setups.Skip(1)), "ms");
 
             // Let the tower settle, then knock out both bottom corners so everything comes down with the gold.
             for (var i = 0; i < 120; i++)
             {
-                engine.Tick();
+                runner.Tick();
             }
             foreach (var piece in game.pieceContainer_!.Owner.Children.Select(c => c.GetComponent<Piece>()).OfType<Piece>().Take(2))
             {
@@ -65,7 +65,7 @@ internal static class LevelTimings
             {
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var watch = Stopwatch.StartNew();
-                engine.Tick();
+                runner.Tick();
                 ticks.Add(watch.Elapsed.TotalMilliseconds);
                 allocated.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
             }
@@ -74,7 +74,7 @@ internal static class LevelTimings
             Report("bytes allocated per tick during the collapse (median)", Median(allocated.Select(b => (double)b)), "B");
 
             // The same ticks with the physics step taken apart, to tell its allocations from the rest of the tick.
-            var physics = engine.Scenes.Active!.Physics;
+            var physics = runner.Scene.Physics;
             physics.AutoSimulation = false;
             var stepBytes = new List<double>();
             var restBytes = new List<double>();
@@ -83,7 +83,7 @@ internal static class LevelTimings
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 physics.Step(1f / 60f);
                 var mid = GC.GetAllocatedBytesForCurrentThread();
-                engine.Tick();
+                runner.Tick();
                 stepBytes.Add(mid - before);
                 restBytes.Add(GC.GetAllocatedBytesForCurrentThread() - mid);
             }
@@ -101,7 +101,7 @@ internal static class LevelTimings
                 var watch = Stopwatch.StartNew();
                 game.InitGame();
                 mixedSetups.Add(watch.Elapsed.TotalMilliseconds);
-                engine.Tick();
+                runner.Tick();
             }
             Report("InitGame of 30 mixed pieces with covers (median of 20)", Median(mixedSetups.Skip(1)), "ms");
             Report("resident memory at the end", Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0), "MB");

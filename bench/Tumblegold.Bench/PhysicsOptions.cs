@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
-using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Scenes.Game;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
@@ -40,13 +40,13 @@ internal static class PhysicsOptions
         var folder = Directory.CreateTempSubdirectory("tumblegold-bench-").FullName;
         try
         {
-            using var engine = BenchGame.Open(folder);
+            using var runner = BenchGame.Open(folder);
             foreach (var discs in new[] { 100, 400 })
             {
                 foreach (var option in options)
                 {
                     option.Apply();
-                    Collapse(engine, discs, option);
+                    Collapse(runner, discs, option);
                     (AetherSettings.ContinuousPhysics, AetherSettings.VelocityIterations, AetherSettings.PositionIterations,
                         AetherSettings.TOIVelocityIterations, AetherSettings.TOIPositionIterations) = defaults;
                 }
@@ -58,7 +58,7 @@ internal static class PhysicsOptions
         }
     }
 
-    private static void Collapse(Engine engine, int discs, Option option)
+    private static void Collapse(HeadlessRunner runner, int discs, Option option)
     {
         var gm = GameManager.Instance;
         gm.goldSize_ = GoldSize.SMALL;
@@ -69,10 +69,10 @@ internal static class PhysicsOptions
         gm.currentLevel_ = new Level { world_ = ZezidaroRezava.ICE, code_ = "2", levelInfo_ = LevelTimings.ThirtyPieceTower(), status_ = LevelStatus.Unlocked };
         gm.currentWorld_ = gm.GetWorldData(ZezidaroRezava.ICE);
         game.InitGame();
-        var scene = engine.Scenes.Active!;
+        var scene = runner.Scene;
         for (var i = 0; i < 120; i++)
         {
-            engine.Tick();
+            runner.Tick();
         }
         if (option.GoldOnlyContinuous)
         {
@@ -99,7 +99,7 @@ internal static class PhysicsOptions
             // The library fills its timings with stopwatch ticks, not a time span's.
             continuous.Add(world.ContinuousPhysicsTime.Ticks * 1000.0 / Stopwatch.Frequency);
             contacts.Add(world.ContactCount);
-            engine.Tick();
+            runner.Tick();
         }
         physics.AutoSimulation = true;
         var awake = scene.FindAll<Rigidbody2D>().Count(b => b.IsAwake);

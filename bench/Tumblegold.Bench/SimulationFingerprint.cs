@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tumblegold.Core;
 using Tumblegold.Levels;
-using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Particles;
 using Tumblegold.Platform.Physics;
 
@@ -25,7 +25,7 @@ internal static class SimulationFingerprint
         var folder = Directory.CreateTempSubdirectory("tumblegold-fingerprint-").FullName;
         try
         {
-            var (engine, gm) = Open(folder);
+            var (runner, gm) = Open(folder);
             var levels = gm.levelLoader_!.levels_.ToList();
             levels.Add(new Level { world_ = ZezidaroRezava.DESERT, code_ = "every shape", levelInfo_ = EveryShape() });
 
@@ -34,13 +34,13 @@ internal static class SimulationFingerprint
             {
                 foreach (var level in levels)
                 {
-                    runs.Add((size, level, RunLevel(engine, gm, level, size), RunLevel(engine, gm, level, size)));
+                    runs.Add((size, level, RunLevel(runner, gm, level, size), RunLevel(runner, gm, level, size)));
                 }
             }
-            engine.Dispose();
+            runner.Dispose();
 
             // The fresh games come after, one at a time: the game keeps its managers in singletons.
-            var all = new Fnv();
+            var all = new PoseHash();
             var differing = 0;
             foreach (var (size, level, hash, restarted) in runs)
             {
@@ -61,7 +61,7 @@ internal static class SimulationFingerprint
     }
 
     /// <summary>A game on the game scene, its first tick run.</summary>
-    private static (Engine Engine, GameManager Manager) Open(string folder) => (BenchGame.Open(folder), GameManager.Instance);
+    private static (HeadlessRunner Engine, GameManager Manager) Open(string folder) => (BenchGame.Open(folder), GameManager.Instance);
 
     /// <summary>The level as the first one of a fresh game.</summary>
     private static ulong RunFresh(Level level, GoldSize size)
@@ -69,10 +69,10 @@ internal static class SimulationFingerprint
         var folder = Directory.CreateTempSubdirectory("tumblegold-fingerprint-").FullName;
         try
         {
-            var (engine, gm) = Open(folder);
-            using (engine)
+            var (runner, gm) = Open(folder);
+            using (runner)
             {
-                return RunLevel(engine, gm, level, size);
+                return RunLevel(runner, gm, level, size);
             }
         }
         finally
@@ -81,7 +81,7 @@ internal static class SimulationFingerprint
         }
     }
 
-    private static ulong RunLevel(Engine engine, GameManager gm, Level level, GoldSize size)
+    private static ulong RunLevel(HeadlessRunner runner, GameManager gm, Level level, GoldSize size)
     {
         gm.goldSize_ = size;
         gm.ApplyGoldSizeThresholds();
@@ -91,7 +91,7 @@ internal static class SimulationFingerprint
         game.InitGame();
         for (var i = 0; i < SettleTicks; i++)
         {
-            engine.Tick();
+            runner.Tick();
         }
         foreach (var piece in game.pieceContainer_!.Owner.Children.Select(c => c.GetComponent<Gameplay.Piece>()).OfType<Gameplay.Piece>()
                      .Where(p => p.type_ != Gameplay.PieceType.STATIC).Take(2))
@@ -100,16 +100,14 @@ internal static class SimulationFingerprint
         }
         for (var i = 0; i < FallTicks; i++)
         {
-            engine.Tick();
+            runner.Tick();
         }
 
-        var hash = new Fnv();
-        var scene = engine.Scenes.Active!;
+        var hash = new PoseHash();
+        var scene = runner.Scene;
         foreach (var body in scene.FindAll<Rigidbody2D>())
         {
-            var p = body.Transform.Position;
-            var v = body.Velocity;
-            hash.Add(p.X, p.Y, body.Transform.Rotation, v.X, v.Y, body.AngularVelocity);
+            hash.Add(body);
         }
         foreach (var (seed, count) in scene.FindAll<ParticleEffect>().Select(e => (e.Seed, e.ParticleCount)).Order())
         {
@@ -132,35 +130,5 @@ internal static class SimulationFingerprint
         }
         entries.Add("100$0$900");
         return string.Join('#', entries);
-    }
-
-    /// <summary>FNV-1a over the exact bits of what is added.</summary>
-    private struct Fnv()
-    {
-        public ulong Value { get; private set; } = 14695981039346656037UL;
-
-        public void Add(params ReadOnlySpan<float> values)
-        {
-            foreach (var v in values)
-            {
-                Add((ulong)BitConverter.SingleToUInt32Bits(v));
-            }
-        }
-
-        public void Add(params ReadOnlySpan<int> values)
-        {
-            foreach (var v in values)
-            {
-                Add((ulong)(uint)v);
-            }
-        }
-
-        public void Add(ulong bits)
-        {
-            for (var i = 0; i < 8; i++)
-            {
-                Value = (Value ^ ((bits >> (i * 8)) & 0xFF)) * 1099511628211UL;
-            }
-        }
     }
 }

@@ -34,17 +34,20 @@ internal static class StartupBreakdown
             var processCpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             var jitAtStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             var methodsAtStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
-            using var engine = new Engine(new EngineOptions
+            using var runner = new HeadlessRunner(new RunnerOptions
             {
-                ResourceRoot = root,
-                DataDirectory = folder,
-                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-            });
-            SceneCatalogue.Register(engine, new GameSettings());
+                Engine = new EngineOptions
+                {
+                    ResourceRoot = root,
+                    DataDirectory = folder,
+                    AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+                },
+            }, BenchGame.Boot(new GameSettings()));
+            var engine = runner.Engine;
             Report("engine created", watch.Elapsed.TotalMilliseconds);
-            engine.Scenes.LoadNow(SceneCatalogue.GameName);
+            runner.Load(SceneCatalogue.GameName);
             Report("game scene loaded", watch.Elapsed.TotalMilliseconds);
-            engine.Tick();
+            runner.Tick();
             Report("first tick done: start-up to the first frame", watch.Elapsed.TotalMilliseconds);
             if (ThreadCpuClock.Milliseconds() - cpuAtStart is { } mainThreadCpu)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Scene;
 
@@ -16,14 +17,17 @@ public class TowerSettleBenchmark
     private const int Ticks = 300;
 
     private readonly string directory = Path.Combine(Path.GetTempPath(), "tumblegold-bench-physics");
-    private Engine engine = null!;
+    private HeadlessRunner runner = null!;
 
     [IterationSetup]
     public void BuildTower()
     {
         Directory.CreateDirectory(directory);
-        engine = new Engine(new EngineOptions { ResourceRoot = directory, DataDirectory = directory });
-        engine.Scenes.Register("Tower", scene =>
+        runner = new HeadlessRunner(new RunnerOptions
+        {
+            Engine = new EngineOptions { ResourceRoot = directory, DataDirectory = directory },
+            FirstScene = "Tower",
+        }, engine => engine.Scenes.Register("Tower", scene =>
         {
             var ground = new SceneObject("Ground");
             ground.AddComponent(new BoxCollider2D { Size = new Vector2(20f, 1f) });
@@ -36,19 +40,15 @@ public class TowerSettleBenchmark
                 box.AddComponent(new BoxCollider2D());
                 scene.AddRoot(box);
             }
-        });
-        engine.Scenes.LoadNow("Tower");
+        }));
     }
 
     [IterationCleanup]
-    public void DropTower() => engine.Dispose();
+    public void DropTower() => runner.Dispose();
 
     [Benchmark(OperationsPerInvoke = Ticks)]
     public void Tick()
     {
-        for (var i = 0; i < Ticks; i++)
-        {
-            engine.Tick();
-        }
+        runner.Tick(Ticks);
     }
 }

@@ -36,6 +36,9 @@ public sealed record EngineOptions
     /// <summary>Where log lines go besides memory; none when not given.</summary>
     public TextWriter? LogWriter { get; init; }
 
+    /// <summary>Seeds the engine's own chance (the simulated ad network's load times and fills), so a run can be played again.</summary>
+    public int Seed { get; init; } = 1;
+
     /// <summary>A language code ("EN", "DE", ...) that replaces the one taken from the locale.</summary>
     public string? LanguageOverride { get; init; }
 
@@ -108,7 +111,7 @@ public sealed class Engine : IDisposable
 
     /// <summary>The ad network, set up on first use.</summary>
     public IAdNetwork Ads => ads ??= Options.Ads ?? new AdNetwork(
-        AdSettings.Load(Path.Combine(Options.DataDirectory, AdSettings.FileName), Log), MainThread, Log, () => Scenes.Active);
+        AdSettings.Load(Path.Combine(Options.DataDirectory, AdSettings.FileName), Log), MainThread, Log, () => Scenes.Active, Options.Seed);
 
     /// <summary>The analytics service, writing to the data folder; set up on first use.</summary>
     public AnalyticsService Analytics => analytics ??= new AnalyticsService(

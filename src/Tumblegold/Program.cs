@@ -52,10 +52,11 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             InputScript = options.InputScript,
         };
-        Engine? engine = null;
+        var settings = new GameSettings { DebugOverlay = options.DebugOverlay, StartLevel = startLevel, StartAds = true };
+        Engine engine;
         try
         {
-            GameHost.Run(host, () => engine = CreateEngine(options, dataDirectory, startLevel), firstScene);
+            engine = GameHost.Run(host, EngineOptionsFor(options, dataDirectory), e => SceneCatalogue.Register(e, settings), firstScene);
         }
         catch (Exception e) when (e is ArgumentException or FormatException)
         {
@@ -63,21 +64,16 @@ public static class Program
             return 2;
         }
         // The store has logged what it could not write; a launcher or script must not take the run for a clean one.
-        return engine?.LostStoreWrites > 0 ? 3 : 0;
+        return engine.LostStoreWrites > 0 ? 3 : 0;
     }
 
-    private static Engine CreateEngine(LaunchOptions options, string dataDirectory, LevelChoice? startLevel)
+    private static EngineOptions EngineOptionsFor(LaunchOptions options, string dataDirectory) => new()
     {
-        var engine = new Engine(new EngineOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            DataDirectory = dataDirectory,
-            LogWriter = Console.Out,
-            LanguageOverride = options.Language,
-            // Headless runs are silent by design; a window gets the sound card, or silence when none opens.
-            OpenAudio = options.Headless ? null : AudioDevices.Open,
-        });
-        SceneCatalogue.Register(engine, new GameSettings { DebugOverlay = options.DebugOverlay, StartLevel = startLevel, StartAds = true });
-        return engine;
-    }
+        ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+        DataDirectory = dataDirectory,
+        LogWriter = Console.Out,
+        LanguageOverride = options.Language,
+        // Headless runs are silent by design; a window gets the sound card, or silence when none opens.
+        OpenAudio = options.Headless ? null : AudioDevices.Open,
+    };
 }

@@ -1,32 +1,39 @@
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Scene;
 
 namespace Tumblegold.Platform.Tests;
 
-/// <summary>A headless engine in a temporary folder with one scene loaded, for tests.</summary>
+/// <summary>A headless runner in a temporary folder with one scene loaded, for tests.</summary>
 public sealed class TestEngine : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tumblegold-test-").FullName;
 
     public TestEngine(Action<Scene.Scene>? build = null)
     {
-        Engine = new Engine(new EngineOptions { ResourceRoot = folder, DataDirectory = folder });
-        Engine.Scenes.Register("Test", s => build?.Invoke(s));
-        Scene = Engine.Scenes.LoadNow("Test");
+        Runner = OneScene(folder, s => build?.Invoke(s));
+        Scene = Runner.Scene;
     }
 
-    public Engine Engine { get; }
+    public HeadlessRunner Runner { get; }
+
+    public Engine Engine => Runner.Engine;
 
     public Scene.Scene Scene { get; }
 
     public string Folder => folder;
 
-    public void Tick(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
+    public void Tick(int count = 1) => Runner.Tick(count);
+
+    /// <summary>A runner on <paramref name="folder"/> (resources and data) whose one scene, "Test", <paramref name="build"/> fills.</summary>
+    public static HeadlessRunner OneScene(string folder, Action<Scene.Scene> build, int windowWidth = 540, int windowHeight = 960, string? script = null) =>
+        new(new RunnerOptions
         {
-            Engine.Tick();
-        }
-    }
+            Engine = new EngineOptions { ResourceRoot = folder, DataDirectory = folder },
+            FirstScene = "Test",
+            WindowWidth = windowWidth,
+            WindowHeight = windowHeight,
+            InputScript = script,
+        }, engine => engine.Scenes.Register("Test", build));
 
     public SceneObject Root(string name, params Component[] components)
     {
@@ -40,7 +47,7 @@ public sealed class TestEngine : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
+        Runner.Dispose();
         try
         {
             Directory.Delete(folder, recursive: true);

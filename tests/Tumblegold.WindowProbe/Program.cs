@@ -53,12 +53,8 @@ public static class Program
     {
         GameHost.Run(
             new HostOptions { Frames = 5, ScreenshotPath = output, Title = "Tumblegold host probe" },
-            () =>
-            {
-                var engine = new Engine(new EngineOptions { ResourceRoot = AppContext.BaseDirectory, DataDirectory = dataDirectory, LogWriter = Console.Out });
-                engine.Scenes.Register("Empty", _ => { });
-                return engine;
-            },
+            new EngineOptions { ResourceRoot = AppContext.BaseDirectory, DataDirectory = dataDirectory, LogWriter = Console.Out },
+            engine => engine.Scenes.Register("Empty", _ => { }),
             "Empty");
         return File.Exists(output) ? 0 : 1;
     }

@@ -3,6 +3,7 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Ads;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
@@ -23,27 +24,31 @@ public sealed class GameRun : IDisposable
     public const int WindowHeight = 960;
 
     private readonly string dataFolder;
+    private readonly HeadlessRunner runner;
     private long builtAt;
     private int logMark;
-    private Vector2 pointer = new(DrawList.CanvasWidth / 2f, DrawList.CanvasHeight / 2f);
-    private bool pointerHeld;
 
     /// <param name="ads">The network the game's ads come from; by default the simulated one, whose loads take wall-clock time.</param>
     public GameRun(LevelSource level, IAdNetwork? ads = null)
     {
         Level = level;
         dataFolder = Directory.CreateTempSubdirectory("levellab-").FullName;
-        Engine = new Engine(new EngineOptions
+        var settings = new GameSettings { StartLevel = new LevelChoice(level.World, level.Code) };
+        runner = new HeadlessRunner(new RunnerOptions
         {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            DataDirectory = dataFolder,
-            Ads = ads,
-            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-        });
-        Engine.Display.WindowWidth = WindowWidth;
-        Engine.Display.WindowHeight = WindowHeight;
-        SceneCatalogue.Register(Engine, new GameSettings { StartLevel = new LevelChoice(level.World, level.Code) });
-        Engine.Scenes.LoadNow(SceneCatalogue.GameName);
+            Engine = new EngineOptions
+            {
+                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+                DataDirectory = dataFolder,
+                Ads = ads,
+                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+            },
+            FirstScene = SceneCatalogue.GameName,
+            WindowWidth = WindowWidth,
+            WindowHeight = WindowHeight,
+        }, engine => SceneCatalogue.Register(engine, settings));
+        // The pointer rests mid-canvas, as a fresh script's does, until the first click.
+        runner.SetCanvasPointer(new Vector2(DrawList.CanvasWidth / 2f, DrawList.CanvasHeight / 2f), held: false);
         Manager = GameManager.Instance;
         if (level.Layout != null)
         {
@@ -53,7 +58,7 @@ public sealed class GameRun : IDisposable
 
     public LevelSource Level { get; }
 
-    public Engine Engine { get; }
+    public Engine Engine => runner.Engine;
 
     public GameManager Manager { get; }
 
@@ -88,10 +93,7 @@ public sealed class GameRun : IDisposable
     /// <summary>One tick, with the pointer as it was last set.</summary>
     public void Tick()
     {
-        var box = Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight);
-        Engine.Input.SetMouse(box.CanvasToWindow(pointer), pointerHeld);
-        Engine.Input.SetTouches([]);
-        Engine.Tick();
+        runner.Tick();
         Ticked?.Invoke();
     }
 
@@ -141,10 +143,9 @@ public sealed class GameRun : IDisposable
     /// <summary>A click at a canvas point, as the scripted input plays "click": press on the next tick, release on the one after.</summary>
     public void Click(Vector2 canvasPoint)
     {
-        pointer = canvasPoint;
-        pointerHeld = true;
+        runner.SetCanvasPointer(canvasPoint, held: true);
         Tick();
-        pointerHeld = false;
+        runner.SetCanvasPointer(canvasPoint, held: false);
         Tick();
     }
 
@@ -163,7 +164,7 @@ public sealed class GameRun : IDisposable
     /// <summary>A hash of where every piece, the container and every gold piece is, bit for bit, and of the gold inside.</summary>
     public string Fingerprint()
     {
-        var hash = new Fnv();
+        var hash = new PoseHash();
         foreach (var obj in LevelObjects())
         {
             hash.Add(obj.ActiveSelf ? 1 : 0);
@@ -212,7 +213,7 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
+        runner.Dispose();
         try
         {
             Directory.Delete(dataFolder, recursive: true);
@@ -223,7 +224,8 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    private IEnumerable<Platform.Scene.SceneObject> LevelObjects()
+    /// <summary>The layout's pieces (the container among them) in entry order, then the gold pieces.</summary>
+    public IEnumerable<Platform.Scene.SceneObject> LevelObjects()
     {
         if (Game.pieceContainer_ is { } area)
         {
@@ -279,23 +281,5 @@ public sealed class GameRun : IDisposable
             stars_ = stars,
             trials_ = trials,
         });
-    }
-
-    /// <summary>64-bit FNV-1a over the bits of the values added.</summary>
-    private struct Fnv()
-    {
-        private ulong value = 14695981039346656037UL;
-
-        public void Add(float f) => Add(BitConverter.SingleToInt32Bits(f));
-
-        public void Add(int n)
-        {
-            for (var i = 0; i < 4; i++)
-            {
-                value = (value ^ (byte)(n >> (8 * i))) * 1099511628211UL;
-            }
-        }
-
-        public override readonly string ToString() => value.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -21,6 +21,10 @@ public sealed record LabOptions
 
     public string? Rest { get; init; }
 
+    public bool Fingerprint { get; init; }
+
+    public bool Write { get; init; }
+
     /// <summary>Passes of the marathon, when one was asked for.</summary>
     public int? Marathon { get; init; }
 
@@ -68,6 +72,11 @@ public static class LabCommand
             CustomParser = result => WholeNumber(result, zero: false) ?? LevelLab.Marathon.DefaultPasses,
             Description = $"Plays every level in turn in one game, N times over, each with its stored three-star taps; fails unless every play gets 3 stars and falls as in a fresh game",
         };
+        var fingerprint = new Option<bool>("--fingerprint")
+        {
+            Description = "Plays every level in turn in one game with its stored three-star taps and compares how it falls with tools/LevelLab/fingerprint.txt; exits with 1 naming the level, tick and body that first differ",
+        };
+        var write = new Option<bool>("--write") { Description = "With --fingerprint: writes the file again, for a change of the fall that is meant" };
         var rest = LevelOption("--rest", "Prints the level's layout with every piece at the height where it comes to rest");
         var nodes = Whole("--nodes", $"Tap sequences searched per level at most (default {defaults.Nodes})", zero: false);
         var seconds = Whole("--seconds", $"Search time per level at most (default {defaults.Seconds})", zero: false);
@@ -87,13 +96,17 @@ public static class LabCommand
             contact sheet) and the solutions file.
             """)
         {
-            check, level, layout, world, code, script, marathon, rest, nodes, seconds, runs, seed, robustBar, jobs, repo, worker,
+            check, level, layout, world, code, script, marathon, fingerprint, write, rest, nodes, seconds, runs, seed, robustBar, jobs, repo, worker,
         };
         command.Validators.Add(result =>
         {
             if (result.GetResult(layout) != null && result.GetResult(world) == null)
             {
                 result.AddError("--layout needs --world N (0 forest, 1 ice, 2 desert)");
+            }
+            if (result.GetResult(write) != null && result.GetResult(fingerprint) == null)
+            {
+                result.AddError("--write goes with --fingerprint");
             }
         });
         command.SetAction(parsed => run(new LabOptions
@@ -105,6 +118,8 @@ public static class LabCommand
             Code = parsed.GetValue(code) ?? defaults.Code,
             Script = parsed.GetValue(script),
             Rest = parsed.GetValue(rest),
+            Fingerprint = parsed.GetValue(fingerprint),
+            Write = parsed.GetValue(write),
             Marathon = IsGiven(parsed, marathon) ? parsed.GetValue(marathon) : null,
             Nodes = Given(parsed, nodes, defaults.Nodes),
             Seconds = Given(parsed, seconds, defaults.Seconds),

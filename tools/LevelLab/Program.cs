@@ -32,6 +32,10 @@ public static class Program
         {
             return RunMarathon(options, passes);
         }
+        if (options.Fingerprint)
+        {
+            return RunFingerprint(options);
+        }
         return Check(options).GetAwaiter().GetResult();
     }
 
@@ -170,6 +174,16 @@ public static class Program
             return 2;
         }
         return Marathon.Run(SolutionsFile.Read(File.ReadAllText(file)), passes, Console.Out);
+    }
+
+    private static int RunFingerprint(LabOptions options)
+    {
+        if (Repository(options) is not { } repo)
+        {
+            Console.Error.WriteLine("Run inside the checkout, or name it with --repo DIR");
+            return 2;
+        }
+        return Fingerprint.Run(repo, options.Write, Console.Out);
     }
 
     private static int PrintRested(string name)

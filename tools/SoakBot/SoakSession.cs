@@ -4,6 +4,7 @@ using Tumblegold.Gameplay;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Ads;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Render;
 using Tumblegold.Scenes;
@@ -20,9 +21,6 @@ namespace Tumblegold.SoakBot;
 /// </summary>
 internal sealed class SoakSession : IDisposable
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 960;
-
     // Loads and cards quick enough that a long session is mostly play, not waiting for ads.
     private const string AdsFile = """
         { "minLoadSeconds": 0.02, "maxLoadSeconds": 0.1, "fillRate": 0.8, "interstitialCloseDelaySeconds": 0.2, "rewardedVideoSeconds": 0.2 }
@@ -30,21 +28,23 @@ internal sealed class SoakSession : IDisposable
 
     private readonly Random random;
     private readonly string dataFolder;
-    private Vector2 pointer = new(DrawList.CanvasWidth / 2f, DrawList.CanvasHeight / 2f);
-    private bool held;
+    private readonly HeadlessRunner runner;
 
     public SoakSession(int seed)
     {
         random = new Random(seed);
         dataFolder = Directory.CreateTempSubdirectory("tumblegold-soak-").FullName;
         File.WriteAllText(Path.Combine(dataFolder, AdSettings.FileName), AdsFile);
-        Engine = new Engine(new EngineOptions
+        runner = new HeadlessRunner(new RunnerOptions
         {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            DataDirectory = dataFolder,
-        });
-        Engine.Display.WindowWidth = WindowWidth;
-        Engine.Display.WindowHeight = WindowHeight;
+            Engine = new EngineOptions
+            {
+                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+                DataDirectory = dataFolder,
+                Seed = seed,
+            },
+        }, engine => SceneCatalogue.Register(engine, new GameSettings { StartLevel = LevelChoice.First }));
+        runner.SetCanvasPointer(new Vector2(DrawList.CanvasWidth / 2f, DrawList.CanvasHeight / 2f), held: false);
         Engine.Log.LineWritten += line =>
         {
             if (line.Level == LogLevel.Error)
@@ -52,12 +52,12 @@ internal sealed class SoakSession : IDisposable
                 Errors.Add(line.ToString());
             }
         };
-        SceneCatalogue.Register(Engine, new GameSettings { StartLevel = LevelChoice.First });
-        Engine.Scenes.LoadNow(SceneCatalogue.GameName);
+        // Loaded once the log is watched, so an error while building the game counts too.
+        runner.Load(SceneCatalogue.GameName);
         Manager = GameManager.Instance;
     }
 
-    public Engine Engine { get; }
+    public Engine Engine => runner.Engine;
 
     public GameManager Manager { get; }
 
@@ -128,7 +128,7 @@ internal sealed class SoakSession : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
+        runner.Dispose();
         Directory.Delete(dataFolder, recursive: true);
     }
 
@@ -182,11 +182,7 @@ internal sealed class SoakSession : IDisposable
 
     private void Click(Vector2 canvasPoint)
     {
-        pointer = canvasPoint;
-        held = true;
-        Tick();
-        held = false;
-        Tick();
+        runner.Click(canvasPoint);
     }
 
     private void TickUntil(Func<bool> done, int maxTicks, int realMillisecondsPerTick = 0)
@@ -203,9 +199,6 @@ internal sealed class SoakSession : IDisposable
         {
             Thread.Sleep(realMilliseconds);
         }
-        var box = Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight);
-        Engine.Input.SetMouse(box.CanvasToWindow(pointer), held);
-        Engine.Input.SetTouches([]);
-        Engine.Tick();
+        runner.Tick();
     }
 }

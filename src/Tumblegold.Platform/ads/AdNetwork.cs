@@ -24,13 +24,16 @@ public sealed class AdNetwork : IAdNetwork
 
     private readonly Func<Scene.Scene?> activeScene;
     private readonly Lock gate = new();
+    private readonly Random random;
     private readonly List<SimulatedAd> ads = [];
     private string? appId;
     private SimulatedRewardedVideo? rewardedVideo;
 
     /// <param name="activeScene">The scene that cards and banners join (the engine's active scene).</param>
-    public AdNetwork(AdSettings settings, MainThreadQueue mainThread, Log log, Func<Scene.Scene?> activeScene)
+    /// <param name="seed">Seeds the load times and fills, so one seed serves the same ads.</param>
+    public AdNetwork(AdSettings settings, MainThreadQueue mainThread, Log log, Func<Scene.Scene?> activeScene, int seed = 1)
     {
+        random = new Random(seed);
         Settings = settings;
         MainThread = mainThread;
         Log = log;
@@ -94,18 +97,16 @@ public sealed class AdNetwork : IAdNetwork
     /// <summary>How the next load ends: after how long, and with which failure message (none when it fills).</summary>
     internal (TimeSpan Delay, string? Failure) DrawLoadOutcome()
     {
-        var random = Random.Shared;
-        var seconds = Settings.MinLoadSeconds + (random.NextDouble() * (Settings.MaxLoadSeconds - Settings.MinLoadSeconds));
-        var delay = TimeSpan.FromSeconds(seconds);
-        string? failure;
+        // One generator for loads that several ads may start at once.
         lock (gate)
         {
-            failure = !Settings.Enabled ? "Ads are switched off in " + AdSettings.FileName
+            var seconds = Settings.MinLoadSeconds + (random.NextDouble() * (Settings.MaxLoadSeconds - Settings.MinLoadSeconds));
+            var failure = !Settings.Enabled ? "Ads are switched off in " + AdSettings.FileName
                 : appId == null ? "The ad network has not been initialised"
                 : random.NextDouble() < Settings.FillRate ? null
                 : Settings.FailureMessages[random.Next(Settings.FailureMessages.Count)];
+            return (TimeSpan.FromSeconds(seconds), failure);
         }
-        return (delay, failure);
     }
 
     /// <summary>The scene to put an ad into, on the main thread; null (with a warning) when none is running.</summary>

@@ -13,47 +13,44 @@ namespace Tumblegold.Platform.Host;
 /// </summary>
 public static class GameHost
 {
-    /// <summary>Creates the engine, loads <paramref name="firstScene"/> and runs until the window closes or the frame count is reached; disposes the engine at the end.</summary>
-    /// <param name="createEngine">Builds the engine and registers the game's scenes on it.</param>
+    /// <summary>
+    /// Starts the engine, lets <paramref name="boot"/> register the game's scenes, loads <paramref name="firstScene"/>
+    /// and runs until the window closes or the frame count is reached; disposes the engine at the end.
+    /// </summary>
+    /// <returns>The engine, disposed, for what it leaves behind (the writes its store could not save).</returns>
     /// <exception cref="ArgumentException">A headless run without a frame count, or a script that presses or releases out of turn.</exception>
     /// <exception cref="FormatException">The input script does not parse.</exception>
-    public static void Run(HostOptions options, Func<Engine> createEngine, string firstScene)
+    public static Engine Run(HostOptions options, EngineOptions engine, Action<Engine> boot, string firstScene)
     {
-        if (options.Headless && options.Frames == null)
-        {
-            throw new ArgumentException("A headless run needs a frame count", nameof(options));
-        }
-        var script = options.InputScript == null ? null : ScriptedInput.Parse(options.InputScript);
-        using var engine = createEngine();
         if (options.Headless)
         {
-            RunHeadless(options, engine, firstScene, script ?? new ScriptedInput([]));
+            return RunHeadless(options, engine, boot, firstScene);
         }
-        else
-        {
-            RunWindowed(options, engine, firstScene, script);
-        }
+        var script = options.InputScript == null ? null : ScriptedInput.Parse(options.InputScript);
+        using var windowed = new Engine(engine);
+        boot(windowed);
+        RunWindowed(options, windowed, firstScene, script);
+        return windowed;
     }
 
-    private static void RunHeadless(HostOptions options, Engine engine, string firstScene, IInputSource input)
+    private static Engine RunHeadless(HostOptions options, EngineOptions engine, Action<Engine> boot, string firstScene)
     {
+        var frames = options.Frames ?? throw new ArgumentException("A headless run needs a frame count", nameof(options));
+        using var runner = new HeadlessRunner(new RunnerOptions
+        {
+            Engine = engine,
+            FirstScene = firstScene,
+            InputScript = options.InputScript ?? "",
+            WindowWidth = options.WindowWidth,
+            WindowHeight = options.WindowHeight,
+            Draw = true,
+        }, boot);
         if (options.ScreenshotPath != null)
         {
-            engine.Log.Warning("No screenshot in a headless run: there is no window to draw into");
+            runner.Engine.Log.Warning("No screenshot in a headless run: there is no window to draw into");
         }
-        engine.Display.WindowWidth = options.WindowWidth;
-        engine.Display.WindowHeight = options.WindowHeight;
-        using var renderer = new NullRenderer();
-        var list = new DrawList();
-        engine.Scenes.LoadNow(firstScene);
-        var frames = options.Frames ?? 0;
-        for (var tick = 0; tick < frames && !engine.QuitRequested; tick++)
-        {
-            input.Sample();
-            input.Poll(engine);
-            engine.Tick();
-            Draw(engine, list, renderer);
-        }
+        runner.RunUntil(() => runner.Engine.QuitRequested, frames);
+        return runner.Engine;
     }
 
     private static void RunWindowed(HostOptions options, Engine engine, string firstScene, IInputSource? script)

@@ -31,6 +31,6 @@ public sealed class CircleCollider2D : Collider2D
             Engine.Log.Warning($"{nameof(CircleCollider2D)} on '{SceneObject}' has no shape: radius {r} is too small");
             return;
         }
-        into.Add(new CircleShape(r, Density) { Position = Vector2.Transform(Offset, toBody).ToAether() });
+        into.Add(new CircleShape(r, AetherMath.ToUnitDensity(Density)) { Position = Vector2.Transform(Offset, toBody).ToAether() });
     }
 }

@@ -109,8 +109,8 @@ public abstract class Collider2D : Component
             foreach (var f in Fixtures)
             {
                 f.Shape.ComputeAABB(out AABB box, ref xf, 0);
-                min = Vector2.Min(min, box.LowerBound.ToNumerics());
-                max = Vector2.Max(max, box.UpperBound.ToNumerics());
+                min = Vector2.Min(min, box.LowerBound.ToMetres());
+                max = Vector2.Max(max, box.UpperBound.ToMetres());
             }
             return new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         }
@@ -141,7 +141,7 @@ public abstract class Collider2D : Component
     public bool OverlapPoint(Vector2 world)
     {
         RefreshWorld();
-        var p = world.ToAether();
+        var p = world.ToUnits();
         foreach (var f in Fixtures)
         {
             if (PolygonSkin.Contains(f, p))
@@ -155,10 +155,10 @@ public abstract class Collider2D : Component
     /// <summary>The shapes of this collider in its body's frame, given the map from the collider's local space into it.</summary>
     internal abstract void CreateShapes(Matrix3x2 toBody, List<Shape> into);
 
-    /// <summary>Adds the convex parts of an outline given in the body's frame, or logs why it has none.</summary>
+    /// <summary>Adds the convex parts of an outline given in the body's frame (library units), or logs why it has none.</summary>
     private protected void AddOutline(Vector2[] bodyOutline, List<Shape> into)
     {
-        var parts = Scene.Physics.Outlines.Get(bodyOutline, Density, Decompose);
+        var parts = Scene.Physics.Outlines.Get(bodyOutline, AetherMath.ToUnitDensity(Density), Decompose);
         if (parts.Problem != null)
         {
             Engine.Log.Warning($"{GetType().Name} on '{SceneObject}' has no shape: {parts.Problem}");

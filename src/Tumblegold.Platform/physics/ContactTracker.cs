@@ -205,9 +205,9 @@ internal sealed class ContactTracker
         var point = count == 2 ? (points[0] + points[1]) * 0.5f : points[0];
         // The library's normal points from its fixture A to its fixture B; keep it from pair A to pair B.
         pair.NormalAToB = fixtureAIsPairA ? normal.ToNumerics() : -normal.ToNumerics();
-        pair.Point = point.ToNumerics();
-        pair.VelocityA = pair.BodyA.Body.GetLinearVelocityFromWorldPoint(point).ToNumerics();
-        pair.VelocityB = pair.BodyB.Body.GetLinearVelocityFromWorldPoint(point).ToNumerics();
+        pair.Point = point.ToMetres();
+        pair.VelocityA = pair.BodyA.Body.GetLinearVelocityFromWorldPoint(point).ToMetres();
+        pair.VelocityB = pair.BodyB.Body.GetLinearVelocityFromWorldPoint(point).ToMetres();
     }
 
     private void Deliver(ColliderPair pair)

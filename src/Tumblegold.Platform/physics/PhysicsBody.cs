@@ -24,7 +24,7 @@ internal sealed class PhysicsBody
         Rigidbody = rigidbody;
         syncedPosition = owner.Transform.Position;
         syncedRotation = owner.Transform.Rotation;
-        Body = world.CreateBody(syncedPosition.ToAether(), syncedRotation * AetherMath.DegreesToRadians, ToAether(type));
+        Body = world.CreateBody(syncedPosition.ToUnits(), syncedRotation * AetherMath.DegreesToRadians, ToAether(type));
         Body.Tag = this;
         pushedPosition = Body.Position;
         pushedAngle = Body.Rotation;
@@ -37,6 +37,15 @@ internal sealed class PhysicsBody
     public Rigidbody2D? Rigidbody { get; }
 
     public List<Collider2D> Colliders { get; } = [];
+
+    /// <summary>How long (s) the body has crept along without a break; see <see cref="IslandSleep"/>.</summary>
+    public float CreepTime { get; set; }
+
+    /// <summary>How far the shapes reach from the centre of mass (library units); negative until worked out after the shapes change.</summary>
+    public float Extent { get; set; } = -1f;
+
+    /// <summary>The last pass of <see cref="IslandSleep"/> that looked at this body.</summary>
+    public int SleepPass { get; set; }
 
     public static nkast.Aether.Physics2D.Dynamics.BodyType ToAether(BodyType type) => type switch
     {
@@ -54,7 +63,7 @@ internal sealed class PhysicsBody
         var old = Body;
         syncedPosition = Owner.Transform.Position;
         syncedRotation = Owner.Transform.Rotation;
-        Body = world.CreateBody(syncedPosition.ToAether(), syncedRotation * AetherMath.DegreesToRadians, old.BodyType);
+        Body = world.CreateBody(syncedPosition.ToUnits(), syncedRotation * AetherMath.DegreesToRadians, old.BodyType);
         Body.Tag = this;
         if (Rigidbody != null)
         {
@@ -75,7 +84,7 @@ internal sealed class PhysicsBody
         {
             return;
         }
-        Body.SetTransform(position.ToAether(), rotation * AetherMath.DegreesToRadians);
+        Body.SetTransform(position.ToUnits(), rotation * AetherMath.DegreesToRadians);
         if (Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
         {
             Body.Awake = true;
@@ -97,7 +106,7 @@ internal sealed class PhysicsBody
         pushedPosition = Body.Position;
         pushedAngle = Body.Rotation;
         var transform = Owner.Transform;
-        transform.Position = pushedPosition.ToNumerics();
+        transform.Position = pushedPosition.ToMetres();
         transform.Rotation = pushedAngle * AetherMath.RadiansToDegrees;
         // Read back what the transform holds, so float noise is not mistaken for a move by game code.
         syncedPosition = transform.Position;

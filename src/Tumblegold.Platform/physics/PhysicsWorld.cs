@@ -25,6 +25,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> colliders = [];
     private readonly List<Action> whenUnlocked = [];
     private readonly List<Shape> shapeBuffer = [];
+    private readonly IslandSleep sleep = new();
     private float pendingTime;
     private int nextColliderId = 1;
     private int nextFixtureId = 1;
@@ -34,7 +35,7 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Scene.Scene scene)
     {
         Scene = scene;
-        world = NewLibraryWorld(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.80665f));
+        world = NewLibraryWorld(new Vector2(0f, -9.80665f).ToUnits());
         triggers = new TriggerSensing(world, contacts);
     }
 
@@ -49,8 +50,8 @@ public sealed class PhysicsWorld
     /// <summary>Acceleration of every body with a gravity scale of 1, in m/s² (y up).</summary>
     public Vector2 Gravity
     {
-        get => world.Gravity.ToNumerics();
-        set => world.Gravity = value.ToAether();
+        get => world.Gravity.ToMetres();
+        set => world.Gravity = value.ToUnits();
     }
 
     /// <summary>Advances the simulation by whole fixed steps; time short of a step is kept for the next call.</summary>
@@ -90,7 +91,7 @@ public sealed class PhysicsWorld
     {
         Refresh();
         var found = new List<Collider2D>();
-        var p = point.ToAether();
+        var p = point.ToUnits();
         var margin = new nkast.Aether.Physics2D.Common.Vector2(1e-4f, 1e-4f);
         var box = new AABB(p - margin, p + margin);
         world.QueryAABB(fixture =>
@@ -224,6 +225,7 @@ public sealed class PhysicsWorld
         SyncFromScene();
         triggers.Sense();
         world.Step(FixedStep);
+        sleep.AfterStep(bodies, FixedStep);
         triggers.Report();
         RunQueued();
         foreach (var body in bodies)
@@ -478,6 +480,7 @@ public sealed class PhysicsWorld
     private void BuildFixtures(Collider2D collider)
     {
         var body = collider.Body!;
+        body.Extent = -1f;
         var toBody = ColliderToBody(collider, body);
         collider.BuiltToBody = toBody;
         shapeBuffer.Clear();
@@ -503,6 +506,7 @@ public sealed class PhysicsWorld
     {
         // Touches are ended here first; the library's own separation calls for these fixtures then find nothing.
         contacts.Forget(collider);
+        collider.Body!.Extent = -1f;
         foreach (var fixture in collider.Fixtures)
         {
             if (fixture.IsSensor)
@@ -531,7 +535,8 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Maps a collider's local space into its body's frame (the body object's world position and rotation,
-    /// without scale). Built from local transforms only, so a body moving does not change it.
+    /// without scale) in the library's units. Built from local transforms only, so a body moving does not
+    /// change it.
     /// </summary>
     private static Matrix3x2 ColliderToBody(Collider2D collider, PhysicsBody body)
     {
@@ -540,6 +545,6 @@ public sealed class PhysicsWorld
         {
             m *= obj.Transform.LocalMatrix;
         }
-        return m * Matrix3x2.CreateScale(body.Owner.Transform.LossyScale);
+        return m * Matrix3x2.CreateScale(body.Owner.Transform.LossyScale * AetherMath.UnitsPerMetre);
     }
 }

@@ -44,13 +44,13 @@ public sealed class Rigidbody2D : Component
     /// <summary>Linear velocity in m/s; always zero for a static body.</summary>
     public Vector2 Velocity
     {
-        get => Attached != null ? Attached.Body.LinearVelocity.ToNumerics() : bodyType == BodyType.Static ? Vector2.Zero : velocity;
+        get => Attached != null ? Attached.Body.LinearVelocity.ToMetres() : bodyType == BodyType.Static ? Vector2.Zero : velocity;
         set
         {
             velocity = value;
             if (Attached != null)
             {
-                Attached.Body.LinearVelocity = value.ToAether();
+                Attached.Body.LinearVelocity = value.ToUnits();
             }
         }
     }
@@ -160,14 +160,14 @@ public sealed class Rigidbody2D : Component
         b.IsBullet = isBullet;
         b.LinearDamping = linearDamping;
         b.AngularDamping = angularDamping;
-        b.LinearVelocity = velocity.ToAether();
+        b.LinearVelocity = velocity.ToUnits();
         b.AngularVelocity = angularVelocity * AetherMath.DegreesToRadians;
     }
 
     /// <summary>Keeps the body's motion so the body comes back with it when the component is activated again.</summary>
     internal void KeepMotionOf(PhysicsBody body)
     {
-        velocity = body.Body.LinearVelocity.ToNumerics();
+        velocity = body.Body.LinearVelocity.ToMetres();
         angularVelocity = body.Body.AngularVelocity * AetherMath.RadiansToDegrees;
     }
 

@@ -47,6 +47,9 @@ public sealed class GoldenPiece : Component, IContactListener, ITriggerListener
     /// <summary>Speed (m/s) above which a piece is swept against moving bodies as well as still ones.</summary>
     private const float SweptSpeed = 5f;
 
+    private SceneObject? containerLookedUp;
+    private Rigidbody2D? containerBody;
+
     private static GameManager Manager => GameManager.Instance;
 
     protected override void OnStart()
@@ -134,22 +137,41 @@ public sealed class GoldenPiece : Component, IContactListener, ITriggerListener
     }
 
     /// <summary>
-    /// A falling container stops at once when it lands, but the gold riding in it is a step of motion
-    /// behind, and at the speed bound a step is most of the floor's thickness. So while a piece moves fast it
-    /// takes continuous collision against moving bodies too, and is caught at the floor. At rest it is off:
-    /// it costs time and would keep a heap of gold from settling.
+    /// Gold moving fast against what it might hit is swept (continuous collision against moving bodies too),
+    /// so that it does not pass through a wall or a thin piece within one step. Gold riding in a falling
+    /// container is fast but still against the container's walls, and sweeping a whole heap of it is what made
+    /// the worst ticks of a collapse: each of its resting contacts became a time-of-impact event. So a piece is
+    /// swept only while it is fast both on its own and against the container. At rest it is off as well; it
+    /// would keep a heap from settling.
     /// </summary>
-    private static void SweepWhileFast(Rigidbody2D? body)
+    private void SweepWhileFast(Rigidbody2D? body)
     {
         if (body == null)
         {
             return;
         }
-        var fast = body.Velocity.LengthSquared() > SweptSpeed * SweptSpeed;
+        var velocity = body.Velocity;
+        var fast = velocity.LengthSquared() > SweptSpeed * SweptSpeed;
+        if (fast && ContainerBody() is { } container)
+        {
+            fast = (velocity - container.Velocity).LengthSquared() > SweptSpeed * SweptSpeed;
+        }
         if (fast != body.IsBullet)
         {
             body.IsBullet = fast;
         }
+    }
+
+    /// <summary>The body of the level's container, looked up again only when the level has another one.</summary>
+    private Rigidbody2D? ContainerBody()
+    {
+        var container = Manager.gameBehavior_?.goldContainer_;
+        if (container != containerLookedUp)
+        {
+            containerLookedUp = container;
+            containerBody = container?.GetComponent<Rigidbody2D>();
+        }
+        return containerBody;
     }
 
     private static bool IsOn(SceneObject obj, string layer) => string.Equals(obj.Layer, layer, StringComparison.Ordinal);

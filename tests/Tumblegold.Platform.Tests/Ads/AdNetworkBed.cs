@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Tumblegold.Platform.Ads;
-using Tumblegold.Platform.Render;
 
 namespace Tumblegold.Platform.Tests.Ads;
 
@@ -65,11 +64,7 @@ internal sealed class AdNetworkBed : IDisposable
 
     public void ClickCanvas(Vector2 canvas)
     {
-        var window = Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
-        Engine.Input.SetMouse(window, true);
-        test.Tick();
-        Engine.Input.SetMouse(window, false);
-        test.Tick();
+        test.Runner.Click(canvas);
     }
 
     public void Dispose() => test.Dispose();

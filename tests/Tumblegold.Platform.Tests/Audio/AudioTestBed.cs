@@ -1,3 +1,4 @@
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Scene;
 using GameScene = Tumblegold.Platform.Scene.Scene;
@@ -11,12 +12,13 @@ internal sealed class AudioTestBed : IDisposable
 
     public AudioTestBed()
     {
-        Engine = new Engine(new EngineOptions { ResourceRoot = dir, DataDirectory = dir });
-        Engine.Scenes.Register("Test", _ => { });
-        Scene = Engine.Scenes.LoadNow("Test");
+        Runner = TestEngine.OneScene(dir, _ => { });
+        Scene = Runner.Scene;
     }
 
-    public Engine Engine { get; }
+    public HeadlessRunner Runner { get; }
+
+    public Engine Engine => Runner.Engine;
 
     public GameScene Scene { get; }
 
@@ -46,15 +48,12 @@ internal sealed class AudioTestBed : IDisposable
 
     public void Tick(int ticks)
     {
-        for (var i = 0; i < ticks; i++)
-        {
-            Engine.Tick();
-        }
+        Runner.Tick(ticks);
     }
 
     public void Dispose()
     {
-        Engine.Dispose();
+        Runner.Dispose();
         Directory.Delete(dir, recursive: true);
     }
 }

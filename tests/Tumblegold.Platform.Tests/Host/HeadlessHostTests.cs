@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tumblegold.Platform.Host;
+using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Scene;
 
 namespace Tumblegold.Platform.Tests.Host;
@@ -22,17 +24,18 @@ public sealed class HeadlessHostTests : IDisposable
 
     private (Engine Engine, PointerRecorder Recorder) Run(HostOptions options)
     {
-        Engine? engine = null;
         var recorder = new PointerRecorder();
-        GameHost.Run(options, () =>
+        var engine = GameHost.Run(options, new EngineOptions { ResourceRoot = dir, DataDirectory = dir }, e =>
         {
-            engine = new Engine(new EngineOptions { ResourceRoot = dir, DataDirectory = dir });
-            engine.Scenes.Register("Other", _ => { });
-            engine.Scenes.Register("First", s => s.AddRoot(new SceneObject("Recorder")).AddComponent(recorder));
-            return engine;
+            e.Scenes.Register("Other", _ => { });
+            e.Scenes.Register("First", s => s.AddRoot(new SceneObject("Recorder")).AddComponent(recorder));
         }, "First");
-        return (engine!, recorder);
+        return (engine, recorder);
     }
+
+    private HeadlessRunner Runner(PointerRecorder recorder, string? script = null) =>
+        new(new RunnerOptions { Engine = new EngineOptions { ResourceRoot = dir, DataDirectory = dir }, FirstScene = "First", InputScript = script },
+            e => e.Scenes.Register("First", s => s.AddRoot(new SceneObject("Recorder")).AddComponent(recorder)));
 
     [Fact]
     public void Runs_exactly_the_asked_ticks_of_the_first_scene_without_touching_the_data_folder()
@@ -58,16 +61,41 @@ public sealed class HeadlessHostTests : IDisposable
     [InlineData(null, null, typeof(ArgumentException))] // headless needs a frame count
     [InlineData(5, "click 1,1", typeof(FormatException))]
     [InlineData(5, "release @2", typeof(ArgumentException))]
-    public void Refuses_a_run_it_cannot_finish_before_making_the_engine(int? frames, string? script, Type error)
+    public void Refuses_a_run_it_cannot_finish_before_starting_the_game(int? frames, string? script, Type error)
     {
-        var created = false;
+        var booted = false;
         var options = new HostOptions { Headless = true, Frames = frames, InputScript = script };
 
-        Assert.Throws(error, () => GameHost.Run(options, () =>
-        {
-            created = true;
-            return new Engine(new EngineOptions { ResourceRoot = dir, DataDirectory = dir });
-        }, "First"));
-        Assert.False(created);
+        Assert.Throws(error, () => GameHost.Run(options, new EngineOptions { ResourceRoot = dir, DataDirectory = dir }, _ => booted = true, "First"));
+        Assert.False(booted);
+    }
+
+    [Fact]
+    public void Caller_pointer_stays_where_it_was_left_and_keys_last_one_tick()
+    {
+        var recorder = new PointerRecorder();
+        using var runner = Runner(recorder);
+
+        runner.SetCanvasPointer(new Vector2(540, 960), held: true);
+        runner.PressKeys(Key.Space);
+        runner.Tick();
+        var window = runner.Engine.Input.MousePosition;
+        var spaceOnFirst = runner.Engine.Input.WasPressed(Key.Space);
+        runner.Tick();
+
+        Assert.True(spaceOnFirst);
+        Assert.False(runner.Engine.Input.WasPressed(Key.Space));
+        Assert.Equal(window, runner.Engine.Input.MousePosition);
+        Assert.Equal(runner.Letterbox.CanvasToWindow(new Vector2(540, 960)), window);
+        runner.Click(new Vector2(100, 100));
+        Assert.Equal(["1 down", "2", "3", "4 up"], recorder.Seen);
+    }
+
+    [Fact]
+    public void A_scripted_runner_will_not_take_the_pointer_from_its_script()
+    {
+        using var runner = Runner(new PointerRecorder(), "click 540,960 @3");
+
+        Assert.Throws<InvalidOperationException>(() => runner.SetPointer(Vector2.Zero, held: true));
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Render;
 
 namespace Tumblegold.Platform.Tests.Input;
@@ -15,16 +14,13 @@ public sealed class ScriptedInputTests : IDisposable
     /// <summary>Runs the script as the host does (poll, then tick) and records the input each tick saw.</summary>
     private List<Seen> Play(string script, int ticks, int windowWidth = 540, int windowHeight = 960)
     {
-        using var engine = new Engine(new EngineOptions { ResourceRoot = dir, DataDirectory = dir });
-        engine.Display.WindowWidth = windowWidth;
-        engine.Display.WindowHeight = windowHeight;
-        var input = ScriptedInput.Parse(script);
+        using var runner = TestEngine.OneScene(dir, _ => { }, windowWidth, windowHeight, script);
+        var engine = runner.Engine;
         var box = Letterbox.For(windowWidth, windowHeight);
         var seen = new List<Seen>();
         for (var i = 0; i < ticks; i++)
         {
-            input.Poll(engine);
-            engine.Tick();
+            runner.Tick();
             var s = engine.Input;
             seen.Add(new Seen(engine.Clock.Ticks, s.MouseButtonDown, s.MouseButtonHeld, s.MouseButtonUp, s.MousePosition, box.WindowToCanvas(s.MousePosition)));
         }

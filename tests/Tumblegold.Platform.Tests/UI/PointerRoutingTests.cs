@@ -170,9 +170,9 @@ public class PointerRoutingTests
 
         ui.Engine.Input.SetMouse(new Vector2(5, 5), true);
         ui.Engine.Input.SetTouches([new Touch(0, TouchPhase.Began, at, at, Vector2.Zero, 0f, 1)]);
-        ui.Engine.Tick();
+        ui.Ticks(1);
         ui.Engine.Input.SetTouches([new Touch(0, TouchPhase.Ended, at, at, Vector2.Zero, 0f, 1)]);
-        ui.Engine.Tick();
+        ui.Ticks(1);
 
         Assert.Equal(["button press", "button release", "button click"], log);
     }

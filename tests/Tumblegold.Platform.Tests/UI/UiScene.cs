@@ -1,3 +1,4 @@
+using Tumblegold.Platform.Host;
 using System.Numerics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
@@ -14,13 +15,13 @@ internal sealed class UiScene : IDisposable
     {
         dir = Path.Combine(Path.GetTempPath(), "tumblegold-ui-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        Engine = new Engine(new EngineOptions { ResourceRoot = dir, DataDirectory = dir });
-        Resize(windowWidth, windowHeight);
-        Engine.Scenes.Register("Test", _ => { });
-        Scene = Engine.Scenes.LoadNow("Test");
+        Runner = TestEngine.OneScene(dir, _ => { }, windowWidth, windowHeight);
+        Scene = Runner.Scene;
     }
 
-    public Engine Engine { get; }
+    public HeadlessRunner Runner { get; }
+
+    public Engine Engine => Runner.Engine;
 
     public Scene.Scene Scene { get; }
 
@@ -62,13 +63,12 @@ internal sealed class UiScene : IDisposable
         return (button, log);
     }
 
-    public Vector2 CanvasToWindow(Vector2 canvas) =>
-        Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
+    public Vector2 CanvasToWindow(Vector2 canvas) => Runner.Letterbox.CanvasToWindow(canvas);
 
     public void Mouse(Vector2 window, bool pressed)
     {
-        Engine.Input.SetMouse(window, pressed);
-        Engine.Tick();
+        Runner.SetPointer(window, pressed);
+        Runner.Tick();
     }
 
     public void ClickWindow(Vector2 window)
@@ -92,15 +92,12 @@ internal sealed class UiScene : IDisposable
 
     public void Ticks(int count)
     {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.Tick();
-        }
+        Runner.Tick(count);
     }
 
     public void Dispose()
     {
-        Engine.Dispose();
+        Runner.Dispose();
         Directory.Delete(dir, recursive: true);
     }
 }

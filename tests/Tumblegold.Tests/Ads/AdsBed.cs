@@ -3,6 +3,7 @@ using Tumblegold.Ads;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Analytics;
 using Tumblegold.Platform.Clock;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Scene;
 using AdScheduler = Tumblegold.Ads.Ads;
@@ -26,16 +27,15 @@ internal sealed class AdsBed : IDisposable
 
     public AdsBed(Action<AdScheduler>? configure = null)
     {
-        Engine = new Engine(new EngineOptions
+        Runner = Runners.Scene(new EngineOptions
         {
             ResourceRoot = folder,
             DataDirectory = folder,
             Ads = Network,
             // The sender is marked ready by hand, so the readiness check never needs to finish.
             AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-        });
-        Engine.Scenes.Register("Test", _ => { });
-        var scene = Engine.Scenes.LoadNow("Test");
+        }, _ => { });
+        var scene = Runner.Scene;
         var obj = new SceneObject("Ads");
         Analytics = obj.AddComponent(new FirebaseManager());
         Ads = new AdScheduler();
@@ -48,7 +48,9 @@ internal sealed class AdsBed : IDisposable
 
     public FakeAdNetwork Network { get; } = new();
 
-    public Engine Engine { get; }
+    public HeadlessRunner Runner { get; }
+
+    public Engine Engine => Runner.Engine;
 
     public AdScheduler Ads { get; }
 
@@ -76,22 +78,16 @@ internal sealed class AdsBed : IDisposable
         }
     }
 
-    public void Tick(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.Tick();
-        }
-    }
+    public void Tick(int count = 1) => Runner.Tick(count);
 
     public void Seconds(double seconds) => Tick((int)Math.Round(seconds * GameClock.TicksPerSecond));
 
     /// <summary>Ticks until the clock reads exactly <paramref name="second"/> seconds.</summary>
     public void UntilSecond(int second)
     {
-        while (Engine.Clock.Ticks < second * GameClock.TicksPerSecond)
+        while (Runner.Ticks < second * GameClock.TicksPerSecond)
         {
-            Engine.Tick();
+            Runner.Tick();
         }
     }
 
@@ -105,7 +101,7 @@ internal sealed class AdsBed : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
+        Runner.Dispose();
         try
         {
             Directory.Delete(folder, recursive: true);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tumblegold.Ads;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Analytics;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Scene;
 
@@ -11,7 +12,7 @@ namespace Tumblegold.Tests.Ads;
 public sealed class FirebaseManagerTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tumblegold-analytics-").FullName;
-    private Engine? engine;
+    private HeadlessRunner? runner;
 
     private string EventsFile => Path.Combine(folder, AnalyticsService.FileName);
 
@@ -53,13 +54,13 @@ public sealed class FirebaseManagerTests : IDisposable
 
         WaitUntil(() =>
         {
-            engine!.Tick();
-            return engine.Log.Lines.Any(l => l.Level == LogLevel.Error);
+            runner!.Tick();
+            return runner.Engine.Log.Lines.Any(l => l.Level == LogLevel.Error);
         });
-        engine!.Tick(); // nothing more is logged
+        runner!.Tick(); // nothing more is logged
         sender.FirebaseEvent("ADS", "Interstitial_SHOWN");
 
-        var error = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error);
+        var error = Assert.Single(runner.Engine.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.StartsWith("Could not resolve all Firebase dependencies: Unavailable", error.Text, StringComparison.Ordinal);
         Assert.False(sender.isFirebaseReady_);
         Assert.Empty(Directory.EnumerateFileSystemEntries(EventsFile));
@@ -67,18 +68,17 @@ public sealed class FirebaseManagerTests : IDisposable
 
     public void Dispose()
     {
-        engine?.Dispose();
+        runner?.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
     private FirebaseManager Start(TimeSpan readinessDelay)
     {
-        engine = new Engine(new EngineOptions { ResourceRoot = folder, DataDirectory = folder, AnalyticsReadinessDelay = readinessDelay });
-        engine.Scenes.Register("Test", _ => { });
-        var scene = engine.Scenes.LoadNow("Test");
+        runner = Runners.Scene(new EngineOptions { ResourceRoot = folder, DataDirectory = folder, AnalyticsReadinessDelay = readinessDelay }, _ => { });
+        var scene = runner.Scene;
         var sender = new FirebaseManager();
         scene.AddRoot(new SceneObject("Analytics")).AddComponent(sender);
-        engine.Tick();
+        runner.Tick();
         return sender;
     }
 

@@ -1,5 +1,6 @@
 using Tumblegold.Audio;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Scene;
 
@@ -15,14 +16,15 @@ internal sealed class AudioBed : IDisposable
 
     public AudioBed()
     {
-        Engine = new Engine(new EngineOptions { ResourceRoot = folder, DataDirectory = folder });
-        Engine.Scenes.Register("Test", _ => { });
-        Scene = Engine.Scenes.LoadNow("Test");
+        Runner = Runners.EmptyScene(folder);
+        Scene = Runner.Scene;
         Host = Scene.AddRoot(new SceneObject("GameManager"));
         Manager = Host.AddComponent<AudioManager>();
     }
 
-    public Engine Engine { get; }
+    public HeadlessRunner Runner { get; }
+
+    public Engine Engine => Runner.Engine;
 
     public Platform.Scene.Scene Scene { get; }
 
@@ -32,7 +34,7 @@ internal sealed class AudioBed : IDisposable
 
     public AudioSource Music => Manager.musicSource_!;
 
-    public string StorePath => Engine.Store.Path;
+    public string StorePath => Runner.Store.Path;
 
     /// <summary>A silent clip of <paramref name="seconds"/> under <paramref name="path"/> ("Sounds/blip").</summary>
     public AudioClip Clip(string path, double seconds)
@@ -44,17 +46,11 @@ internal sealed class AudioBed : IDisposable
         return AudioClip.Load(Engine, path) ?? throw new InvalidOperationException($"clip {path} did not load");
     }
 
-    public void Tick(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.Tick();
-        }
-    }
+    public void Tick(int count = 1) => Runner.Tick(count);
 
     public void Dispose()
     {
-        Engine.Dispose();
+        Runner.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 }

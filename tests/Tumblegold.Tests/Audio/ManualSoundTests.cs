@@ -87,10 +87,9 @@ public sealed class ManualSoundTests
     public void Shipped_rune_fill_loops_and_shipped_win_music_plays_once(string path, bool loops)
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
-        using var engine = new Engine(new EngineOptions { ResourceRoot = shipped, DataDirectory = Path.GetTempPath() });
-        engine.Scenes.Register("Test", _ => { });
-        var manager = engine.Scenes.LoadNow("Test").AddRoot(new SceneObject("GameManager")).AddComponent<AudioManager>();
-        var clip = AudioClip.Load(engine, path);
+        using var runner = Runners.Scene(new EngineOptions { ResourceRoot = shipped, DataDirectory = Path.GetTempPath() }, _ => { });
+        var manager = runner.Scene.AddRoot(new SceneObject("GameManager")).AddComponent<AudioManager>();
+        var clip = AudioClip.Load(runner.Engine, path);
         Assert.NotNull(clip);
 
         Assert.Equal(loops, manager.PlayManualSound(clip, null, 1f)!.Loop);

@@ -1,4 +1,3 @@
-using Tumblegold.Platform.Store;
 
 namespace Tumblegold.Tests.Core;
 
@@ -23,7 +22,7 @@ public sealed class CoinTests
                 Assert.Equal(after, bed.Manager.coins_);
                 Assert.Equal(events, bed.EventValues("MonedasUmbral"));
             }
-            using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Logging.Log(new Platform.Clock.GameClock()));
+            using var store = GameBed.OpenStore(folder);
             Assert.Equal(after, store.GetInt("Coins"));
         }
         finally

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Analytics;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Store;
 using Tumblegold.Scenes.Game;
 
@@ -20,21 +21,25 @@ internal sealed class GameBed : IDisposable
     {
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? NewFolder();
-        Engine = new Engine(new EngineOptions
+        Runner = new HeadlessRunner(new RunnerOptions
         {
-            ResourceRoot = resourceRoot ?? ResourceOverlay.Shipped,
-            DataDirectory = DataFolder,
-            LanguageOverride = language,
-            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-        });
-        Engine.Scenes.Register("Game", scene => GameSceneBuilder.BuildServices(scene, settings ?? new GameSettings()));
-        Engine.Scenes.LoadNow("Game");
+            Engine = new EngineOptions
+            {
+                ResourceRoot = resourceRoot ?? ResourceOverlay.Shipped,
+                DataDirectory = DataFolder,
+                LanguageOverride = language,
+                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+            },
+            FirstScene = "Game",
+        }, e => e.Scenes.Register("Game", scene => GameSceneBuilder.BuildServices(scene, settings ?? new GameSettings())));
         Manager = GameManager.Instance;
         // Analytics is made ready at once so that every event the test causes is written down.
         Tumblegold.Ads.FirebaseManager.Instance!.isFirebaseReady_ = true;
     }
 
-    public Engine Engine { get; }
+    public HeadlessRunner Runner { get; }
+
+    public Engine Engine => Runner.Engine;
 
     public GameManager Manager { get; }
 
@@ -81,17 +86,11 @@ internal sealed class GameBed : IDisposable
             .Select(p => p.GetProperty(name).GetString()!)];
     }
 
-    public void Tick(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.Tick();
-        }
-    }
+    public void Tick(int count = 1) => Runner.Tick(count);
 
     public void Dispose()
     {
-        Engine.Dispose();
+        Runner.Dispose();
         if (ownsFolder)
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -2,7 +2,6 @@ using Tumblegold.Audio;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
-using Tumblegold.Platform.Store;
 using Tumblegold.Platform.UI;
 using Tumblegold.Scenes.Game;
 using Tumblegold.Texts;
@@ -27,7 +26,7 @@ public sealed class GameManagerStartupTests : IDisposable
             Assert.Equal(ZezidaroRezava.FOREST, gm.currentWorld_.world_);
         }
 
-        using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Platform.Logging.Log(new Platform.Clock.GameClock()));
+        using var store = GameBed.OpenStore(folder);
         Assert.Equal((1, 1, 30, 0),
             (store.GetInt("Launched"), store.GetInt("SoundAndMusic"), store.GetInt("Coins"), store.GetInt("Stars")));
     }
@@ -143,10 +142,10 @@ public sealed class GameManagerStartupTests : IDisposable
     }
 
     [Fact]
-    public void The_game_starts_with_the_big_gold_thresholds_whatever_the_fields_held()
+    public void The_game_starts_with_the_thresholds_of_its_medium_gold_whatever_the_fields_held()
     {
         using var bed = new GameBed(folder);
-        Assert.Equal((8, 9, 10), (bed.Manager.neededGold_S1, bed.Manager.neededGold_S2, bed.Manager.neededGold_S3));
+        Assert.Equal((20, 25, 30), (bed.Manager.neededGold_S1, bed.Manager.neededGold_S2, bed.Manager.neededGold_S3));
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Store;
 using Tumblegold.Platform.UI;
-using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Tests.Core;
@@ -33,19 +32,15 @@ public sealed class SaveBannerTests : IDisposable
         }
         try
         {
-            using var engine = new Engine(new EngineOptions
+            using var runner = Runners.Game(new EngineOptions
             {
-                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+                ResourceRoot = Runners.ShippedResources,
                 DataDirectory = folder,
                 LanguageOverride = language,
                 AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-            });
-            SceneCatalogue.Register(engine, new GameSettings());
-            var scene = engine.Scenes.LoadNow(SceneCatalogue.GameName);
-            for (var i = 0; i < 5; i++)
-            {
-                engine.Tick();
-            }
+            }, new GameSettings());
+            var scene = runner.Scene;
+            runner.Tick(5);
 
             var banner = Assert.Single(scene.FindAll<SaveBanner>());
             var visible = new[] { banner.cannotSave_!, banner.setAside_! }.Where(b => b.ActiveInHierarchy).ToList();

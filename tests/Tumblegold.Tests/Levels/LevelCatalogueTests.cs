@@ -76,7 +76,7 @@ public sealed class LevelCatalogueTests : IDisposable
         Assert.Empty(bed.Manager.levelLoader_!.levels_);
         Assert.True(bed.Engine.Log.Contains(LogLevel.Error, "Level catalogue not found"));
         // The steps after the catalogue still ran.
-        Assert.Equal(10, bed.Manager.neededGold_S3);
+        Assert.Equal(30, bed.Manager.neededGold_S3);
     }
 
     [Fact]

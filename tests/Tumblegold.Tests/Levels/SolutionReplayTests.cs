@@ -1,13 +1,11 @@
 using Tumblegold.Core;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform;
-using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Host;
-using Tumblegold.Platform.Logging;
-using Tumblegold.Platform.Store;
 using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
 using Tumblegold.Testing;
+using Tumblegold.Tests.Core;
 using Tumblegold.Tests.Scenes;
 
 namespace Tumblegold.Tests.Levels;
@@ -129,7 +127,7 @@ public sealed class SolutionReplayTests
             GameProcess.Run(folder, "--level", level.Name, "--data-dir", folder, "--input", ScriptedPlay.Script(played),
                 "--frames", ScriptedPlay.Frames(played).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-            using var store = KeyValueStore.Open(Path.Combine(folder, "progress.db"), new Log(new GameClock()));
+            using var store = GameBed.OpenStore(folder);
             Assert.Equal("1#3#0", store.GetString($"LEVEL_{solution.World}_{solution.Code}"));
         }
         finally
@@ -145,17 +143,14 @@ public sealed class SolutionReplayTests
         try
         {
             var host = new HostOptions { Headless = true, Frames = (int)ScriptedPlay.Frames(played), InputScript = ScriptedPlay.Script(played) };
-            GameHost.Run(host, () =>
+            var engine = new EngineOptions
             {
-                var engine = new Engine(new EngineOptions
-                {
-                    ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-                    DataDirectory = folder,
-                    AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-                });
-                SceneCatalogue.Register(engine, new GameSettings { StartLevel = new LevelChoice(level.World, level.Code) });
-                return engine;
-            }, SceneCatalogue.GameName);
+                ResourceRoot = Runners.ShippedResources,
+                DataDirectory = folder,
+                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+            };
+            var settings = new GameSettings { StartLevel = new LevelChoice(level.World, level.Code) };
+            GameHost.Run(host, engine, e => SceneCatalogue.Register(e, settings), SceneCatalogue.GameName);
             return GameManager.Instance.currentLevel_?.stars_ ?? -1;
         }
         finally

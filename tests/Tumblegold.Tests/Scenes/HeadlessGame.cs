@@ -1,44 +1,30 @@
 using Tumblegold.Platform;
-using Tumblegold.Platform.Input;
-using Tumblegold.Scenes;
+using Tumblegold.Platform.Host;
 using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Tests.Scenes;
 
-/// <summary>The game's own resources and scenes in a headless engine with a fresh data folder, driven tick by tick.</summary>
+/// <summary>The game's own resources and scenes in a headless runner with a fresh data folder, driven tick by tick.</summary>
 internal sealed class HeadlessGame : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("tumblegold-game-").FullName;
-    private readonly IInputSource input;
+    private readonly HeadlessRunner runner;
 
     public HeadlessGame(string scene, string script = "", GameSettings? settings = null)
     {
-        Engine = new Engine(new EngineOptions
-        {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            DataDirectory = dataFolder,
-        });
-        SceneCatalogue.Register(Engine, settings ?? new GameSettings());
-        input = ScriptedInput.Parse(script);
-        Engine.Scenes.LoadNow(scene);
+        runner = Runners.Game(new EngineOptions { ResourceRoot = Runners.ShippedResources, DataDirectory = dataFolder },
+            settings ?? new GameSettings(), scene, script);
     }
 
-    public Engine Engine { get; }
+    public Engine Engine => runner.Engine;
 
-    public Platform.Scene.Scene Scene => Engine.Scenes.Active!;
+    public Platform.Scene.Scene Scene => runner.Scene;
 
-    public void Run(int ticks)
-    {
-        for (var i = 0; i < ticks; i++)
-        {
-            input.Poll(Engine);
-            Engine.Tick();
-        }
-    }
+    public void Run(int ticks) => runner.Tick(ticks);
 
     public void Dispose()
     {
-        Engine.Dispose();
+        runner.Dispose();
         Directory.Delete(dataFolder, recursive: true);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblegold.Core;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
@@ -20,7 +21,6 @@ internal sealed class ScreensBed : IDisposable
 {
     private readonly bool ownsFolder;
     private readonly Queue<(bool Pressed, Vector2 Window)> pointer = new();
-    private readonly List<Key> keys = [];
 
     /// <param name="ownsFolder">Deletes <paramref name="dataFolder"/> at the end although it was given; a new folder always is.</param>
     public ScreensBed(string? dataFolder = null, string scene = SceneCatalogue.GameName, string? language = null, GameSettings? settings = null,
@@ -28,25 +28,23 @@ internal sealed class ScreensBed : IDisposable
     {
         this.ownsFolder = ownsFolder || dataFolder == null;
         DataFolder = dataFolder ?? GameBed.NewFolder();
-        Engine = new Engine(new EngineOptions
+        Runner = Runners.Game(new EngineOptions
         {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            ResourceRoot = Runners.ShippedResources,
             DataDirectory = DataFolder,
             LanguageOverride = language,
             AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
             LaunchUrl = start => OpenedUrls.AddRange(start.ArgumentList),
-        });
-        Engine.Display.WindowWidth = 540;
-        Engine.Display.WindowHeight = 960;
-        SceneCatalogue.Register(Engine, settings ?? new GameSettings());
-        Engine.Scenes.LoadNow(scene);
+        }, settings ?? new GameSettings(), scene);
         if (scene == SceneCatalogue.GameName)
         {
             MakeAnalyticsReady();
         }
     }
 
-    public Engine Engine { get; }
+    public HeadlessRunner Runner { get; }
+
+    public Engine Engine => Runner.Engine;
 
     public string DataFolder { get; }
 
@@ -65,15 +63,12 @@ internal sealed class ScreensBed : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            var (pressed, at) = (Engine.Input.MouseButtonHeld, Engine.Input.MousePosition);
             if (pointer.Count > 0)
             {
-                (pressed, at) = pointer.Dequeue();
+                var (pressed, at) = pointer.Dequeue();
+                Runner.SetPointer(at, pressed);
             }
-            Engine.Input.SetMouse(at, pressed);
-            Engine.Input.SetKeys(keys);
-            keys.Clear();
-            Engine.Tick();
+            Runner.Tick();
         }
     }
 
@@ -128,7 +123,7 @@ internal sealed class ScreensBed : IDisposable
 
     public void Press(Key key)
     {
-        keys.Add(key);
+        Runner.PressKeys(key);
         Tick();
     }
 
@@ -138,15 +133,15 @@ internal sealed class ScreensBed : IDisposable
         return Vector2.Transform(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), CanvasPlacement.LocalToCanvas(target));
     }
 
-    private Vector2 ToWindow(Vector2 canvas) => Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
+    private Vector2 ToWindow(Vector2 canvas) => Runner.Letterbox.CanvasToWindow(canvas);
 
     public List<string> EventValues(string name) => GameBed.EventValues(DataFolder, name);
 
-    public string? Stored(string key) => Engine.Store.HasKey(key) ? Engine.Store.GetString(key) : null;
+    public string? Stored(string key) => Runner.Store.HasKey(key) ? Runner.Store.GetString(key) : null;
 
     public void Dispose()
     {
-        Engine.Dispose();
+        Runner.Dispose();
         InputHelper.lastFakeTouch = null;
         if (ownsFolder)
         {

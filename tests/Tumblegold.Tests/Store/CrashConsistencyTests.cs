@@ -5,6 +5,7 @@ using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Store;
 using Tumblegold.Testing;
+using Tumblegold.Tests.Core;
 using Xunit.Abstractions;
 
 namespace Tumblegold.Tests.Store;
@@ -121,7 +122,7 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
     private static string Seed(string data)
     {
         Directory.CreateDirectory(data);
-        using (var store = KeyValueStore.Open(Path.Combine(data, "progress.db"), new Log(new GameClock())))
+        using (var store = GameBed.OpenStore(data))
         {
             store.SetInt("Launched", 1);
             store.SetInt("SoundAndMusic", 1);

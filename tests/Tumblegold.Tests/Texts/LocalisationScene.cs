@@ -1,4 +1,5 @@
 using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
@@ -30,15 +31,15 @@ public sealed class LocalisationScene : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tumblegold-texts-").FullName;
     private readonly List<SceneObject> managers = [];
+    private readonly HeadlessRunner runner;
 
     public LocalisationScene()
     {
-        Engine = new Engine(new EngineOptions { ResourceRoot = folder, DataDirectory = folder });
-        Engine.Scenes.Register("Test", _ => { });
-        Scene = Engine.Scenes.LoadNow("Test");
+        runner = Runners.EmptyScene(folder);
+        Scene = runner.Scene;
     }
 
-    public Engine Engine { get; }
+    public Engine Engine => runner.Engine;
 
     public Scene Scene { get; }
 
@@ -74,13 +75,7 @@ public sealed class LocalisationScene : IDisposable
         return label;
     }
 
-    public void Tick(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.Tick();
-        }
-    }
+    public void Tick(int count = 1) => runner.Tick(count);
 
     public void Dispose()
     {
@@ -90,7 +85,7 @@ public sealed class LocalisationScene : IDisposable
             Scene.Destroy(manager);
         }
         Tick();
-        Engine.Dispose();
+        runner.Dispose();
         try
         {
             Directory.Delete(folder, recursive: true);

@@ -45,6 +45,8 @@ public static class GameManagerValues
             coins_1_stars_ = 10,
             coins_2_stars_ = 20,
             coins_3_stars_ = 30,
+            // Medium gold: a group of 34 against 20, 25 and 30 for the stars, so a cleaner collapse keeps more.
+            goldSize_ = GoldSize.MEDIUM,
             // The camera starts a level at this height and never aims lower during play.
             camMinY_ = 0f,
             worlds_ =

@@ -32,12 +32,9 @@ public static class GoldTemplates
     public const float FloorThickness = 44 * CentimetresPerPixel;
 
     // Materials. The container weighs about as much as its gold (1.4 kg against 1.2 to 1.9 kg), so the load
-    // goes where the container goes and a leaning tower tips them together; nothing bounces, so gold
-    // settles instead of hopping over the rim.
+    // goes where the container goes and a leaning tower tips them together. The container does not bounce.
     private const float ContainerDensity = 1.5f;
     private const float ContainerFriction = 0.6f;
-    private const float GoldDensity = 2.0f;
-    private const float GoldFriction = 0.5f;
     // Discs roll for ever on a flat floor; damping their spin lets a heap come to rest.
     private const float GoldAngularDamping = 2.0f;
 
@@ -55,12 +52,21 @@ public static class GoldTemplates
     /// <summary>How many pieces of gold a group of <paramref name="size"/> holds, and their collision radius (cm).</summary>
     public static (int Count, float Radius) GroupOf(GoldSize size) => size switch
     {
-        // Each group holds exactly the three-star count: three stars mean keeping every piece.
         GoldSize.SMALL => (100, 5.5f),
-        GoldSize.MEDIUM => (30, 9f),
+        // The game's gold: four more than the three-star count, so a stray piece does not cost the third
+        // star, in discs large enough to fill the chest close to its rim, where a tilt spills the top of the heap.
+        GoldSize.MEDIUM => (34, 11f),
         GoldSize.BIG => (10, 14f),
         _ => throw new ArgumentOutOfRangeException(nameof(size), size, "no gold group of this size"),
     };
+
+    /// <summary>
+    /// The gold's material by size. The game's medium gold is slippery and a little lively, so that a chest
+    /// landing tilted or on a corner throws some of it over the rim while an upright landing keeps it in. The
+    /// small and large gold keep a heavier, dead material that settles at once.
+    /// </summary>
+    public static (float Density, float Friction, float Restitution) MaterialOf(GoldSize size) =>
+        size == GoldSize.MEDIUM ? (0.9f, 0.2f, 0.4f) : (2.0f, 0.5f, 0f);
 
     /// <summary>The template of <c>GoldContainerPrefab_</c>.</summary>
     public static Template Container(Sprite? sprite) => new("Gold Container", () =>
@@ -91,6 +97,7 @@ public static class GoldTemplates
     public static Template Gold(GoldSize size)
     {
         var (count, radius) = GroupOf(size);
+        var (density, friction, restitution) = MaterialOf(size);
         var places = Arrange(count, radius);
         var imageSize = new Vector2(2f * radius / DiscShareOfImage);
         var seed = (int)size + 1;
@@ -107,7 +114,7 @@ public static class GoldTemplates
                 piece.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingOrder = GoldSortingOrder });
                 piece.AddComponent(new Image { RaycastTarget = false });
                 piece.AddComponent(new Rigidbody2D { BodyType = BodyType.Dynamic, AngularDamping = GoldAngularDamping });
-                piece.AddComponent(new CircleCollider2D { Radius = radius, Density = GoldDensity, Friction = GoldFriction });
+                piece.AddComponent(new CircleCollider2D { Radius = radius, Density = density, Friction = friction, Restitution = restitution });
                 piece.AddComponent(new GoldenPiece { spritePicker_ = picker });
                 piece.SetParent(group);
             }

@@ -57,7 +57,7 @@ public sealed class EndOfLevelEndToEndTests
         Assert.Equal(["VerAnuncio"], level.EventValues("RewardedVisto"));
         Assert.Equal(Enumerable.Range(before / 10 + 1, 9).Select(t => (t * 10).ToString(CultureInfo.InvariantCulture)), level.EventValues("MonedasUmbral"));
         // The game's writer thread commits off the frame; what is on disk is read once it has caught up.
-        Assert.True(level.Engine.Store.WaitUntilWritten(TimeSpan.FromSeconds(10)));
+        Assert.True(level.Runner.Store.WaitUntilWritten(TimeSpan.FromSeconds(10)));
         using var store = GameBed.OpenStore(level.DataFolder);
         Assert.Equal(gm.coins_, store.GetInt("Coins"));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
@@ -17,26 +18,25 @@ namespace Tumblegold.Tests.Gameplay.EndOfLevel;
 public sealed class SmallEffectsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tumblegold-effects-").FullName;
-    private readonly Engine engine;
+    private readonly HeadlessRunner runner;
     private readonly Scene scene;
     private SoundLog sounds = null!;
 
     public SmallEffectsTests()
     {
-        engine = new Engine(new EngineOptions
+        runner = Runners.Scene(new EngineOptions
         {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            ResourceRoot = Runners.ShippedResources,
             DataDirectory = folder,
             OpenAudio = (_, clock) => sounds = new SoundLog(clock),
-        });
-        engine.Scenes.Register("Test", _ => { });
-        scene = engine.Scenes.LoadNow("Test");
+        }, _ => { });
+        scene = runner.Scene;
         scene.AddRoot(new SceneObject("Audio")).AddComponent<AudioManager>();
     }
 
     public void Dispose()
     {
-        engine.Dispose();
+        runner.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -44,7 +44,7 @@ public sealed class SmallEffectsTests : IDisposable
     {
         for (var i = 0; i < MathF.Round(seconds * 60f); i++)
         {
-            engine.Tick();
+            runner.Tick();
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class SmallEffectsTests : IDisposable
         foreach (var step in new[] { 0f, 0.5f, 0.5f, 1f })
         {
             Seconds(step);
-            engine.Tick();
+            runner.Tick();
             seen.Add(MathF.Round(image.Color.A, 2));
         }
 
@@ -72,11 +72,11 @@ public sealed class SmallEffectsTests : IDisposable
     public void The_falling_logo_crashes_once_for_a_burst_of_contacts_and_again_after_half_a_second()
     {
         var logo = new SceneObject("Logo");
-        var crash = logo.AddComponent(new ZivaDodezida { rockCrashClip_ = AudioClip.Load(engine, "Sounds/logo_rock_crash") });
+        var crash = logo.AddComponent(new ZivaDodezida { rockCrashClip_ = AudioClip.Load(runner.Engine, "Sounds/logo_rock_crash") });
         scene.AddRoot(logo);
         var ground = new SceneObject("Ground");
         var contact = new Contact2D { Collider = ground.AddComponent(new BoxCollider2D()), OtherCollider = ground.AddComponent(new BoxCollider2D()), OtherObject = ground };
-        engine.Tick();
+        runner.Tick();
 
         crash.OnContactStart(contact);
         Seconds(0.2f);
@@ -101,7 +101,7 @@ public sealed class SmallEffectsTests : IDisposable
         foreach (var y in new[] { 4f, -1f })
         {
             camera.Transform.Position = new Vector2(0f, y);
-            engine.Tick();
+            runner.Tick();
             Assert.Equal(new Vector2(1.5f, y), panel.RectTransform.Position);
         }
     }

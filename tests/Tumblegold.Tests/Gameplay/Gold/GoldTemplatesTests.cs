@@ -82,19 +82,51 @@ public class GoldTemplatesTests
         AssertAllInside(container, gold);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(20f, true)]
+    [InlineData(-20f, true)]
+    public void The_game_gold_stays_in_a_chest_landing_upright_and_some_spills_from_one_landing_on_its_edge(float tilt, bool spills)
+    {
+        // Dropped from 5 m, the chest lands at nearly the speed bound; tilted, it comes down on one bottom corner.
+        using var bed = new GoldBed();
+        bed.Platform(new Vector2(0f, 4.75f), new Vector2(1.2f, 0.5f));
+        var (container, gold) = bed.PlaceLevel(GoldSize.MEDIUM, new Vector2(0f, 500f));
+        var count = GoldTemplates.GroupOf(GoldSize.MEDIUM).Count;
+        bed.TickSeconds(2f);
+        Assert.Equal(count, bed.Game.goldInside_);
+
+        bed.Scene.Roots.Single(r => r.Name == "Platform").Destroy();
+        bed.Tick();
+        Tilt(container, gold, tilt);
+        bed.TickSeconds(5f);
+
+        var kept = bed.Game.goldInside_;
+        if (spills)
+        {
+            Assert.InRange(kept, count / 2, count - 1);
+        }
+        else
+        {
+            Assert.Equal(count, kept);
+        }
+        Assert.True(MathF.Abs(container.Transform.Rotation) < 1f, $"the chest came to rest at {container.Transform.Rotation} degrees, not on its bottom");
+    }
+
     [Fact]
     public void Taking_the_level_down_counts_no_gold_out()
     {
         using var bed = new GoldBed();
         var (container, gold) = bed.PlaceLevel(GoldSize.MEDIUM, new Vector2(0f, 0f));
         bed.TickSeconds(1f);
-        Assert.Equal(30, bed.Game.goldInside_);
+        var count = GoldTemplates.GroupOf(GoldSize.MEDIUM).Count;
+        Assert.Equal(count, bed.Game.goldInside_);
 
         container.Destroy();
         gold.Destroy();
         bed.TickSeconds(1f);
 
-        Assert.Equal((30, 30), (bed.Game.goldInGame_, bed.Game.goldInside_));
+        Assert.Equal((count, count), (bed.Game.goldInGame_, bed.Game.goldInside_));
         Assert.Equal(0, bed.PopsPlaying());
     }
 
@@ -110,6 +142,18 @@ public class GoldTemplatesTests
         }
 
         Assert.Equal(Settle(), Settle());
+    }
+
+    /// <summary>Turns the chest and its gold together about the chest's origin, by <paramref name="degrees"/>.</summary>
+    private static void Tilt(SceneObject container, SceneObject gold, float degrees)
+    {
+        var pivot = container.Transform.Position;
+        var turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f, pivot);
+        container.Transform.Rotation = degrees;
+        foreach (var piece in gold.Children)
+        {
+            piece.Transform.Position = Vector2.Transform(piece.Transform.Position, turn);
+        }
     }
 
     /// <summary>Every gold piece's centre lies within the container's inside, in the container's own frame.</summary>

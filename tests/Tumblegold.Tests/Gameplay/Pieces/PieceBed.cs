@@ -99,13 +99,13 @@ internal sealed class PieceBed : IDisposable
 
     public void Press(Vector2 world)
     {
-        Engine.Input.SetMouse(WindowPoint(world), pressed: true);
+        bed.Runner.SetPointer(WindowPoint(world), held: true);
         Tick();
     }
 
     public void Release(Vector2 world)
     {
-        Engine.Input.SetMouse(WindowPoint(world), pressed: false);
+        bed.Runner.SetPointer(WindowPoint(world), held: false);
         Tick();
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tumblegold.Gameplay;
-using Tumblegold.Platform;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Scene;
 
@@ -25,9 +24,8 @@ public sealed class SemiCircleCollisionCreatorTests
         var folder = Directory.CreateTempSubdirectory("tumblegold-semicircle-").FullName;
         try
         {
-            using var engine = new Engine(new EngineOptions { ResourceRoot = folder, DataDirectory = folder });
-            engine.Scenes.Register("Test", _ => { });
-            var scene = engine.Scenes.LoadNow("Test");
+            using var runner = Runners.EmptyScene(folder);
+            var scene = runner.Scene;
             var area = new SceneObject("Area");
             area.Transform.LocalScale = new Vector2(areaScale);
             var piece = new SceneObject("Half disc");
@@ -37,7 +35,7 @@ public sealed class SemiCircleCollisionCreatorTests
             piece.SetParent(area);
             scene.AddRoot(area);
 
-            engine.Tick();
+            runner.Tick();
 
             Assert.Equal(points, collider.Points.Count);
             var tolerance = 1e-4f / areaScale;

@@ -11,7 +11,11 @@ public sealed class CountdownTests
     private static LevelBed Playing(Action<GameManager>? tune = null, params (int, string, string)[] catalogue)
     {
         var bed = new LevelBed(catalogue.Length > 0 ? catalogue : Fixtures.ForestOf("", "21$1$1$0$0$0$0$25$0#100$0$50"),
-            new LevelChoice(0, "2"), tune: tune);
+            new LevelChoice(0, "2"), tune: gm =>
+            {
+                LevelBed.BigGold(gm);
+                tune?.Invoke(gm);
+            });
         bed.Levels[1].status_ = LevelStatus.Unlocked;
         bed.Tick();
         bed.RunUntilPlaying();

@@ -44,7 +44,7 @@ public sealed class GameSetupTests
     [Fact]
     public void The_display_shows_the_thresholds_still_to_beat_and_the_stars_the_gold_inside_would_earn()
     {
-        using var bed = new LevelBed(Fixtures.ForestOf(Slab));
+        using var bed = new LevelBed(Fixtures.ForestOf(Slab), tune: LevelBed.BigGold);
         bed.Levels[0].stars_ = 2;
         bed.Tick();
         var game = bed.Game;

@@ -3,6 +3,7 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Scenes.Game;
@@ -29,17 +30,19 @@ internal sealed class LevelBed : IDisposable
     {
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? GameBed.NewFolder();
-        Engine = new Engine(new EngineOptions
+        Runner = new HeadlessRunner(new RunnerOptions
         {
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
-            DataDirectory = DataFolder,
-            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-            Ads = ads,
-            OpenAudio = (_, clock) => Sounds = new SoundLog(clock),
-        });
-        Engine.Scenes.Register("Game", scene => GameSceneBuilder.Build(scene,
-            new GameSettings { StartLevel = start ?? LevelChoice.First, StartAds = startAds || ads != null }));
-        Engine.Scenes.LoadNow("Game");
+            Engine = new EngineOptions
+            {
+                ResourceRoot = Runners.ShippedResources,
+                DataDirectory = DataFolder,
+                AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+                Ads = ads,
+                OpenAudio = (_, clock) => Sounds = new SoundLog(clock),
+            },
+            FirstScene = "Game",
+        }, e => e.Scenes.Register("Game", scene => GameSceneBuilder.Build(scene,
+            new GameSettings { StartLevel = start ?? LevelChoice.First, StartAds = startAds || ads != null })));
         Manager = GameManager.Instance;
         Tumblegold.Ads.FirebaseManager.Instance!.isFirebaseReady_ = true;
         tune?.Invoke(Manager);
@@ -48,7 +51,16 @@ internal sealed class LevelBed : IDisposable
         loader.levels_ = [.. catalogue.Select((entry, i) => NewLevel(loader, i, entry))];
     }
 
-    public Engine Engine { get; }
+    public HeadlessRunner Runner { get; }
+
+    public Engine Engine => Runner.Engine;
+
+    /// <summary>Plays with the big gold (a group of 10 against 8, 9 and 10) in place of the game's own, for cases counted in it.</summary>
+    public static void BigGold(GameManager gm)
+    {
+        gm.goldSize_ = GoldSize.BIG;
+        gm.ApplyGoldSizeThresholds();
+    }
 
     /// <summary>Every sound started, with its tick.</summary>
     public SoundLog Sounds { get; private set; } = null!;
@@ -68,14 +80,13 @@ internal sealed class LevelBed : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            var next = Engine.Clock.Ticks + 1;
-            var (pressed, at) = (Engine.Input.MouseButtonHeld, Engine.Input.MousePosition);
+            var next = Runner.Ticks + 1;
             while (pointer.Count > 0 && pointer.Peek().Tick <= next)
             {
-                (_, pressed, at) = pointer.Dequeue();
+                var (_, pressed, at) = pointer.Dequeue();
+                Runner.SetPointer(at, pressed);
             }
-            Engine.Input.SetMouse(at, pressed);
-            Engine.Tick();
+            Runner.Tick();
         }
     }
 
@@ -102,8 +113,8 @@ internal sealed class LevelBed : IDisposable
     {
         var camera = Camera.Main(Engine.Scenes.Active!)!;
         var canvas = Vector2.Transform(piece.Transform.Position, camera.WorldToCanvas);
-        var window = Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
-        var tick = Engine.Clock.Ticks;
+        var window = Runner.Letterbox.CanvasToWindow(canvas);
+        var tick = Runner.Ticks;
         pointer.Enqueue((tick + 1, true, window));
         pointer.Enqueue((tick + 2, false, window));
         Tick(2);
@@ -119,8 +130,8 @@ internal sealed class LevelBed : IDisposable
     /// <summary>Presses and releases the pointer at a point of the canvas (pixels, y up), over the next two ticks.</summary>
     public void ClickCanvas(Vector2 canvas)
     {
-        var window = Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
-        var tick = Engine.Clock.Ticks;
+        var window = Runner.Letterbox.CanvasToWindow(canvas);
+        var tick = Runner.Ticks;
         pointer.Enqueue((tick + 1, true, window));
         pointer.Enqueue((tick + 2, false, window));
         Tick(2);
@@ -132,11 +143,11 @@ internal sealed class LevelBed : IDisposable
     /// <summary>The values of the analytics events named <paramref name="name"/>, in the order they were sent.</summary>
     public List<string> EventValues(string name) => GameBed.EventValues(DataFolder, name);
 
-    public string? Stored(string key) => Engine.Store.HasKey(key) ? Engine.Store.GetString(key) : null;
+    public string? Stored(string key) => Runner.Store.HasKey(key) ? Runner.Store.GetString(key) : null;
 
     public void Dispose()
     {
-        Engine.Dispose();
+        Runner.Dispose();
         if (ownsFolder)
         {
             Directory.Delete(DataFolder, recursive: true);
