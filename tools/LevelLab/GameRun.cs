@@ -243,18 +243,12 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>
-    /// The bodies whose motion a player waits for before the next tap: whole pieces, the container and gold
-    /// outside it. Gold rattling inside a still container is left out: it rocks in its hollow for seconds
-    /// without changing anything, and waiting for it made every rest run to the five-second cap.
-    /// </summary>
     private IEnumerable<Rigidbody2D> MovingBodies()
     {
         foreach (var obj in LevelObjects())
         {
             if (obj.ActiveInHierarchy && obj.GetComponent<Rigidbody2D>() is { BodyType: BodyType.Dynamic } body
-                && obj.GetComponent<Piece>() is null or { enabled_: true }
-                && obj.GetComponent<GoldenPiece>() is not { isInsideContainer_: true })
+                && obj.GetComponent<Piece>() is null or { enabled_: true })
             {
                 yield return body;
             }
