@@ -19,15 +19,9 @@ internal static class Compare
     private const string Start = "<!-- bench:start -->";
     private const string End = "<!-- bench:end -->";
 
-    public static int Run(IReadOnlyList<string> args)
+    /// <param name="revisions">The base commit and, optionally, the commit to set beside it (HEAD by default).</param>
+    public static int Run(IReadOnlyList<string> revisions, int rounds)
     {
-        var revisions = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] != "--rounds")).ToList();
-        var rounds = args.SkipWhile(a => a != "--rounds").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(3);
-        if (revisions.Count is < 1 or > 2)
-        {
-            Console.Error.WriteLine("compare needs a base commit and, optionally, the commit to set beside it (HEAD by default)");
-            return 2;
-        }
         var root = Git(Environment.CurrentDirectory, "rev-parse", "--show-toplevel");
         var commits = new[] { revisions[0], revisions.ElementAtOrDefault(1) ?? "HEAD" }
             .Select(r => Git(root, "rev-parse", "--short", r)).ToArray();

@@ -1,43 +1,62 @@
+using System.CommandLine;
+using System.CommandLine.Help;
 using BenchmarkDotNet.Running;
 using Tumblegold.Bench;
 
-// "level" runs the whole-game timings, "frame" a frame of a collapse at several gold counts, "picture" launch
-// to the first picture, "startup" where start-up time goes, "fingerprint" hashes how the levels fall,
-// "compare" sets two commits side by side, "physics-options" measures the physics library's settings;
-// anything else goes to BenchmarkDotNet.
-if (args is ["level"])
+// The benches by name; with none of them, the arguments go to BenchmarkDotNet (--filter, --list ...).
+var root = new RootCommand("Tumblegold's benchmarks: the game's timings, a frame of a collapse, start-up, how the levels fall, two commits "
+    + "side by side. Any other arguments go to BenchmarkDotNet (--filter, --list ...).");
+root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+root.Subcommands.Add(Bench("level", "The whole-game timings: set-up, the collapse and the end of a level", LevelTimings.Run));
+root.Subcommands.Add(Bench("fingerprint", "Hashes how every level falls, to see that a change left the fall alone", SimulationFingerprint.Run));
+var window = new Option<bool>("--window") { Description = "Hand the frames to the real renderer, in a window (needs a display)" };
+var frame = new Command("frame", "A frame of a collapse at 25 to 400 gold discs: physics, the rest of the tick, the draw list and their allocations")
 {
-    LevelTimings.Run();
-    return 0;
-}
-if (args is ["fingerprint"])
+    window,
+};
+frame.SetAction(parsed => Ran(() => FrameBench.Run(parsed.GetValue(window))));
+root.Subcommands.Add(frame);
+var revisions = new Argument<string[]>("commits")
 {
-    SimulationFingerprint.Run();
-    return 0;
-}
-if (args is ["frame", .. var frameOptions])
+    Arity = new ArgumentArity(1, 2),
+    Description = "The base commit and, optionally, the commit to set beside it (HEAD by default)",
+};
+var rounds = new Option<int>("--rounds") { HelpName = "N", DefaultValueFactory = _ => 3, Description = "Interleaved rounds of each measure" };
+rounds.Validators.Add(result =>
 {
-    FrameBench.Run(window: frameOptions.Contains("--window"));
-    return 0;
-}
-if (args is ["compare", .. var compareArgs])
+    if (result.GetValueOrDefault<int>() < 1)
+    {
+        result.AddError("--rounds needs a whole number above 0");
+    }
+});
+var compare = new Command("compare", "Two commits side by side, built and measured in turns; the medians go into docs/bench.md")
 {
-    return Compare.Run(compareArgs);
-}
-if (args is ["physics-options"])
+    revisions,
+    rounds,
+};
+compare.SetAction(parsed => Compare.Run(parsed.GetValue(revisions)!, parsed.GetValue(rounds)));
+root.Subcommands.Add(compare);
+root.Subcommands.Add(Bench("physics-options", "Measures the physics library's settings against each other", PhysicsOptions.Run));
+root.Subcommands.Add(Bench("picture", "Launch to the first picture", FirstPicture.Run));
+root.Subcommands.Add(Bench("startup", "Where start-up time goes", StartupBreakdown.Run));
+var help = root.Options.OfType<HelpOption>().Single();
+// A bench by name, help or a directive ([suggest] for completion) is ours; anything else is BenchmarkDotNet's.
+if (args is [var first, ..] && (root.Subcommands.Any(c => c.Name == first) || help.Name == first || help.Aliases.Contains(first) || first.StartsWith('[')))
 {
-    PhysicsOptions.Run();
-    return 0;
-}
-if (args is ["picture"])
-{
-    FirstPicture.Run();
-    return 0;
-}
-if (args is ["startup"])
-{
-    StartupBreakdown.Run();
-    return 0;
+    return root.Parse(args).Invoke();
 }
 BenchmarkSwitcher.FromAssembly(typeof(LevelTimings).Assembly).Run(args);
 return 0;
+
+static Command Bench(string name, string description, Action run)
+{
+    var command = new Command(name, description);
+    command.SetAction(_ => Ran(run));
+    return command;
+}
+
+static int Ran(Action run)
+{
+    run();
+    return 0;
+}

@@ -45,8 +45,11 @@ public sealed record EngineOptions
     /// <summary>The ad network; the simulated one, set up by ads.json in the data folder, when not given.</summary>
     public IAdNetwork? Ads { get; init; }
 
-    /// <summary>How long the analytics service takes to say whether it is usable.</summary>
+    /// <summary>How long, on the game clock, the analytics service takes to say whether it is usable.</summary>
     public TimeSpan AnalyticsReadinessDelay { get; init; } = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>The time of day, for what is about the real world (pacing the window's frames, event stamps).</summary>
+    public TimeProvider WallClock { get; init; } = Clock.WallClock.System;
 
     /// <summary>Starts the desktop's opener for a checked address; tests give one that only records.</summary>
     public Action<System.Diagnostics.ProcessStartInfo>? LaunchUrl { get; init; }
@@ -69,6 +72,7 @@ public sealed class Engine : IDisposable
         KeyValueStore.RehearseInBackground();
         Options = options;
         Clock = new GameClock();
+        Timers = new GameTimers(Clock);
         Log = new Log(Clock, options.LogWriter);
         Scenes = new SceneManager(this);
         Resources = new ResourceLibrary(options.ResourceRoot, Log);
@@ -81,6 +85,9 @@ public sealed class Engine : IDisposable
     public EngineOptions Options { get; }
 
     public GameClock Clock { get; }
+
+    /// <summary>Work due a number of ticks from now; run at the start of each tick, before the hand-over from other threads.</summary>
+    public GameTimers Timers { get; }
 
     public Log Log { get; }
 
@@ -111,11 +118,12 @@ public sealed class Engine : IDisposable
 
     /// <summary>The ad network, set up on first use.</summary>
     public IAdNetwork Ads => ads ??= Options.Ads ?? new AdNetwork(
-        AdSettings.Load(Path.Combine(Options.DataDirectory, AdSettings.FileName), Log), MainThread, Log, () => Scenes.Active, Options.Seed);
+        AdSettings.Load(Path.Combine(Options.DataDirectory, AdSettings.FileName), Log), MainThread, Log, () => Scenes.Active,
+        Timers, Options.Seed);
 
     /// <summary>The analytics service, writing to the data folder; set up on first use.</summary>
     public AnalyticsService Analytics => analytics ??= new AnalyticsService(
-        Path.Combine(Options.DataDirectory, AnalyticsService.FileName), Options.AnalyticsReadinessDelay, Log);
+        Path.Combine(Options.DataDirectory, AnalyticsService.FileName), Options.AnalyticsReadinessDelay, Log, Timers, Options.WallClock);
 
     /// <summary>Set by <see cref="RequestQuit"/>; the host ends its loop when it sees it.</summary>
     public bool QuitRequested { get; private set; }
@@ -140,7 +148,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// One fixed step: time advances, work handed over by other threads runs, pointer input reaches the UI,
+    /// One fixed step: time advances, work that fell due runs, work handed over by other threads runs, pointer input reaches the UI,
     /// the scene ticks, sound output catches up with what the scene played, a requested scene load happens.
     /// </summary>
     public void Tick()
@@ -151,6 +159,7 @@ public sealed class Engine : IDisposable
             return;
         }
         Clock.Advance();
+        Timers.RunDue();
         MainThread.Drain();
         var scene = Scenes.Active;
         if (scene != null)

@@ -10,19 +10,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = LaunchOptions.Parse(args, out var error);
-        if (options == null)
+        var parsed = LaunchOptions.Command(Run).Parse(args);
+        if (parsed.Errors.Count > 0)
         {
-            Console.Error.WriteLine(error);
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(LaunchOptions.Usage);
-            return 0;
-        }
+        return parsed.Invoke();
+    }
 
+    private static int Run(LaunchOptions options)
+    {
         LevelChoice? startLevel = null;
         if (options.Level != null)
         {

@@ -50,7 +50,9 @@ try
     {
         music.Volume = 0.5f + (i % 2 * 0.5f);
         engine.Tick();
+#pragma warning disable RS0030 // The probe's job is the real device, which plays in real time.
         Thread.Sleep(10);
+#pragma warning restore RS0030
     }
     Check(!first.IsPlaying && !second.IsPlaying, "overlapping one-shot plays of one clip end by themselves");
     Check(music.IsPlaying, "the looping stream plays on while it is fed");

@@ -26,7 +26,7 @@ public class LaunchOptionsTests
     [InlineData("--frames 1e3", "--frames needs a positive whole number")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--scene --headless", "--scene needs a value")]
-    [InlineData("--fullscreen", "Unknown argument '--fullscreen'")]
+    [InlineData("--fullscreen", "Unrecognized command or argument '--fullscreen'")]
     public void Mistakes_are_reported_not_guessed(string line, string expected)
     {
         var o = LaunchOptions.Parse(line.Split(' '), out var error);

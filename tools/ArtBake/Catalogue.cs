@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tumblegold.ArtBake.Materials;
 using Tumblegold.Levels;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake;
 

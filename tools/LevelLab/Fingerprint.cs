@@ -147,7 +147,7 @@ public static class Fingerprint
     /// <returns>The process exit code: 0 when the file holds the fall (or was written), 1 when a level falls differently.</returns>
     public static int Run(string repo, bool write, TextWriter output)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var watch = Tumblegold.Platform.Clock.WallClock.StartWatch();
         var path = Path.Combine(repo, RelativePath);
         var solutions = SolutionsFile.Read(File.ReadAllText(Path.Combine(repo, SolutionsFile.RelativePath)));
         var actual = Catalogue(solutions);

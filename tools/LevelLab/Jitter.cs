@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tumblegold.Levels;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.LevelLab;
 
@@ -15,7 +16,7 @@ public static class Jitter
 
     public static string Apply(string layout, int seed)
     {
-        var random = new Random(seed);
+        var random = new SeededRandom(seed);
         var entries = layout.Split('#');
         for (var i = 0; i < entries.Length; i++)
         {
@@ -34,7 +35,7 @@ public static class Jitter
         return string.Join('#', entries);
     }
 
-    private static float Spread(Random random, float max) => (float)((random.NextDouble() * 2.0 - 1.0) * max);
+    private static float Spread(SeededRandom random, float max) => (float)((random.NextDouble() * 2.0 - 1.0) * max);
 
     private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Tumblegold.Platform.Clock;
 
 namespace Tumblegold.LevelLab;
 
@@ -57,7 +57,7 @@ public static class LevelCheck
 {
     public static async Task<LevelReport> Run(LevelSource level, IPlayService play, CheckSettings settings)
     {
-        var watch = Stopwatch.StartNew();
+        var watch = WallClock.StartWatch();
         var stability = await play.Stability(level).ConfigureAwait(false);
         if (stability.Errors.Count > 0)
         {

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using Tumblegold.Platform.Clock;
 
 namespace Tumblegold.LevelLab;
 
@@ -15,7 +15,7 @@ public static class Marathon
     /// <returns>The process exit code: 0 when every play got three stars and fell as in a fresh game.</returns>
     public static int Run(IReadOnlyList<Solution> solutions, int passes, TextWriter output)
     {
-        var watch = Stopwatch.StartNew();
+        var watch = WallClock.StartWatch();
         var levels = Catalogue.Levels().Select(l => l.Level).ToList();
         var taps = new Dictionary<LevelSource, IReadOnlyList<int>>();
         foreach (var level in levels)

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Tumblegold.Platform.Clock;
 using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.LevelLab;
@@ -41,7 +41,7 @@ public static class Program
 
     private static async Task<int> Check(LabOptions options)
     {
-        var watch = Stopwatch.StartNew();
+        var watch = WallClock.StartWatch();
         var levels = Selected(options, out var error);
         if (levels == null)
         {

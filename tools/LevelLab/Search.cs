@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Tumblegold.Platform.Clock;
 
 namespace Tumblegold.LevelLab;
 
@@ -57,7 +57,7 @@ public static class Search
 {
     public static async Task<SearchResult> Run(LevelSource level, IPlayService play, SearchBudget budget, int window)
     {
-        var watch = Stopwatch.StartNew();
+        var watch = WallClock.StartWatch();
         var start = await play.Play(level, []).ConfigureAwait(false);
         var result = new SearchResult { Start = start, Nodes = 1, Ticks = start.Ticks };
         if (start.Outcome == PlayOutcome.Ended)

@@ -6,6 +6,7 @@ using Tumblegold.Platform;
 using Tumblegold.Platform.Ads;
 using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Logging;
+using Tumblegold.Platform.Randomness;
 using Tumblegold.Platform.Render;
 using Tumblegold.Scenes;
 using Tumblegold.Scenes.Game;
@@ -26,13 +27,13 @@ internal sealed class SoakSession : IDisposable
         { "minLoadSeconds": 0.02, "maxLoadSeconds": 0.1, "fillRate": 0.8, "interstitialCloseDelaySeconds": 0.2, "rewardedVideoSeconds": 0.2 }
         """;
 
-    private readonly Random random;
+    private readonly SeededRandom random;
     private readonly string dataFolder;
     private readonly HeadlessRunner runner;
 
     public SoakSession(int seed)
     {
-        random = new Random(seed);
+        random = new SeededRandom(seed);
         dataFolder = Directory.CreateTempSubdirectory("tumblegold-soak-").FullName;
         File.WriteAllText(Path.Combine(dataFolder, AdSettings.FileName), AdsFile);
         runner = new HeadlessRunner(new RunnerOptions
@@ -97,7 +98,7 @@ internal sealed class SoakSession : IDisposable
             {
                 Click(point);
             }
-            TickUntil(() => Ended, random.Next(40, 200));
+            TickUntil(() => Ended, 40 + random.Next(160));
         }
         TickUntil(() => Ended, 1500);
         if (!Ended)
@@ -149,8 +150,8 @@ internal sealed class SoakSession : IDisposable
         {
             ads.RequestInterstitial();
         }
-        // The network answers from its own thread in real time; the game ticks meanwhile, as it would.
-        TickUntil(() => false, 30, realMillisecondsPerTick: 5);
+        // The network answers within its longest load time, a tenth of a second in the bot's ads file, counted in ticks.
+        TickUntil(() => false, 30);
         if (rewarded)
         {
             ads.ShowRewardBasedVideo();
@@ -172,7 +173,7 @@ internal sealed class SoakSession : IDisposable
             {
                 card.Close();
             }
-            Tick(realMilliseconds: 2);
+            Tick();
         }
         if (sawCard)
         {
@@ -185,20 +186,16 @@ internal sealed class SoakSession : IDisposable
         runner.Click(canvasPoint);
     }
 
-    private void TickUntil(Func<bool> done, int maxTicks, int realMillisecondsPerTick = 0)
+    private void TickUntil(Func<bool> done, int maxTicks)
     {
         for (var i = 0; i < maxTicks && !done(); i++)
         {
-            Tick(realMillisecondsPerTick);
+            Tick();
         }
     }
 
-    private void Tick(int realMilliseconds = 0)
+    private void Tick()
     {
-        if (realMilliseconds > 0)
-        {
-            Thread.Sleep(realMilliseconds);
-        }
         runner.Tick();
     }
 }

@@ -38,7 +38,7 @@ internal static class AdCardLayout
         backdrop.RectTransform.Stretch();
         backdrop.AddComponent(new Image { Color = Backdrop });
 
-        var panel = Place(root, "Panel", new Vector2(540, 1000), new Vector2(900, 1160));
+        var panel = RectPlacement.Place(root, "Panel", new Vector2(540, 1000), new Vector2(900, 1160));
         panel.AddComponent(new Image { Color = Panel });
 
         AddLabel(root, "Title", new Vector2(540, 1420), new Vector2(700, 160), "Ad", 120, Color.White);
@@ -48,9 +48,9 @@ internal static class AdCardLayout
         Image? progress = null;
         if (withProgress)
         {
-            var back = Place(root, "Progress Back", new Vector2(540, 900), new Vector2(780, 56));
+            var back = RectPlacement.Place(root, "Progress Back", new Vector2(540, 900), new Vector2(780, 56));
             back.AddComponent(new Image { Color = BarBack, RaycastTarget = false });
-            var fill = Place(root, "Progress", new Vector2(540, 900), new Vector2(780, 56));
+            var fill = RectPlacement.Place(root, "Progress", new Vector2(540, 900), new Vector2(780, 56));
             progress = fill.AddComponent(new Image
             {
                 Color = BarFill,
@@ -92,7 +92,7 @@ internal static class AdCardLayout
 
     private static Button AddButton(SceneObject parent, string name, Vector2 centre, Vector2 size, string text, float fontSize)
     {
-        var obj = Place(parent, name, centre, size);
+        var obj = RectPlacement.Place(parent, name, centre, size);
         obj.AddComponent(new Image { Color = ButtonFace });
         var button = obj.AddComponent(new Button());
         var label = new SceneObject("Label", isRect: true);
@@ -103,18 +103,5 @@ internal static class AdCardLayout
     }
 
     private static Label AddLabel(SceneObject parent, string name, Vector2 centre, Vector2 size, string text, float fontSize, Color color) =>
-        Place(parent, name, centre, size).AddComponent(new Label { Text = text, FontSize = fontSize, Color = color });
-
-    /// <summary>A rectangle centred at a point of the canvas (origin at its lower left).</summary>
-    private static SceneObject Place(SceneObject parent, string name, Vector2 centre, Vector2 size)
-    {
-        var obj = new SceneObject(name, isRect: true);
-        var rect = obj.RectTransform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = centre;
-        obj.SetParent(parent);
-        return obj;
-    }
+        RectPlacement.Place(parent, name, centre, size).AddComponent(new Label { Text = text, FontSize = fontSize, Color = color });
 }

@@ -1,9 +1,10 @@
 // ads/: the simulated ad network the game shows its interstitials, banners and rewarded videos through,
 // and the cards that stand in for the ads on screen.
 
+using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.MainThread;
-
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.Platform.Ads;
 
@@ -11,7 +12,8 @@ namespace Tumblegold.Platform.Ads;
 /// The desktop's stand-in for a phone ad network. Loads end after a random delay from the settings and
 /// bring an ad as often as the fill rate says; ads are full-screen cards and a strip for the banner, put
 /// into the running scene. Like a real SDK it reports on a thread of its own, so the game must hand its
-/// events over to the main thread before touching the scene.
+/// events over to the main thread before touching the scene. The delays run on the game clock and the
+/// draws come from a seeded generator, so one seed shows the same ads on the same ticks on every run.
 /// </summary>
 public sealed class AdNetwork : IAdNetwork
 {
@@ -23,21 +25,23 @@ public sealed class AdNetwork : IAdNetwork
         "sim-app-pub-0000000000000000/1000000003");
 
     private readonly Func<Scene.Scene?> activeScene;
+    private readonly SeededRandom random;
     private readonly Lock gate = new();
-    private readonly Random random;
     private readonly List<SimulatedAd> ads = [];
     private string? appId;
     private SimulatedRewardedVideo? rewardedVideo;
 
     /// <param name="activeScene">The scene that cards and banners join (the engine's active scene).</param>
-    /// <param name="seed">Seeds the load times and fills, so one seed serves the same ads.</param>
-    public AdNetwork(AdSettings settings, MainThreadQueue mainThread, Log log, Func<Scene.Scene?> activeScene, int seed = 1)
+    /// <param name="timers">Where loads wait out their delay.</param>
+    /// <param name="seed">Chooses the loads' delays and which of them fill.</param>
+    public AdNetwork(AdSettings settings, MainThreadQueue mainThread, Log log, Func<Scene.Scene?> activeScene, GameTimers timers, int seed)
     {
-        random = new Random(seed);
         Settings = settings;
         MainThread = mainThread;
         Log = log;
+        Timers = timers;
         this.activeScene = activeScene;
+        random = new SeededRandom(seed);
         Callbacks = new SdkCallbackThread(mainThread, log);
     }
 
@@ -65,6 +69,8 @@ public sealed class AdNetwork : IAdNetwork
     internal Log Log { get; }
 
     internal SdkCallbackThread Callbacks { get; }
+
+    internal GameTimers Timers { get; }
 
     public void Initialize(string appId)
     {
@@ -97,16 +103,20 @@ public sealed class AdNetwork : IAdNetwork
     /// <summary>How the next load ends: after how long, and with which failure message (none when it fills).</summary>
     internal (TimeSpan Delay, string? Failure) DrawLoadOutcome()
     {
-        // One generator for loads that several ads may start at once.
+        TimeSpan delay;
+        string? failure;
         lock (gate)
         {
+            // Both draws are made whether or not they are used, so a seed's sequence does not depend on the settings.
             var seconds = Settings.MinLoadSeconds + (random.NextDouble() * (Settings.MaxLoadSeconds - Settings.MinLoadSeconds));
-            var failure = !Settings.Enabled ? "Ads are switched off in " + AdSettings.FileName
+            delay = TimeSpan.FromSeconds(seconds);
+            var fills = random.NextDouble() < Settings.FillRate;
+            failure = !Settings.Enabled ? "Ads are switched off in " + AdSettings.FileName
                 : appId == null ? "The ad network has not been initialised"
-                : random.NextDouble() < Settings.FillRate ? null
+                : fills ? null
                 : Settings.FailureMessages[random.Next(Settings.FailureMessages.Count)];
-            return (TimeSpan.FromSeconds(seconds), failure);
         }
+        return (delay, failure);
     }
 
     /// <summary>The scene to put an ad into, on the main thread; null (with a warning) when none is running.</summary>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.MainThread;
 
@@ -6,19 +5,44 @@ namespace Tumblegold.Platform.Ads;
 
 /// <summary>
 /// The one background thread on which the simulated ad network reports its events, in the order they
-/// happened, as a phone SDK does from its own thread. Started on first use.
+/// happened, as a phone SDK does from its own thread. It runs only while the main thread waits for it at the
+/// start of a tick's hand-over (see <see cref="MainThreadQueue.AddFeeder"/>): the events still come from
+/// another thread, so the game must hand them over, but on the same tick on every run. Started on first use.
 /// </summary>
-internal sealed class SdkCallbackThread(MainThreadQueue mainThread, Log log) : IDisposable
+internal sealed class SdkCallbackThread : IDisposable
 {
-    private readonly BlockingCollection<Action> work = [];
-    private readonly Lock gate = new();
+    private readonly MainThreadQueue mainThread;
+    private readonly Log log;
+    private readonly Queue<Action> work = new();
+    private readonly object gate = new();
     private Thread? thread;
+    private bool running;
+    private bool stopped;
+
+    public SdkCallbackThread(MainThreadQueue mainThread, Log log)
+    {
+        this.mainThread = mainThread;
+        this.log = log;
+        mainThread.AddFeeder(RunPending);
+    }
 
     public void Post(Action callback)
     {
         lock (gate)
         {
-            if (work.IsAddingCompleted)
+            if (!stopped)
+            {
+                work.Enqueue(callback);
+            }
+        }
+    }
+
+    /// <summary>Lets the thread run what is queued, and what that queues in turn, and waits until it is done.</summary>
+    public void RunPending()
+    {
+        lock (gate)
+        {
+            if (stopped || work.Count == 0)
             {
                 return;
             }
@@ -27,29 +51,56 @@ internal sealed class SdkCallbackThread(MainThreadQueue mainThread, Log log) : I
                 thread = new Thread(Run) { IsBackground = true, Name = "Ad network callbacks" };
                 thread.Start();
             }
-            work.Add(callback);
+            running = true;
+            Monitor.PulseAll(gate);
+            while (running)
+            {
+                Monitor.Wait(gate);
+            }
         }
     }
 
     public void Dispose()
     {
-        Thread? running;
+        Thread? started;
         lock (gate)
         {
-            work.CompleteAdding();
-            running = thread;
+            stopped = true;
+            work.Clear();
+            started = thread;
+            Monitor.PulseAll(gate);
         }
-        // A handler may be posting to the game at this moment; it finishes on its own, the thread is a background one.
-        running?.Join(TimeSpan.FromSeconds(1));
+        // A listener may be in the middle of its work; it finishes on its own, the thread is a background one.
+        started?.Join(TimeSpan.FromSeconds(1));
     }
 
     private void Run()
     {
-        foreach (var callback in work.GetConsumingEnumerable())
+        while (true)
         {
+            Action next;
+            lock (gate)
+            {
+                while (!stopped && (!running || work.Count == 0))
+                {
+                    if (running)
+                    {
+                        running = false;
+                        Monitor.PulseAll(gate);
+                    }
+                    Monitor.Wait(gate);
+                }
+                if (stopped)
+                {
+                    running = false;
+                    Monitor.PulseAll(gate);
+                    return;
+                }
+                next = work.Dequeue();
+            }
             try
             {
-                callback();
+                next();
             }
             catch (Exception e)
             {

@@ -1,15 +1,17 @@
+using Tumblegold.Platform.Clock;
+
 namespace Tumblegold.Platform.Ads;
 
 /// <summary>
 /// What every simulated ad shares: a load that ends after a random delay with an ad or a failure, and the
 /// five common events, all raised on the network's callback thread. The state is read by the game's main
-/// thread (is it loaded?) while loads end on timer threads, so it changes only under the lock.
+/// thread (is it loaded?) and changed on the callback thread, so it changes only under the lock.
 /// </summary>
 internal abstract class SimulatedAd(AdNetwork network, string adUnitId) : IAdEvents, IDisposable
 {
     private readonly Lock gate = new();
     private AdState state = AdState.Empty;
-    private Timer? loadTimer;
+    private GameTimers.Timer? loadTimer;
 
     // Counts loads, so that the end of a load that was replaced or cancelled is recognised and dropped.
     private int loadNumber;
@@ -67,8 +69,7 @@ internal abstract class SimulatedAd(AdNetwork network, string adUnitId) : IAdEve
             state = AdState.Loading;
             var number = ++loadNumber;
             loadTimer?.Dispose();
-            loadTimer = new Timer(_ => network.Callbacks.Post(() => FinishLoad(number, outcome.Failure)),
-                null, outcome.Delay, Timeout.InfiniteTimeSpan);
+            loadTimer = network.Timers.After(outcome.Delay, () => network.Callbacks.Post(() => FinishLoad(number, outcome.Failure)));
         }
     }
 

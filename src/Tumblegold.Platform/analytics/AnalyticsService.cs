@@ -3,6 +3,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Analytics;
@@ -27,9 +28,12 @@ public readonly record struct AnalyticsParameter(string Name, string Value);
 /// <summary>
 /// The desktop's analytics service: events are appended to a JSON-lines file in the data folder (UTC time,
 /// name, parameters), one object a line, for a player or a developer to read. As with a phone SDK, the
-/// game first asks whether the service is usable; the answer comes on a worker thread after a short delay.
+/// game first asks whether the service is usable; the answer comes a short while later, counted on the game
+/// clock, so the same events are sent (and the same ones dropped before it) on every run.
 /// </summary>
-public sealed class AnalyticsService(string filePath, TimeSpan readinessDelay, Log log) : IDisposable
+/// <param name="readinessDelay">How long the answer takes; <see cref="Timeout.InfiniteTimeSpan"/> for never.</param>
+/// <param name="wallClock">Stamps the events with the time of day.</param>
+public sealed class AnalyticsService(string filePath, TimeSpan readinessDelay, Log log, GameTimers timers, TimeProvider wallClock) : IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
@@ -37,44 +41,35 @@ public sealed class AnalyticsService(string filePath, TimeSpan readinessDelay, L
     public const string EventSelectContent = "select_content";
 
     private readonly Lock gate = new();
-    private readonly CancellationTokenSource ending = new();
+    private readonly List<(GameTimers.Timer Timer, TaskCompletionSource<DependencyStatus> Answer)> checks = [];
     private bool writeFailed;
 
     public string FilePath { get; } = Path.GetFullPath(filePath);
 
     /// <summary>
-    /// Checks, after the readiness delay and away from the calling thread, that the events file can be
-    /// written. The task completes on a worker thread; it never fails, the status says what went wrong.
+    /// Checks, once the readiness delay has passed on the game clock, that the events file can be written.
+    /// The task completes on the main thread during that tick, running continuations registered with
+    /// <see cref="TaskContinuationOptions.ExecuteSynchronously"/> there and then; it never fails, the status
+    /// says what went wrong (a check still waiting when the service ends answers <see cref="DependencyStatus.UnavailableOther"/>).
     /// </summary>
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(async () =>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        await Task.Delay(readinessDelay, ending.Token).ConfigureAwait(false);
-        try
+        var answer = new TaskCompletionSource<DependencyStatus>();
+        // An endless delay still gets a timer, one that never falls due, so that the end of the service answers it.
+        var delay = readinessDelay == Timeout.InfiniteTimeSpan ? TimeSpan.MaxValue : readinessDelay;
+        lock (gate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (File.Open(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-            {
-            }
-            return DependencyStatus.Available;
+            checks.Add((timers.After(delay, () => answer.TrySetResult(Check())), answer));
         }
-        catch (UnauthorizedAccessException)
-        {
-            return DependencyStatus.UnavailablePermission;
-        }
-        catch (IOException)
-        {
-            return DependencyStatus.UnavailableMissing;
-        }
-    }).ContinueWith(
-        check => check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther,
-        CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return answer.Task;
+    }
 
     public void LogEvent(string name) => LogEvent(name, []);
 
     public void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var line = EventLine(DateTime.UtcNow, name, parameters);
+        var line = EventLine(wallClock.GetUtcNow().UtcDateTime, name, parameters);
         lock (gate)
         {
             try
@@ -96,8 +91,39 @@ public sealed class AnalyticsService(string filePath, TimeSpan readinessDelay, L
 
     public void Dispose()
     {
-        ending.Cancel();
-        ending.Dispose();
+        lock (gate)
+        {
+            foreach (var (timer, answer) in checks)
+            {
+                timer.Dispose();
+                answer.TrySetResult(DependencyStatus.UnavailableOther);
+            }
+            checks.Clear();
+        }
+    }
+
+    private DependencyStatus Check()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (File.Open(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            return DependencyStatus.Available;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return DependencyStatus.UnavailablePermission;
+        }
+        catch (IOException)
+        {
+            return DependencyStatus.UnavailableMissing;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            return DependencyStatus.UnavailableOther;
+        }
     }
 
     /// <summary>One event as its JSON line: {"time":"…Z","name":"…","parameters":{"…":"…"}}.</summary>

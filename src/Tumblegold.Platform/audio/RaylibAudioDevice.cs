@@ -8,7 +8,7 @@ namespace Tumblegold.Platform.Audio;
 /// Sound through raylib. A short clip is decoded once into memory and each voice plays an alias of it, so
 /// one clip can overlap itself; long or looping clips stream from their file, fed every tick.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice
+internal sealed class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>Clips longer than this stream instead of being held decoded in memory.</summary>
     public const double StreamAboveSeconds = 10.0;
@@ -19,7 +19,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private bool disposed;
     private bool paused;
 
-    internal RaylibAudioDevice(Log log, GameClock clock)
+    private RaylibAudioDevice(Log log, GameClock clock)
     {
         Log = log;
         Clock = clock;
@@ -27,6 +27,25 @@ public sealed class RaylibAudioDevice : IAudioDevice
     }
 
     internal static bool IsOpen { get; private set; }
+
+    /// <summary>The device when the sound output opens; otherwise silence that keeps time, and a log line.</summary>
+    public static IAudioDevice Open(Log log, GameClock clock)
+    {
+        if (IsOpen)
+        {
+            log.Warning("A sound device is already open; this one stays silent");
+            return new NullAudioDevice(clock);
+        }
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            // Any further raylib audio call could block on the mixer lock that a failed start never made.
+            log.Warning("No sound device could be opened; the game runs silent");
+            return new NullAudioDevice(clock);
+        }
+        log.Info("Sound device opened");
+        return new RaylibAudioDevice(log, clock);
+    }
 
     internal Log Log { get; }
 

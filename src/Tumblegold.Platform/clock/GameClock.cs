@@ -17,9 +17,6 @@ public sealed class GameClock
     /// <summary>Seconds since start: ticks x 1/60 s.</summary>
     public double Time => Ticks / (double)TicksPerSecond;
 
-    /// <summary>Seconds since start as the float the game's timers keep.</summary>
-    public float TimeF => (float)Time;
-
     /// <summary>The length of the current frame, always one fixed step.</summary>
     public float DeltaTime => FixedStep;
 

@@ -6,7 +6,7 @@ namespace Tumblegold.Platform.Input;
 /// The keys pressed during the last frame, read from raylib's queue once a frame. The queue keeps a key that
 /// went down and up within one frame, which the key state (pressed this frame or not) misses.
 /// </summary>
-public sealed class FrameKeys
+internal sealed class FrameKeys
 {
     private readonly List<KeyboardKey> pressed = [];
 

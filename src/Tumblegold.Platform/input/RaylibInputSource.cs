@@ -9,7 +9,7 @@ namespace Tumblegold.Platform.Input;
 /// every frame is sampled, and what frames saw between two ticks reaches the next ticks in order, so a
 /// quick click or key press in a frame that runs no tick is not lost.
 /// </summary>
-public sealed class RaylibInputSource(FrameKeys frameKeys) : IInputSource
+internal sealed class RaylibInputSource(FrameKeys frameKeys) : IInputSource
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
     [

@@ -12,6 +12,7 @@ namespace Tumblegold.Platform.MainThread;
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> pending = new();
+    private readonly List<Action> feeders = [];
     private readonly int mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>True on the thread that created the queue, which is the thread that ticks the engine.</summary>
@@ -38,11 +39,27 @@ public sealed class MainThreadQueue
     }
 
     /// <summary>
+    /// Has <paramref name="runPending"/> called at the start of every drain, on the main thread, before the queue
+    /// runs. A service that reports on a thread of its own lets that thread run there, and only there, while
+    /// the main thread waits: what it hands over then arrives on the same tick on every run, where a thread
+    /// left to run freely would hand it over a tick early or late as the machine happens to schedule it.
+    /// </summary>
+    public void AddFeeder(Action runPending)
+    {
+        ArgumentNullException.ThrowIfNull(runPending);
+        feeders.Add(runPending);
+    }
+
+    /// <summary>
     /// Runs what was posted before this call, in order. Work posted while draining waits for the next drain,
     /// so a handler that posts again cannot keep a tick from ending.
     /// </summary>
     public void Drain()
     {
+        foreach (var feeder in feeders)
+        {
+            feeder();
+        }
         for (var count = pending.Count; count > 0 && pending.TryDequeue(out var action); count--)
         {
             action();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblegold.Platform.Randomness;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 
@@ -26,7 +27,7 @@ public sealed class ParticleEffect : Component, IAnimated, IDrawable
 {
     private Particle[] particles = [];
     private int count;
-    private ParticleRandom random = new(1);
+    private SeededRandom random = new(1);
     private int seed = 1;
     private bool emitting;
     private bool burstDue;
@@ -57,7 +58,7 @@ public sealed class ParticleEffect : Component, IAnimated, IDrawable
         set
         {
             seed = value;
-            random = new ParticleRandom(value);
+            random = new SeededRandom(value);
         }
     }
 

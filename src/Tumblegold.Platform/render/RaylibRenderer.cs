@@ -12,7 +12,7 @@ namespace Tumblegold.Platform.Render;
 /// triangles silently rebinds the default texture.)
 /// Needs the window to exist: create it after InitWindow and dispose it before CloseWindow.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer
+internal sealed unsafe class RaylibRenderer : IRenderer
 {
     // Well under rlgl's batch size, so a chunk never straddles a forced flush.
     private const int VerticesPerChunk = 4 * 2048;

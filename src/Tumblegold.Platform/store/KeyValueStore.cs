@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Store;
@@ -313,7 +314,7 @@ public sealed class KeyValueStore : IDisposable
     /// </summary>
     private static string? MoveAside(string path, Log log)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = WallClock.System.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
         for (var n = 2; File.Exists(aside) || SidecarSuffixes.Any(s => File.Exists(aside + s)); n++)
         {

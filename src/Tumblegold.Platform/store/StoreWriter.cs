@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Store;
@@ -69,15 +70,18 @@ internal sealed class StoreWriter : IDisposable
     /// <summary>Waits until everything queued is on disk; false when that did not happen in time.</summary>
     public bool WaitUntilWritten(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        // A wait for the disk, not for the game: measured on the wall clock.
+        var wall = WallClock.System;
+        var start = wall.GetTimestamp();
         while (Waiting > 0)
         {
-            if (DateTime.UtcNow >= deadline || !thread.IsAlive)
+            if (wall.GetElapsedTime(start) >= timeout || !thread.IsAlive)
             {
                 return false;
             }
             wake.Release();
-            Thread.Sleep(5);
+            // The join is the pause between looks, cut short if the writer has died.
+            thread.Join(5);
         }
         return true;
     }

@@ -74,11 +74,11 @@ public sealed class Ads : Component
     public IAdsGameManager? gameManager;
 
     internal bool systemsInitialized_;
-    internal float rewardedRequestedTime_;
-    internal float rewardedNotRequestedTime_;
+    internal double rewardedRequestedTime_;
+    internal double rewardedNotRequestedTime_;
     internal bool rewardedNotRequested_;
-    internal float interstitialRequestedTime_;
-    internal float interstitialNotRequestedTime_;
+    internal double interstitialRequestedTime_;
+    internal double interstitialNotRequestedTime_;
     internal bool interstitialNotRequested_;
 
     private MainThreadQueue mainThread = null!;
@@ -88,7 +88,7 @@ public sealed class Ads : Component
 
     private IAdNetwork Network => Engine.Ads;
 
-    private float Now => Engine.Clock.TimeF;
+    private double Now => Engine.Clock.Time;
 
     protected override void OnCreate()
     {

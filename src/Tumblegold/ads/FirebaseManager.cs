@@ -55,15 +55,16 @@ public sealed class FirebaseManager : Component
     {
         var mainThread = Engine.MainThread;
         var log = Engine.Log;
+        // The answer comes inside a tick on the main thread; taking it there sets the flag on the same tick every run.
         Engine.Analytics.CheckAndFixDependenciesAsync().ContinueWith(check =>
         {
-            var status = check.Result;
+            var status = check.GetAwaiter().GetResult();
             isFirebaseReady_ = status == DependencyStatus.Available;
             if (!isFirebaseReady_)
             {
                 // The log is read on the main thread; the line is written there.
                 mainThread.Post(() => log.Error($"Could not resolve all Firebase dependencies: {status}"));
             }
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

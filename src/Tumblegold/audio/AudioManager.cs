@@ -42,7 +42,7 @@ public sealed class AudioManager : Component
     public float fadeTimeInSeconds_ = 0.3f;
 
     /// <summary>Game clock, in seconds, at which the running fade began.</summary>
-    public float startTime_;
+    public double startTime_;
 
     /// <summary>The sound switch: true is on.</summary>
     public bool volume_ = true;
@@ -186,7 +186,7 @@ public sealed class AudioManager : Component
             changingMusic_ = true;
             nextMusicClip_ = clip;
             nextMusicVolume_ = playVolume;
-            startTime_ = Engine.Clock.TimeF;
+            startTime_ = Engine.Clock.Time;
         }
     }
 
@@ -200,7 +200,7 @@ public sealed class AudioManager : Component
         }
         changingMusic_ = true;
         nextMusicClip_ = null;
-        startTime_ = Engine.Clock.TimeF;
+        startTime_ = Engine.Clock.Time;
     }
 
     /// <summary>Flips the switch. Going off leaves the caller-controlled sounds playing as they were.</summary>
@@ -245,7 +245,7 @@ public sealed class AudioManager : Component
 
     private void StepMusicFade(AudioSource music)
     {
-        var elapsed = Engine.Clock.TimeF - startTime_;
+        var elapsed = (float)(Engine.Clock.Time - startTime_);
         var t = Math.Clamp(elapsed / fadeTimeInSeconds_, 0f, 1f);
         music.Volume = volume_ ? 1f - t : 0f;
         if (elapsed < fadeTimeInSeconds_ - FadeEndTolerance)

@@ -208,7 +208,7 @@ public sealed partial class GameManager
     /// <summary>The layout builder placed the container: the pan aims just below it, and the camera follows it.</summary>
     public void SetCamStartEffectParams(float goldContainerYPos)
     {
-        camStartTime_ = Engine.Clock.TimeF;
+        camStartTime_ = Engine.Clock.Time;
         camStartY_ = 0f;
         camEndY_ = goldContainerYPos - 2.0f;
         if (Camera.Main(Scene)?.GetComponent<CameraBehavior>() is { } follow && gameBehavior_?.goldContainer_ is { } container)

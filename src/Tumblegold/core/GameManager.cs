@@ -73,7 +73,7 @@ public sealed partial class GameManager : Component, ILocalisationSettings
 
     public float camEndY_;
 
-    public float camStartTime_;
+    public double camStartTime_;
 
     // --- Progress ---
 

@@ -1,6 +1,7 @@
 using Tumblegold.Audio;
 using Tumblegold.Core;
 using Tumblegold.Platform.Physics;
+using Tumblegold.Platform.Randomness;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
@@ -35,7 +36,7 @@ public sealed class GoldenPiece : Component, IContactListener, ITriggerListener
     /// Picks the piece's look among the gold sprites. The pieces of one gold group share one seeded picker,
     /// so a level shows the same gold every time it is built.
     /// </summary>
-    public required Random spritePicker_;
+    public required SeededRandom spritePicker_;
 
     /// <summary>
     /// The game clock moves in whole frames of 1/60 s, which seconds do not hold exactly, so two readings a

@@ -25,7 +25,7 @@ public sealed class PowerUpButton : Component
     /// <summary>The button waits for a video to load in order to light itself.</summary>
     public bool checkAdLoaded_ = true;
 
-    public float startTime_;
+    public double startTime_;
 
     public float cooldownTime_;
 
@@ -76,7 +76,7 @@ public sealed class PowerUpButton : Component
 
     private void StepCooldown()
     {
-        var elapsed = Engine.Clock.TimeF - startTime_;
+        var elapsed = (float)(Engine.Clock.Time - startTime_);
         // A slot tuned to last no time ends on its first frame rather than dividing by zero.
         var f = cooldownTime_ > 0f ? elapsed / cooldownTime_ : 1f;
         if (image_ != null)
@@ -152,7 +152,7 @@ public sealed class PowerUpButton : Component
     {
         timeToShow_ = 1000;
         cooldownTime_ = cooldownTime;
-        startTime_ = Engine.Clock.TimeF;
+        startTime_ = Engine.Clock.Time;
         inCooldown_ = true;
         if (type_ == PowerUpType.ONE_TAP_BREAK)
         {

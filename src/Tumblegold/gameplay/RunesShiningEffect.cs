@@ -13,17 +13,17 @@ public sealed class RunesShiningEffect : Component
     /// <summary>Seconds of one half wave.</summary>
     public float waveTime_ = 1f;
 
-    public float startTime_;
+    public double startTime_;
 
     public float minAlpha_ = 0.1f;
 
     public float maxAlpha_ = 0.2f;
 
-    protected override void OnStart() => startTime_ = Engine.Clock.TimeF;
+    protected override void OnStart() => startTime_ = Engine.Clock.Time;
 
     protected override void Update()
     {
-        var t = (Engine.Clock.TimeF - startTime_) / waveTime_;
+        var t = (float)(Engine.Clock.Time - startTime_) / waveTime_;
         var d = maxAlpha_ - minAlpha_;
         var p = isGrowing_ ? t : 1f - t;
         // The pulse rises from the width of the band, not from its floor; with the tuned 0.1 to 0.2 the two agree.
@@ -31,7 +31,7 @@ public sealed class RunesShiningEffect : Component
         if (t >= 1f)
         {
             isGrowing_ = !isGrowing_;
-            startTime_ = Engine.Clock.TimeF;
+            startTime_ = Engine.Clock.Time;
         }
     }
 }

@@ -31,7 +31,7 @@ public sealed class TutorialHand : Component
 
     public HandStatus status_ = HandStatus.MOVING;
 
-    public float startTime_;
+    public double startTime_;
 
     public Vector2 startPos_;
 
@@ -40,13 +40,13 @@ public sealed class TutorialHand : Component
         var p = GameManager.Instance.gameBehavior_?.GetPieceClosestToGoldWorldPosition() ?? Vector2.Zero;
         target_ = p - offset_;
         status_ = HandStatus.MOVING;
-        startTime_ = Engine.Clock.TimeF;
+        startTime_ = Engine.Clock.Time;
         startPos_ = Transform.Position;
     }
 
     protected override void Update()
     {
-        var elapsed = Engine.Clock.TimeF - startTime_;
+        var elapsed = (float)(Engine.Clock.Time - startTime_);
         if (status_ == HandStatus.MOVING)
         {
             var t = elapsed / timetoReachTarget_;
@@ -70,7 +70,7 @@ public sealed class TutorialHand : Component
         {
             handImage_.Sprite = clicked_ ? clickedSprite_ : releasedSprite_;
         }
-        startTime_ = Engine.Clock.TimeF;
+        startTime_ = Engine.Clock.Time;
     }
 
     /// <summary>Eases in and out between two values; t is clamped to 0..1.</summary>

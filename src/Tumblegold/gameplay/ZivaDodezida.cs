@@ -12,13 +12,13 @@ public sealed class ZivaDodezida : Component, IContactListener
 
     public float timeBetweenSounds_ = 0.5f;
 
-    public float soundPlayedTime_;
+    public double soundPlayedTime_;
 
     public bool canPlaySound_ = true;
 
     protected override void Update()
     {
-        if (!canPlaySound_ && Engine.Clock.TimeF - soundPlayedTime_ >= timeBetweenSounds_)
+        if (!canPlaySound_ && Engine.Clock.Time - soundPlayedTime_ >= timeBetweenSounds_)
         {
             canPlaySound_ = true;
         }
@@ -31,7 +31,7 @@ public sealed class ZivaDodezida : Component, IContactListener
             return;
         }
         AudioManager.Instance?.PlaySound(rockCrashClip_, 1f);
-        soundPlayedTime_ = Engine.Clock.TimeF;
+        soundPlayedTime_ = Engine.Clock.Time;
         canPlaySound_ = false;
     }
 }

@@ -31,7 +31,7 @@ public static class AdsSceneBuilder
         backdrop.AddComponent(new Image { Color = new Color(0.2f, 0.45f, 0.3f) });
         AddButton(canvas, "Show Interstitial", InterstitialButton, "Show interstitial", ads.ShowInterstitial);
         AddButton(canvas, "Show Rewarded", RewardedButton, "Show rewarded video", ads.ShowRewardBasedVideo);
-        var status = Place(canvas, "Status", new Vector2(540, 700), new Vector2(1000, 200)).AddComponent(new Label { FontSize = 44 });
+        var status = RectPlacement.Place(canvas, "Status", new Vector2(540, 700), new Vector2(1000, 200)).AddComponent(new Label { FontSize = 44 });
         // Texts from the table, in the game's language (--lang), to see the localisation at work.
         Localised(canvas, "watch_video", new Vector2(540, 1500), 72);
         Localised(canvas, "gate_hint", new Vector2(540, 1360), 48);
@@ -41,7 +41,7 @@ public static class AdsSceneBuilder
 
     private static void AddButton(SceneObject parent, string name, Vector2 centre, string text, Action click)
     {
-        var obj = Place(parent, name, centre, new Vector2(700, 160));
+        var obj = RectPlacement.Place(parent, name, centre, new Vector2(700, 160));
         obj.AddComponent(new Image { Color = new Color(0.95f, 0.85f, 0.4f) });
         obj.AddComponent(new Button()).OnClick.Add(click);
         var label = new SceneObject("Label", isRect: true);
@@ -52,22 +52,11 @@ public static class AdsSceneBuilder
 
     private static void Localised(SceneObject parent, string code, Vector2 centre, float size)
     {
-        var obj = Place(parent, code, centre, new Vector2(1000, 150));
+        var obj = RectPlacement.Place(parent, code, centre, new Vector2(1000, 150));
         obj.AddComponent(new Label { FontSize = size, Color = Color.White });
         obj.AddComponent(new SetText { textCode = code });
     }
 
-    private static SceneObject Place(SceneObject parent, string name, Vector2 centre, Vector2 size)
-    {
-        var obj = new SceneObject(name, isRect: true);
-        var rect = obj.RectTransform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = centre;
-        obj.SetParent(parent);
-        return obj;
-    }
 
     /// <summary>Starts the ad systems as the first press of Play would, and shows what is loaded.</summary>
     private sealed class AdsStatusLine(AdScheduler ads, Label label) : Component

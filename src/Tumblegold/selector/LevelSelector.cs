@@ -28,7 +28,7 @@ public sealed class LevelSelector : Component
 
     public float worldTransitionTime_ = 0.6f;
 
-    public float startTime_;
+    public double startTime_;
 
     public RectTransform? FRONT_;
 
@@ -266,14 +266,14 @@ public sealed class LevelSelector : Component
         (fromX_FRONT, toX_FRONT) = (GetFrontPosition(fromWorld_), GetFrontPosition(toWorld_));
         (fromX_BACK, toX_BACK) = (GetBackPosition(fromWorld_), GetBackPosition(toWorld_));
         (fromX_BACKGROUND, toX_BACKGROUND) = (GetBackgroundPosition(fromWorld_), GetBackgroundPosition(toWorld_));
-        startTime_ = Engine.Clock.TimeF;
+        startTime_ = Engine.Clock.Time;
         gm.SetWorldMusic(gm.GetWorldData((ZezidaroRezava)toWorld_));
         currentState_ = LevelSelectorStatus.MOVING;
     }
 
     public void MoveToWorld()
     {
-        var t = (Engine.Clock.TimeF - startTime_) / worldTransitionTime_;
+        var t = (float)(Engine.Clock.Time - startTime_) / worldTransitionTime_;
         var c = Math.Clamp(t, 0f, 1f);
         var s = 3f * c * c - 2f * c * c * c;
         Place(FRONT_, toX_FRONT * s + fromX_FRONT * (1f - s));

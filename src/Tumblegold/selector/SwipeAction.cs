@@ -14,9 +14,9 @@ public struct SwipeAction
 
     public Vector2 endPosition;
 
-    public float startTime;
+    public double startTime;
 
-    public float endTime;
+    public double endTime;
 
     public float duration;
 

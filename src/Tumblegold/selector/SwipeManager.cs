@@ -72,14 +72,14 @@ public sealed class SwipeManager : Component
         currentSwipeAction.longestDistance = 0f;
         currentSwipeAction.longPress = false;
         currentSwipeAction.startPosition = currentSwipeAction.endPosition = t.Position;
-        currentSwipeAction.startTime = currentSwipeAction.endTime = Engine.Clock.TimeF;
+        currentSwipeAction.startTime = currentSwipeAction.endTime = Engine.Clock.Time;
     }
 
     public void UpdateCurrentSwipeAction(Touch t)
     {
         currentSwipeAction.endPosition = t.Position;
-        currentSwipeAction.endTime = Engine.Clock.TimeF;
-        currentSwipeAction.duration = currentSwipeAction.endTime - currentSwipeAction.startTime;
+        currentSwipeAction.endTime = Engine.Clock.Time;
+        currentSwipeAction.duration = (float)(currentSwipeAction.endTime - currentSwipeAction.startTime);
         currentSwipe = currentSwipeAction.endPosition - currentSwipeAction.startPosition;
         currentSwipeAction.rawDirection = currentSwipe;
         currentSwipeAction.direction = GetSwipeDirection(currentSwipe);

@@ -48,14 +48,12 @@ internal sealed class AdNetworkBed : IDisposable
         return ad;
     }
 
-    /// <summary>Ticks until <paramref name="count"/> events have arrived; the limit only keeps a broken build from hanging.</summary>
+    /// <summary>Ticks until <paramref name="count"/> events have arrived; loads take at most the settings' longest time.</summary>
     public void WaitForEvents(int count)
     {
-        var limit = DateTime.UtcNow.AddSeconds(20);
-        while (Events.Count < count)
+        for (var tick = 0; Events.Count < count; tick++)
         {
-            Assert.True(DateTime.UtcNow < limit, $"only {Events.Count} of {count} events arrived: {string.Join(", ", EventNames)}");
-            Thread.Sleep(2);
+            Assert.True(tick < 1200, $"only {Events.Count} of {count} events arrived: {string.Join(", ", EventNames)}");
             test.Tick();
         }
     }

@@ -16,7 +16,7 @@ public class AdNetworkTests
     {
         using var bed = new AdNetworkBed(settings);
         var network = initialised ? bed.Network : new AdNetwork(AdSettings.Load(Path.Combine(bed.Engine.Options.DataDirectory, AdSettings.FileName), bed.Engine.Log),
-            bed.Engine.MainThread, bed.Engine.Log, () => bed.Scene);
+            bed.Engine.MainThread, bed.Engine.Log, () => bed.Scene, bed.Engine.Timers, seed: 1);
         var ad = bed.Record(network.CreateInterstitial(AdNetwork.TestIds.Interstitial));
 
         ad.Load(AdRequest.Default);

@@ -8,7 +8,15 @@ namespace Tumblegold.Platform.Tests.Analytics;
 public sealed class AnalyticsServiceTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tumblegold-analytics-").FullName;
-    private readonly Log log = new(new GameClock());
+    private readonly GameClock clock = new();
+    private readonly GameTimers timers;
+    private readonly Log log;
+
+    public AnalyticsServiceTests()
+    {
+        timers = new GameTimers(clock);
+        log = new Log(clock);
+    }
 
     [Theory]
     [InlineData("Nivel Completado", "1-5-1")]
@@ -17,7 +25,7 @@ public sealed class AnalyticsServiceTests : IDisposable
     public void Each_event_is_one_json_line_that_reads_back_as_written(string name, string value)
     {
         var path = Path.Combine(folder, "nested", AnalyticsService.FileName);
-        using var service = new AnalyticsService(path, TimeSpan.Zero, log);
+        using var service = Service(path, TimeSpan.Zero);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
 
         service.LogEvent(name, new AnalyticsParameter(name, value), new AnalyticsParameter("second", ""));
@@ -29,26 +37,30 @@ public sealed class AnalyticsServiceTests : IDisposable
         Assert.Equal(name, first.GetProperty("name").GetString());
         Assert.Equal([(name, value), ("second", "")],
             first.GetProperty("parameters").EnumerateObject().Select(p => (p.Name, p.Value.GetString()!)));
-        Assert.InRange(first.GetProperty("time").GetDateTime(), DateTime.UtcNow.AddMinutes(-5), DateTime.UtcNow.AddMinutes(5));
+        Assert.Equal(Stamp.UtcDateTime, first.GetProperty("time").GetDateTime());
         Assert.Empty(JsonDocument.Parse(lines[1]).RootElement.GetProperty("parameters").EnumerateObject());
     }
 
     [Fact]
     public async Task The_readiness_check_finds_a_writable_file_usable_and_names_what_is_wrong_otherwise()
     {
-        using var usable = new AnalyticsService(Path.Combine(folder, "new", AnalyticsService.FileName), TimeSpan.Zero, log);
+        using var usable = Service(Path.Combine(folder, "new", AnalyticsService.FileName), TimeSpan.Zero);
         var blockedPath = Path.Combine(folder, "blocked");
         File.WriteAllText(blockedPath, "a file where the folder should be");
-        using var blocked = new AnalyticsService(Path.Combine(blockedPath, AnalyticsService.FileName), TimeSpan.Zero, log);
+        using var blocked = Service(Path.Combine(blockedPath, AnalyticsService.FileName), TimeSpan.Zero);
 
-        Assert.Equal(DependencyStatus.Available, await usable.CheckAndFixDependenciesAsync());
-        Assert.NotEqual(DependencyStatus.Available, await blocked.CheckAndFixDependenciesAsync());
+        var (usableCheck, blockedCheck) = (usable.CheckAndFixDependenciesAsync(), blocked.CheckAndFixDependenciesAsync());
+        Assert.False(usableCheck.IsCompleted);
+        Tick();
+
+        Assert.Equal(DependencyStatus.Available, await usableCheck);
+        Assert.NotEqual(DependencyStatus.Available, await blockedCheck);
     }
 
     [Fact]
     public async Task A_check_still_waiting_when_the_service_ends_answers_unavailable()
     {
-        var service = new AnalyticsService(Path.Combine(folder, AnalyticsService.FileName), Timeout.InfiniteTimeSpan, log);
+        var service = Service(Path.Combine(folder, AnalyticsService.FileName), Timeout.InfiniteTimeSpan);
         var check = service.CheckAndFixDependenciesAsync();
 
         service.Dispose();
@@ -61,7 +73,7 @@ public sealed class AnalyticsServiceTests : IDisposable
     {
         var path = Path.Combine(folder, AnalyticsService.FileName);
         Directory.CreateDirectory(path);
-        using var service = new AnalyticsService(path, TimeSpan.Zero, log);
+        using var service = Service(path, TimeSpan.Zero);
 
         service.LogEvent("a");
         service.LogEvent("b");
@@ -69,5 +81,37 @@ public sealed class AnalyticsServiceTests : IDisposable
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
     }
 
+    [Fact]
+    public void The_answer_comes_on_the_tick_the_delay_ends_on_the_game_clock()
+    {
+        using var service = Service(Path.Combine(folder, AnalyticsService.FileName), TimeSpan.FromSeconds(0.5));
+        var check = service.CheckAndFixDependenciesAsync();
+
+        for (var tick = 1; tick < 30; tick++)
+        {
+            Tick();
+            Assert.False(check.IsCompleted, $"answered on tick {tick}");
+        }
+        Tick();
+
+        Assert.True(check.IsCompletedSuccessfully);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static readonly DateTimeOffset Stamp = new(2026, 12, 25, 9, 30, 0, TimeSpan.Zero);
+
+    private AnalyticsService Service(string path, TimeSpan readinessDelay) =>
+        new(path, readinessDelay, log, timers, new FixedTime(Stamp));
+
+    private void Tick()
+    {
+        clock.Advance();
+        timers.RunDue();
+    }
+
+    private sealed class FixedTime(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
 }

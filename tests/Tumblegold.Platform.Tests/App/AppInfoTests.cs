@@ -86,6 +86,8 @@ public sealed class AppInfoTests
         Assert.Contains(info.Platform, new[] { "Linux", "Windows", "macOS" });
     }
 
+    private static int assemblies;
+
     private static AssemblyBuilder AssemblyWith(params CustomAttributeBuilder[] attributes) =>
-        AssemblyBuilder.DefineDynamicAssembly(new AssemblyName($"Game{Guid.NewGuid():N}"), AssemblyBuilderAccess.Run, attributes);
+        AssemblyBuilder.DefineDynamicAssembly(new AssemblyName($"Game{Interlocked.Increment(ref assemblies)}"), AssemblyBuilderAccess.Run, attributes);
 }

@@ -61,7 +61,7 @@ public class RaylibAudioProbeTests
                 process.Kill(entireProcessTree: true);
                 Assert.Fail("the audio probe hung");
             }
-            return (process.ExitCode, stdout.Result + stderr.Result);
+            return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
         }
     }
 }

@@ -1,7 +1,8 @@
+using Tumblegold.Platform.Physics;
+using Tumblegold.Platform.Randomness;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using Tumblegold.Platform.Physics;
 
 namespace Tumblegold.Platform.Tests.Physics;
 
@@ -37,7 +38,7 @@ public sealed class ShapeOverlapTests
     {
         var a = Make(kindA);
         var b = Make(kindB);
-        var random = new Random(7);
+        var random = new SeededRandom(7);
         var (overlapping, apart) = (0, 0);
         for (var i = 0; i < 4000; i++)
         {
@@ -66,7 +67,7 @@ public sealed class ShapeOverlapTests
 
     private static PolygonShape Polygon(float skin, params Vector2[] corners) => new(new Vertices(corners), 1f) { Radius = skin };
 
-    private static float Next(Random random, float range) => (random.NextSingle() * 2f - 1f) * range;
+    private static float Next(SeededRandom random, float range) => (random.NextFloat() * 2f - 1f) * range;
 
     /// <summary>How far apart the two shapes' surfaces are, by the library's measure: negative when they overlap.</summary>
     private static float Gap(Shape a, Transform placeA, Shape b, Transform placeB)

@@ -116,6 +116,6 @@ public sealed class WindowProbeTests : IDisposable
             process.Kill(entireProcessTree: true);
             Assert.Fail("the window probe did not finish");
         }
-        Assert.True(process.ExitCode == 0, $"the window probe exited with {process.ExitCode}:\n{output.Result}\n{errors.Result}");
+        Assert.True(process.ExitCode == 0, $"the window probe exited with {process.ExitCode}:\n{output.GetAwaiter().GetResult()}\n{errors.GetAwaiter().GetResult()}");
     }
 }

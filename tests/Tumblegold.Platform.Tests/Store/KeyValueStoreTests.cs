@@ -477,16 +477,8 @@ public sealed class KeyValueStoreTests : IDisposable
 
     private static bool Eventually(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow + Wait;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                return false;
-            }
-            Thread.Sleep(10);
-        }
-        return true;
+        // The store's writer is a real thread working against a real disk: this waits in wall time.
+        return SpinWait.SpinUntil(condition, Wait);
     }
 
     private static bool CanWrite(string directory)

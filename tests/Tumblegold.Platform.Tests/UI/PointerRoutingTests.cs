@@ -21,7 +21,7 @@ public class PointerRoutingTests
     public void A_click_at_a_window_pixel_lands_on_the_button_there_after_a_resize(int width, int height, float x, float y, bool hits)
     {
         using var ui = new UiScene(800, 600);
-        var (_, log) = UiScene.LoggingButton(UiScene.Place(ui.ScreenCanvas(), "Button", ButtonCentre, ButtonSize), "button");
+        var (_, log) = UiScene.LoggingButton(RectPlacement.Place(ui.ScreenCanvas(), "Button", ButtonCentre, ButtonSize), "button");
         ui.ClickWindow(new Vector2(400, 300));
         log.Clear();
 
@@ -39,8 +39,8 @@ public class PointerRoutingTests
     public void The_canvas_with_the_higher_sorting_order_takes_the_click(int firstOrder, int secondOrder, string winner)
     {
         using var ui = new UiScene();
-        var (_, first) = UiScene.LoggingButton(UiScene.Place(ui.ScreenCanvas("First", firstOrder), "A", ButtonCentre, ButtonSize), "first");
-        var (_, second) = UiScene.LoggingButton(UiScene.Place(ui.ScreenCanvas("Second", secondOrder), "B", ButtonCentre, ButtonSize), "second");
+        var (_, first) = UiScene.LoggingButton(RectPlacement.Place(ui.ScreenCanvas("First", firstOrder), "A", ButtonCentre, ButtonSize), "first");
+        var (_, second) = UiScene.LoggingButton(RectPlacement.Place(ui.ScreenCanvas("Second", secondOrder), "B", ButtonCentre, ButtonSize), "second");
 
         ui.ClickCanvas(ButtonCentre);
 
@@ -53,10 +53,10 @@ public class PointerRoutingTests
     {
         using var ui = new UiScene();
         var canvas = ui.ScreenCanvas();
-        var (_, back) = UiScene.LoggingButton(UiScene.Place(canvas, "Back", new Vector2(540, 960), new Vector2(600, 600)), "back");
+        var (_, back) = UiScene.LoggingButton(RectPlacement.Place(canvas, "Back", new Vector2(540, 960), new Vector2(600, 600)), "back");
 
         // A label on a button lets the pointer through to the button.
-        var labelledButton = UiScene.Place(canvas, "Labelled", new Vector2(300, 960), new Vector2(100, 100));
+        var labelledButton = RectPlacement.Place(canvas, "Labelled", new Vector2(300, 960), new Vector2(100, 100));
         var (_, labelled) = UiScene.LoggingButton(labelledButton, "labelled");
         var label = new SceneObject("Text", isRect: true);
         label.RectTransform.Stretch();
@@ -64,7 +64,7 @@ public class PointerRoutingTests
         label.SetParent(labelledButton);
 
         // An image whose own object handles nothing hands its clicks to the handler on its parent.
-        var card = UiScene.Place(canvas, "Card", new Vector2(540, 960), new Vector2(100, 100));
+        var card = RectPlacement.Place(canvas, "Card", new Vector2(540, 960), new Vector2(100, 100));
         var clicks = 0;
         card.AddComponent(new PointerEvents()).Click.Add(() => clicks++);
         var face = new SceneObject("Face", isRect: true);
@@ -73,7 +73,7 @@ public class PointerRoutingTests
         face.SetParent(card);
 
         // A plain image in front blocks what is behind it even though it handles nothing itself.
-        UiScene.Place(canvas, "Cover", new Vector2(780, 960), new Vector2(100, 100)).AddComponent(new Image());
+        RectPlacement.Place(canvas, "Cover", new Vector2(780, 960), new Vector2(100, 100)).AddComponent(new Image());
 
         ui.ClickCanvas(new Vector2(300, 960));
         ui.ClickCanvas(new Vector2(540, 960));
@@ -94,8 +94,8 @@ public class PointerRoutingTests
     {
         using var ui = new UiScene();
         var canvas = ui.ScreenCanvas();
-        var (_, behind) = UiScene.LoggingButton(UiScene.Place(canvas, "Behind", new Vector2(540, 960), new Vector2(400, 400)), "behind");
-        var piece = UiScene.Place(canvas, "Piece", new Vector2(540, 960), new Vector2(200, 100));
+        var (_, behind) = UiScene.LoggingButton(RectPlacement.Place(canvas, "Behind", new Vector2(540, 960), new Vector2(400, 400)), "behind");
+        var piece = RectPlacement.Place(canvas, "Piece", new Vector2(540, 960), new Vector2(200, 100));
         piece.AddComponent(new Image { Sprite = LeftHalfClear(), AlphaHitThreshold = threshold });
         var front = 0;
         piece.AddComponent(new PointerEvents()).Click.Add(() => front++);
@@ -111,8 +111,8 @@ public class PointerRoutingTests
     {
         using var ui = new UiScene();
         var canvas = ui.ScreenCanvas();
-        var (_, behind) = UiScene.LoggingButton(UiScene.Place(canvas, "Behind", ButtonCentre, ButtonSize), "behind");
-        var front = UiScene.Place(canvas, "Front", ButtonCentre, ButtonSize);
+        var (_, behind) = UiScene.LoggingButton(RectPlacement.Place(canvas, "Behind", ButtonCentre, ButtonSize), "behind");
+        var front = RectPlacement.Place(canvas, "Front", ButtonCentre, ButtonSize);
         var (button, log) = UiScene.LoggingButton(front, "front");
         button.Interactable = false;
 
@@ -136,7 +136,7 @@ public class PointerRoutingTests
     {
         using var ui = new UiScene();
         ui.Engine.Pointer.DragThreshold = threshold;
-        var (_, log) = UiScene.LoggingButton(UiScene.Place(ui.ScreenCanvas(), "Button", ButtonCentre, ButtonSize), "button");
+        var (_, log) = UiScene.LoggingButton(RectPlacement.Place(ui.ScreenCanvas(), "Button", ButtonCentre, ButtonSize), "button");
         var start = ui.CanvasToWindow(ButtonCentre);
 
         ui.DragWindow(start, start + new Vector2(move, 0));
@@ -152,8 +152,8 @@ public class PointerRoutingTests
         using var ui = new UiScene();
         ui.Engine.Pointer.DragThreshold = 10_000;
         var canvas = ui.ScreenCanvas();
-        var (_, a) = UiScene.LoggingButton(UiScene.Place(canvas, "A", new Vector2(300, 960), ButtonSize), "a");
-        var (_, b) = UiScene.LoggingButton(UiScene.Place(canvas, "B", new Vector2(800, 960), ButtonSize), "b");
+        var (_, a) = UiScene.LoggingButton(RectPlacement.Place(canvas, "A", new Vector2(300, 960), ButtonSize), "a");
+        var (_, b) = UiScene.LoggingButton(RectPlacement.Place(canvas, "B", new Vector2(800, 960), ButtonSize), "b");
 
         ui.DragWindow(ui.CanvasToWindow(new Vector2(300, 960)), ui.CanvasToWindow(new Vector2(800, 960)));
 
@@ -165,7 +165,7 @@ public class PointerRoutingTests
     public void The_first_touch_is_the_pointer_and_the_mouse_is_ignored_while_a_finger_is_down()
     {
         using var ui = new UiScene();
-        var (_, log) = UiScene.LoggingButton(UiScene.Place(ui.ScreenCanvas(), "Button", ButtonCentre, ButtonSize), "button");
+        var (_, log) = UiScene.LoggingButton(RectPlacement.Place(ui.ScreenCanvas(), "Button", ButtonCentre, ButtonSize), "button");
         var at = ui.CanvasToWindow(ButtonCentre);
 
         ui.Engine.Input.SetMouse(new Vector2(5, 5), true);

@@ -51,7 +51,7 @@ public class RectLayoutTests
         canvas.RectTransform.LocalScale = new Vector2(3, 3);
         canvas.RectTransform.SizeDelta = new Vector2(10, 10);
 
-        var panel = UiScene.Place(canvas, "Panel", new Vector2(540, 960), new Vector2(400, 200));
+        var panel = RectPlacement.Place(canvas, "Panel", new Vector2(540, 960), new Vector2(400, 200));
         var filler = new SceneObject("Filler", isRect: true);
         filler.RectTransform.Stretch();
         filler.SetParent(panel);

@@ -15,19 +15,19 @@ public class SceneDrawerTests
     {
         using var ui = new UiScene();
         var a = ui.ScreenCanvas("A", 2);
-        Paint(UiScene.Place(a, "a", Centre, Small), "a");
-        var nested = UiScene.Place(a, "Nested", Centre, Small);
+        Paint(RectPlacement.Place(a, "a", Centre, Small), "a");
+        var nested = RectPlacement.Place(a, "Nested", Centre, Small);
         nested.AddComponent(new Canvas { SortingOrder = -1 });
         Paint(nested, "a nested at -1");
 
         var b = ui.ScreenCanvas("B");
-        Paint(UiScene.Place(b, "b", Centre, Small), "b");
-        var inline = UiScene.Place(b, "Inline", Centre, Small);
+        Paint(RectPlacement.Place(b, "b", Centre, Small), "b");
+        var inline = RectPlacement.Place(b, "Inline", Centre, Small);
         inline.AddComponent(new Canvas { SortingOrder = 99, OverrideSorting = false });
         Paint(inline, "b inline");
-        Paint(UiScene.Place(b, "b last", Centre, Small), "b last");
+        Paint(RectPlacement.Place(b, "b last", Centre, Small), "b last");
 
-        Paint(UiScene.Place(ui.ScreenCanvas("C"), "c", Centre, Small), "c");
+        Paint(RectPlacement.Place(ui.ScreenCanvas("C"), "c", Centre, Small), "c");
 
         // Objects outside any canvas live in the world, in one group of order 0 ahead of the canvases of that order.
         var loose = new SceneObject("Loose", isRect: true);
@@ -45,13 +45,13 @@ public class SceneDrawerTests
     {
         using var ui = new UiScene();
         var canvas = ui.ScreenCanvas();
-        Paint(UiScene.Place(canvas, "shown", Centre, Small), "shown");
-        var inactive = UiScene.Place(canvas, "inactive", Centre, Small);
+        Paint(RectPlacement.Place(canvas, "shown", Centre, Small), "shown");
+        var inactive = RectPlacement.Place(canvas, "inactive", Centre, Small);
         Paint(inactive, "inactive");
         inactive.SetActive(false);
-        Paint(UiScene.Place(canvas, "disabled", Centre, Small), "disabled").Enabled = false;
+        Paint(RectPlacement.Place(canvas, "disabled", Centre, Small), "disabled").Enabled = false;
         var hiddenCanvas = ui.ScreenCanvas("Hidden", 3);
-        Paint(UiScene.Place(hiddenCanvas, "under a disabled canvas", Centre, Small), "under a disabled canvas");
+        Paint(RectPlacement.Place(hiddenCanvas, "under a disabled canvas", Centre, Small), "under a disabled canvas");
         hiddenCanvas.GetComponent<Canvas>()!.Enabled = false;
 
         Assert.Equal(["shown"], DrawOrder(ui));
@@ -102,17 +102,17 @@ public class SceneDrawerTests
     {
         using var ui = new UiScene();
         var canvas = ui.ScreenCanvas();
-        Paint(UiScene.Place(canvas, "before", Centre, Small), "before");
-        var viewport = UiScene.Place(canvas, "Scroll", Centre, new Vector2(400, 400));
+        Paint(RectPlacement.Place(canvas, "before", Centre, Small), "before");
+        var viewport = RectPlacement.Place(canvas, "Scroll", Centre, new Vector2(400, 400));
         var content = new SceneObject("Content", isRect: true);
         content.RectTransform.Stretch();
         content.SetParent(viewport);
-        Paint(UiScene.Place(content, "item", new Vector2(200, 200), Small), "item");
-        var panel = UiScene.Place(content, "Panel", new Vector2(200, 200), new Vector2(200, 200));
+        Paint(RectPlacement.Place(content, "item", new Vector2(200, 200), Small), "item");
+        var panel = RectPlacement.Place(content, "Panel", new Vector2(200, 200), new Vector2(200, 200));
         panel.AddComponent(new RectMask());
-        Paint(UiScene.Place(panel, "inner", new Vector2(100, 100), Small), "inner");
+        Paint(RectPlacement.Place(panel, "inner", new Vector2(100, 100), Small), "inner");
         viewport.AddComponent(new ScrollView { Content = content.RectTransform });
-        Paint(UiScene.Place(canvas, "after", Centre, Small), "after");
+        Paint(RectPlacement.Place(canvas, "after", Centre, Small), "after");
 
         var list = new DrawList();
         SceneDrawer.Draw(ui.Scene, list);
@@ -131,19 +131,19 @@ public class SceneDrawerTests
         using var ui = new UiScene();
         var canvas = ui.ScreenCanvas();
         var tint = new Color(1, 0, 0, 0.5f);
-        UiScene.Place(canvas, "Cooldown", new Vector2(200, 200), new Vector2(200, 100)).AddComponent(new Image
+        RectPlacement.Place(canvas, "Cooldown", new Vector2(200, 200), new Vector2(200, 100)).AddComponent(new Image
         {
             Type = ImageType.Filled,
             FillMethod = FillMethod.Radial360,
             FillAmount = 0.5f,
             Color = tint,
         });
-        UiScene.Place(canvas, "Icon", new Vector2(600, 600), new Vector2(100, 100)).AddComponent(new Image
+        RectPlacement.Place(canvas, "Icon", new Vector2(600, 600), new Vector2(100, 100)).AddComponent(new Image
         {
             Sprite = PointerRoutingTests.LeftHalfClear(),
             PreserveAspect = true,
         });
-        UiScene.Place(canvas, "Title", new Vector2(540, 1800), new Vector2(600, 100)).AddComponent(new Label
+        RectPlacement.Place(canvas, "Title", new Vector2(540, 1800), new Vector2(600, 100)).AddComponent(new Label
         {
             Text = "Level\r\ncleared",
             FontSize = 60,

@@ -13,15 +13,15 @@ public class ScrollViewTests
         public Fixture()
         {
             var canvas = Ui.ScreenCanvas();
-            var viewport = UiScene.Place(canvas, "Scroll", new Vector2(540, 960), new Vector2(400, 400));
+            var viewport = RectPlacement.Place(canvas, "Scroll", new Vector2(540, 960), new Vector2(400, 400));
             var content = new SceneObject("Content", isRect: true);
             content.RectTransform.AnchorMin = content.RectTransform.AnchorMax = new Vector2(0.5f, 1);
             content.RectTransform.Pivot = new Vector2(0.5f, 1);
             content.RectTransform.SizeDelta = new Vector2(400, 1200);
             content.SetParent(viewport);
             Content = content.RectTransform;
-            (_, TopButton) = UiScene.LoggingButton(UiScene.Place(content, "Top", new Vector2(200, 1100), new Vector2(300, 100)), "top");
-            (_, BottomButton) = UiScene.LoggingButton(UiScene.Place(content, "Bottom", new Vector2(200, 100), new Vector2(300, 100)), "bottom");
+            (_, TopButton) = UiScene.LoggingButton(RectPlacement.Place(content, "Top", new Vector2(200, 1100), new Vector2(300, 100)), "top");
+            (_, BottomButton) = UiScene.LoggingButton(RectPlacement.Place(content, "Bottom", new Vector2(200, 100), new Vector2(300, 100)), "bottom");
             Scroll = viewport.AddComponent(new ScrollView { Content = Content, Horizontal = false });
             Ui.Ticks(1);
         }

@@ -13,8 +13,7 @@ internal sealed class UiScene : IDisposable
 
     public UiScene(int windowWidth = 540, int windowHeight = 960)
     {
-        dir = Path.Combine(Path.GetTempPath(), "tumblegold-ui-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        dir = Directory.CreateTempSubdirectory("tumblegold-ui-").FullName;
         Runner = TestEngine.OneScene(dir, _ => { }, windowWidth, windowHeight);
         Scene = Runner.Scene;
     }
@@ -39,18 +38,6 @@ internal sealed class UiScene : IDisposable
         return obj;
     }
 
-    /// <summary>A rectangle whose centre sits at <paramref name="centre"/> in its parent's lower-left-based space.</summary>
-    public static SceneObject Place(SceneObject parent, string name, Vector2 centre, Vector2 size)
-    {
-        var obj = new SceneObject(name, isRect: true);
-        var rect = obj.RectTransform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = centre;
-        obj.SetParent(parent);
-        return obj;
-    }
 
     public static (Button Button, List<string> Log) LoggingButton(SceneObject obj, string name)
     {

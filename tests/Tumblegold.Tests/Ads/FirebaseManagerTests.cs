@@ -95,14 +95,13 @@ public sealed class FirebaseManagerTests : IDisposable
             return (time, rest);
         }).ToList();
 
-    /// <summary>Waits for the worker thread's answer; the generous limit only keeps a broken build from hanging.</summary>
-    private static void WaitUntil(Func<bool> condition)
+    /// <summary>Ticks until the readiness check has answered, which it does on the game clock.</summary>
+    private void WaitUntil(Func<bool> condition)
     {
-        var limit = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
+        for (var tick = 0; !condition(); tick++)
         {
-            Assert.True(DateTime.UtcNow < limit, "the readiness check never answered");
-            Thread.Sleep(5);
+            Assert.True(tick < 600, "the readiness check never answered");
+            runner!.Tick();
         }
     }
 }

@@ -285,7 +285,9 @@ public sealed class LevelCheckerTests
 
         private static async Task<PlayResult> Answer(PlayResult played, int delayMs)
         {
+#pragma warning disable RS0030 // Real time on purpose: worker processes answer whenever they are done.
             await Task.Delay(delayMs).ConfigureAwait(false);
+#pragma warning restore RS0030
             return played;
         }
 

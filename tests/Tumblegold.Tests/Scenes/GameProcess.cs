@@ -38,7 +38,7 @@ internal static class GameProcess
             process.Kill(entireProcessTree: true);
             Assert.Fail("The game did not finish its frames");
         }
-        Assert.True(process.ExitCode == 0, $"The game exited with {process.ExitCode}:\n{string.Join("\n", lines)}\n{errors.Result}");
+        Assert.True(process.ExitCode == 0, $"The game exited with {process.ExitCode}:\n{string.Join("\n", lines)}\n{errors.GetAwaiter().GetResult()}");
         return lines;
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Logging;
+using Tumblegold.Platform.Randomness;
 using Tumblegold.Platform.Store;
 using Tumblegold.Testing;
 using Tumblegold.Tests.Core;
@@ -75,13 +76,13 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
         var lengths = new List<TimeSpan>();
         foreach (var run in runs)
         {
-            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var clock = Platform.Clock.WallClock.StartWatch();
             PlayAll(reference, [run]);
             lengths.Add(clock.Elapsed);
             snapshots.Add(Snapshot(reference));
         }
 
-        var random = new Random(20261225);
+        var random = new SeededRandom(20261225);
         var kills = LongRun.On ? 200 : 17;
         var outcomes = new int[2];
         for (var k = 0; k < kills; k++)

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake;
 
@@ -66,8 +67,8 @@ internal static class SoftCovers
 
     private static void MossTexture(SKCanvas canvas, ShapeGeometry geometry, SeededRandom random)
     {
-        Painter.Noise(canvas, geometry.Bounds, 0.08f, 3, random.NoiseSeed(), Moss.Dark, 0.45f);
-        Painter.Noise(canvas, geometry.Bounds, 0.12f, 2, random.NoiseSeed(), Moss.Light, 0.35f);
+        Painter.Noise(canvas, geometry.Bounds, 0.08f, 3, random.Next(1000), Moss.Dark, 0.45f);
+        Painter.Noise(canvas, geometry.Bounds, 0.12f, 2, random.Next(1000), Moss.Light, 0.35f);
         Painter.Speckles(canvas, random, geometry.Bounds, (int)(geometry.Width * geometry.Height / 90f), 0.8f, 1.8f, Moss.Light.WithAlpha(200));
         // Little clover sprigs and a red berry here and there.
         using var leaf = Painter.Fill(Moss.Light);
@@ -90,7 +91,7 @@ internal static class SoftCovers
 
     private static void SnowTexture(SKCanvas canvas, ShapeGeometry geometry, SeededRandom random)
     {
-        Painter.Noise(canvas, geometry.Bounds, 0.05f, 2, random.NoiseSeed(), Snow.Dark, 0.3f);
+        Painter.Noise(canvas, geometry.Bounds, 0.05f, 2, random.Next(1000), Snow.Dark, 0.3f);
         Painter.Speckles(canvas, random, geometry.Bounds, (int)(geometry.Width * geometry.Height / 160f), 0.6f, 1.3f, new SKColor(0x9F, 0xC8, 0xEA, 200));
         using var glint = Painter.Stroke(SKColors.White, 1.2f);
         for (var i = 0; i < (int)(geometry.Width * geometry.Height / 2500f) + 2; i++)

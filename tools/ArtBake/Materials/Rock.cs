@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake.Materials;
 
@@ -20,8 +21,8 @@ internal static class Rock
         Painter.Bevelled(canvas, geometry.Outline, Granite, c =>
         {
             Facets(c, geometry, stone);
-            Painter.Noise(c, geometry.Bounds, 0.05f, 3, stone.NoiseSeed(), Granite.Dark, 0.35f);
-            Painter.Noise(c, geometry.Bounds, 0.09f, 2, stone.NoiseSeed(), Granite.Light, 0.25f);
+            Painter.Noise(c, geometry.Bounds, 0.05f, 3, stone.Next(1000), Granite.Dark, 0.35f);
+            Painter.Noise(c, geometry.Bounds, 0.09f, 2, stone.Next(1000), Granite.Light, 0.25f);
             Painter.Speckles(c, stone, geometry.Bounds, (int)(geometry.Width * geometry.Height / 260f), 0.6f, 1.6f, Granite.Line.WithAlpha(120));
             Painter.Speckles(c, stone, geometry.Bounds, (int)(geometry.Width * geometry.Height / 900f), 0.5f, 1.1f, SKColors.White.WithAlpha(110));
             if (stage > 0)

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake.Materials;
 
@@ -33,8 +34,8 @@ internal static class WorldBlocks
         Painter.Bevelled(canvas, geometry.Outline, MossyStone, c =>
         {
             Grain.AlongLongSide(c, geometry, (length, across) => Bricks(c, random, length, across, geometry.Px(0.24f), geometry.Px(0.42f)));
-            Painter.Noise(c, geometry.Bounds, 0.035f, 3, random.NoiseSeed(), Moss.Mid, 0.5f);
-            Painter.Noise(c, geometry.Bounds, 0.07f, 2, random.NoiseSeed(), Moss.Light, 0.25f);
+            Painter.Noise(c, geometry.Bounds, 0.035f, 3, random.Next(1000), Moss.Mid, 0.5f);
+            Painter.Noise(c, geometry.Bounds, 0.07f, 2, random.Next(1000), Moss.Light, 0.25f);
             // Tufts of moss cling to the upper edges, where rain and light reach.
             foreach (var (point, inward) in geometry.AlongOutline(geometry.Px(0.06f), 1f))
             {
@@ -107,7 +108,7 @@ internal static class WorldBlocks
         // Clear but solid enough to tap: the alpha stays well above the game's hit threshold.
         Painter.Bevelled(canvas, geometry.Outline, ClearIce.WithAlpha(222), c =>
         {
-            Painter.Noise(c, geometry.Bounds, 0.03f, 2, random.NoiseSeed(), SKColors.White, 0.35f);
+            Painter.Noise(c, geometry.Bounds, 0.03f, 2, random.Next(1000), SKColors.White, 0.35f);
             using (var sheen = new SKPaint { IsAntialias = true })
             {
                 var w = geometry.Width;
@@ -181,8 +182,8 @@ internal static class WorldBlocks
                 v += band;
                 k += 1 + random.Next(2);
             }
-            Painter.Noise(c, geometry.Bounds, 0.09f, 3, random.NoiseSeed(), Sandstone.Dark, 0.3f);
-            Painter.Noise(c, geometry.Bounds, 0.025f, 2, random.NoiseSeed(), new SKColor(0xE8, 0xB4, 0x8C), 0.3f);
+            Painter.Noise(c, geometry.Bounds, 0.09f, 3, random.Next(1000), Sandstone.Dark, 0.3f);
+            Painter.Noise(c, geometry.Bounds, 0.025f, 2, random.Next(1000), new SKColor(0xE8, 0xB4, 0x8C), 0.3f);
             var area = geometry.Width * geometry.Height;
             Painter.Speckles(c, random, geometry.Bounds, (int)(area / 45f), 0.4f, 0.9f, Sandstone.Dark.WithAlpha(110));
             Painter.Speckles(c, random, geometry.Bounds, (int)(area / 90f), 0.4f, 1f, Sandstone.Line.WithAlpha(70));

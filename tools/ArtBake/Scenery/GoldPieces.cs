@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake;
 
@@ -47,7 +48,7 @@ internal static class GoldPieces
         path.Close();
         Painter.Bevelled(canvas, path, Gold, c =>
         {
-            Painter.Noise(c, new SKRect(0, 0, Size, Size), 0.08f, 2, random.NoiseSeed(), Gold.Dark, 0.4f);
+            Painter.Noise(c, new SKRect(0, 0, Size, Size), 0.08f, 2, random.Next(1000), Gold.Dark, 0.4f);
             using var dent = Painter.Fill(Gold.Dark.WithAlpha(120));
             using var glow = Painter.Fill(Gold.Light.WithAlpha(200));
             for (var i = 0; i < 5; i++)

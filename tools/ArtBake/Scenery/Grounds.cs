@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake;
 
@@ -76,8 +77,8 @@ internal static class Grounds
                 canvas.DrawLine(0, y, Width, y, bed);
             }
         }
-        Painter.Noise(canvas, area, 1f / 64, 3, random.NoiseSeed(), tone.Dark, 0.45f, new SKPointI(Width, Height));
-        Painter.Noise(canvas, area, 1f / 32, 2, random.NoiseSeed(), tone.Light, 0.25f, new SKPointI(Width, Height));
+        Painter.Noise(canvas, area, 1f / 64, 3, random.Next(1000), tone.Dark, 0.45f, new SKPointI(Width, Height));
+        Painter.Noise(canvas, area, 1f / 32, 2, random.Next(1000), tone.Light, 0.25f, new SKPointI(Width, Height));
         for (var i = 0; i < 26; i++)
         {
             var x = random.Range(0, Width);

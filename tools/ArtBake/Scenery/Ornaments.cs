@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake;
 
@@ -89,7 +90,7 @@ internal static class Ornaments
         crown.Simplify(merged);
         Painter.Bevelled(canvas, merged, Leaves, c =>
         {
-            Painter.Noise(c, area, 0.03f, 3, random.NoiseSeed(), Leaves.Dark, 0.5f);
+            Painter.Noise(c, area, 0.03f, 3, random.Next(1000), Leaves.Dark, 0.5f);
             using var light = Painter.Fill(Leaves.Light.WithAlpha(190));
             for (var i = 0; i < 40; i++)
             {

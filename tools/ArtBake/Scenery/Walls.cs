@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake;
 
@@ -31,7 +32,7 @@ internal static class Walls
             for (var i = 0; i <= BricksPerRow; i++)
             {
                 var shade = random.Range(-0.12f, 0.12f);
-                var seed = random.NoiseSeed();
+                var seed = random.Next(1000);
                 var rect = SKRect.Create(offset + i * length + 3, row * height + 3, length - 6, height - 6);
                 // A brick cut by the tile's edge is drawn on both sides, so the halves meet when tiled.
                 foreach (var shift in new[] { 0f, Size, -Size })

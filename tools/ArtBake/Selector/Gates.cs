@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake.Selector;
 
@@ -93,7 +94,7 @@ internal static class Gates
                 var outer = new SKPoint(GateWidth / 2f + 410 * MathF.Cos(a), 420 + 400 * MathF.Sin(a));
                 c.DrawLine(inner, outer, joint);
             }
-            Painter.Noise(c, new SKRect(0, 0, GateWidth, GateHeight), 0.02f, 3, random.NoiseSeed(), tone.Dark, 0.3f);
+            Painter.Noise(c, new SKRect(0, 0, GateWidth, GateHeight), 0.02f, 3, random.Next(1000), tone.Dark, 0.3f);
             Painter.Speckles(c, random, new SKRect(0, 0, GateWidth, GateHeight), 900, 0.8f, 2f, tone.Line.WithAlpha(80));
             Dressing(c, world, random);
         }, edge: 10, outline: 5.5f);
@@ -176,7 +177,7 @@ internal static class Gates
         disc.AddCircle(c.X, c.Y, StoneSize / 2f - 6);
         Painter.Bevelled(canvas, disc, tone, k =>
         {
-            Painter.Noise(k, new SKRect(0, 0, StoneSize, StoneSize), 0.04f, 3, random.NoiseSeed(), tone.Dark, 0.35f);
+            Painter.Noise(k, new SKRect(0, 0, StoneSize, StoneSize), 0.04f, 3, random.Next(1000), tone.Dark, 0.35f);
             Painter.Speckles(k, random, new SKRect(0, 0, StoneSize, StoneSize), 300, 0.6f, 1.6f, tone.Line.WithAlpha(90));
             using var groove = Painter.Stroke(tone.Line.WithAlpha(140), 6);
             k.DrawCircle(c, StoneSize * (RuneRing + 0.11f), groove);

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake.Selector;
 
@@ -96,7 +97,7 @@ internal static class Landscapes
         using var land = Ridge(skyline, FarHeight);
         Painter.Bevelled(canvas, land, tone, c =>
         {
-            Painter.Noise(c, new SKRect(0, 0, PlaneWidth, FarHeight), 1f / 128, 2, random.NoiseSeed(), tone.Dark, 0.25f, new SKPointI(PlaneWidth, FarHeight));
+            Painter.Noise(c, new SKRect(0, 0, PlaneWidth, FarHeight), 1f / 128, 2, random.Next(1000), tone.Dark, 0.25f, new SKPointI(PlaneWidth, FarHeight));
             if (world == 1)
             {
                 // Snow on every summit.
@@ -137,7 +138,7 @@ internal static class Landscapes
         using var land = Ridge(skyline, MiddleHeight);
         Painter.Bevelled(canvas, land, tone, c =>
         {
-            Painter.Noise(c, new SKRect(0, 0, PlaneWidth, MiddleHeight), 1f / 64, 2, random.NoiseSeed(), tone.Dark, 0.3f, new SKPointI(PlaneWidth, MiddleHeight));
+            Painter.Noise(c, new SKRect(0, 0, PlaneWidth, MiddleHeight), 1f / 64, 2, random.Next(1000), tone.Dark, 0.3f, new SKPointI(PlaneWidth, MiddleHeight));
             if (world == 2)
             {
                 // Ripples blown into the dunes.
@@ -163,7 +164,7 @@ internal static class Landscapes
         using var land = Ridge(skyline, NearHeight);
         Painter.Bevelled(canvas, land, tone, c =>
         {
-            Painter.Noise(c, new SKRect(0, 0, PlaneWidth, NearHeight), 1f / 32, 2, random.NoiseSeed(), tone.Dark, 0.3f, new SKPointI(PlaneWidth, NearHeight));
+            Painter.Noise(c, new SKRect(0, 0, PlaneWidth, NearHeight), 1f / 32, 2, random.Next(1000), tone.Dark, 0.3f, new SKPointI(PlaneWidth, NearHeight));
             var dots = world switch { 0 => new SKColor(0xB8, 0xF0, 0x7A), 1 => new SKColor(0xA8, 0xD0, 0xF0), _ => new SKColor(0xC8, 0x94, 0x50) };
             using var dot = Painter.Fill(dots.WithAlpha(160));
             for (var k = 0; k < 260; k++)

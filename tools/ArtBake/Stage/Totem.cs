@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake.Stage;
 
@@ -32,7 +33,7 @@ internal static class Totem
         plinth.AddRoundRect(new SKRect(28, 870, Width - 28, Height - 6), 18, 18);
         Painter.Bevelled(canvas, plinth, Stone, c =>
         {
-            Painter.Noise(c, plinth.Bounds, 0.05f, 3, random.NoiseSeed(), Stone.Dark, 0.35f);
+            Painter.Noise(c, plinth.Bounds, 0.05f, 3, random.Next(1000), Stone.Dark, 0.35f);
             using var course = Painter.Stroke(Stone.Line.WithAlpha(150), 3);
             c.DrawLine(28, 932, Width - 28, 932, course);
             c.DrawLine(150, 870, 150, 932, course);

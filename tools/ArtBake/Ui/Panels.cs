@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.ArtBake.Ui;
 
@@ -181,7 +182,7 @@ internal static class Panels
         sheet.AddRoundRect(inner, 28, 28);
         Painter.Bevelled(canvas, sheet, paper, c =>
         {
-            Painter.Noise(c, inner, 0.02f, 3, random.NoiseSeed(), paper.Dark, 0.25f);
+            Painter.Noise(c, inner, 0.02f, 3, random.Next(1000), paper.Dark, 0.25f);
             Painter.Edges(c, sheet, -10, lightAlpha: 50, darkAlpha: 60);
         }, edge: 0, outline: 3.5f);
         // The ribbon across the top edge, its tails folded behind.

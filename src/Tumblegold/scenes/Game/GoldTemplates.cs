@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform.Physics;
+using Tumblegold.Platform.Randomness;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
@@ -105,7 +106,7 @@ public static class GoldTemplates
         {
             var group = new SceneObject($"Gold {size}", isRect: true);
             // One seeded picker per build: the same level always shows the same gold.
-            var picker = new Random(seed);
+            var picker = new SeededRandom(seed);
             for (var i = 0; i < places.Count; i++)
             {
                 var piece = new SceneObject($"Gold {i}", isRect: true);

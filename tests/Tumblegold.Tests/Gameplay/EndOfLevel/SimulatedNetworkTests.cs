@@ -46,14 +46,12 @@ public sealed class SimulatedNetworkTests
         Assert.Equal(["VerAnuncio"], bed.EventValues("RewardedVisto"));
     }
 
-    // The network's loads and reports arrive from its own threads; the game sees them on a later tick.
+    // The network's loads take game time and its reports come from its own thread; the game sees them on a later tick.
     private static void TickUntil(LevelBed bed, Func<bool> done, string failure)
     {
-        var limit = DateTime.UtcNow.AddSeconds(20);
-        while (!done())
+        for (var tick = 0; !done(); tick++)
         {
-            Assert.True(DateTime.UtcNow < limit, failure);
-            Thread.Sleep(2);
+            Assert.True(tick < 1200, failure);
             bed.Tick();
         }
     }

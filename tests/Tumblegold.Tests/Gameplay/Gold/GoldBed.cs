@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform.Physics;
+using Tumblegold.Platform.Randomness;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Scenes.Game;
@@ -108,7 +109,7 @@ internal sealed class GoldBed : IDisposable
         obj.Transform.LocalPosition = at;
         obj.AddComponent(new Rigidbody2D { GravityScale = gravityScale });
         obj.AddComponent(new CircleCollider2D { Radius = 0.055f });
-        var piece = obj.AddComponent(new GoldenPiece { spritePicker_ = new Random(1) });
+        var piece = obj.AddComponent(new GoldenPiece { spritePicker_ = new SeededRandom(1) });
         Scene.AddRoot(obj);
         return piece;
     }

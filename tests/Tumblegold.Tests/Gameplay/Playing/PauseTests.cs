@@ -87,7 +87,7 @@ public sealed class PauseTests
 
     private static (long Ticks, double AdTimer, double Countdown) Snapshot(LevelBed bed) =>
         (bed.Engine.Clock.Ticks, Tumblegold.Ads.Ads.Instance!.timeToEnableInterstitial,
-            bed.Manager.countdownTime_ - (bed.Engine.Clock.TimeF - bed.Manager.countdownStartTime_));
+            bed.Manager.countdownTime_ - (bed.Engine.Clock.Time - bed.Manager.countdownStartTime_));
 
     private static float FadeAlpha(GameManager gm) =>
         gm.fade_!.GetComponentInChildren<Platform.UI.Image>(includeInactive: true)!.Color.A;
