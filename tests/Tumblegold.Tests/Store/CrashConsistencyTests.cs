@@ -170,7 +170,12 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill();
-            Assert.Fail("the game did not finish");
+            process.WaitForExit();
+            Task.WaitAll(output, errors);
+            // Both reads have ended with the process: what it last said shows where it stuck.
+            var said = output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult();
+            var last = string.Join('\n', said.Split('\n').TakeLast(30));
+            Assert.Fail($"the game did not finish; its last lines:\n{last}");
         }
         Task.WaitAll(output, errors);
         return process.ExitCode == 137 ? -9 : process.ExitCode;
