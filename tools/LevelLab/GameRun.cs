@@ -25,6 +25,8 @@ public sealed class GameRun : IDisposable
 
     private readonly string dataFolder;
     private readonly HeadlessRunner runner;
+    private long builtAt;
+    private int logMark;
 
     /// <param name="ads">The network the game's ads come from; by default the simulated one, whose loads take wall-clock time.</param>
     public GameRun(LevelSource level, IAdNetwork? ads = null)
@@ -62,7 +64,8 @@ public sealed class GameRun : IDisposable
 
     public Game Game => Manager.gameBehavior_ ?? throw new InvalidOperationException("The game scene has no level screen");
 
-    public long Ticks => Engine.Clock.Ticks;
+    /// <summary>Ticks since this game last built a level (its start, or <see cref="Open"/>), as a fresh game counts them.</summary>
+    public long Ticks => Engine.Clock.Ticks - builtAt;
 
     public InGameStatus Status => Manager.inGameStatus_;
 
@@ -71,8 +74,8 @@ public sealed class GameRun : IDisposable
     /// <summary>The stars the game awarded: 0 for a lost level, -1 while it has not ended.</summary>
     public int Stars => Ended ? Game.gatheredStars_ : -1;
 
-    /// <summary>The error lines the game logged (a layout with a data error logs one and stops building there).</summary>
-    public List<string> Errors => [.. Engine.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text)];
+    /// <summary>The error lines the game logged since it last built a level (a layout with a data error logs one and stops building there).</summary>
+    public List<string> Errors => [.. Engine.Log.Lines.Skip(Math.Min(logMark, Engine.Log.Lines.Count)).Where(l => l.Level == LogLevel.Error).Select(l => l.Text)];
 
     /// <summary>The layout's pieces in entry order; the container's entry holds null.</summary>
     public List<Piece?> Pieces => Game.pieceContainer_ is { } area ? [.. area.Owner.Children.Select(c => c.GetComponent<Piece>())] : [];
@@ -184,6 +187,8 @@ public sealed class GameRun : IDisposable
             ?? throw new ArgumentException($"The catalogue has no level {level.Name}", nameof(level));
         Manager.currentLevel_ = record;
         Manager.currentWorld_ = Manager.GetWorldData(record.world_);
+        builtAt = Engine.Clock.Ticks;
+        logMark = Engine.Log.Lines.Count;
         Game.InitGame();
     }
 

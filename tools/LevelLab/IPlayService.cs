@@ -7,6 +7,9 @@ public interface IPlayService
 
     Task<StabilityResult> Stability(LevelSource level);
 
+    /// <summary>The level left alone for the stability watch, then played with the taps (see <see cref="LevelPlayer.StandThenPlay(LevelSource, IReadOnlyList{int})"/>).</summary>
+    Task<(StabilityResult Stood, PlayResult Played)> StandThenPlay(LevelSource level, IReadOnlyList<int> taps);
+
     /// <summary>A tap sequence played in a game that went through a history first (see <see cref="LevelHistory"/>).</summary>
     Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history);
 }
@@ -29,6 +32,14 @@ public sealed class InProcessPlayService : IPlayService
         lock (gate)
         {
             return Task.FromResult(LevelPlayer.Stability(level));
+        }
+    }
+
+    public Task<(StabilityResult Stood, PlayResult Played)> StandThenPlay(LevelSource level, IReadOnlyList<int> taps)
+    {
+        lock (gate)
+        {
+            return Task.FromResult(LevelPlayer.StandThenPlay(level, taps));
         }
     }
 

@@ -72,9 +72,8 @@ public static class LevelCheck
             var tasks = Enumerable.Range(0, settings.RobustnessRuns).Select(async run =>
             {
                 var nudged = level with { Layout = Jitter.Apply(layout, settings.Seed * 7919 + run) };
-                var replay = play.Play(nudged, solution);
-                var stands = play.Stability(nudged);
-                return ((await replay.ConfigureAwait(false)).Stars == 3, (await stands.ConfigureAwait(false)).Stable);
+                var (stood, played) = await play.StandThenPlay(nudged, solution).ConfigureAwait(false);
+                return (played.Stars == 3, stood.Stable);
             }).ToList();
             foreach (var (won, stood) in await Task.WhenAll(tasks).ConfigureAwait(false))
             {

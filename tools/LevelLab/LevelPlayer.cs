@@ -86,6 +86,29 @@ public static class LevelPlayer
     public static StabilityResult Stability(LevelSource level)
     {
         using var run = new GameRun(level);
+        return Stability(run);
+    }
+
+    /// <summary>
+    /// Ten seconds untouched, then the taps, in one game: a nudged layout is checked for standing and for
+    /// keeping its stars at the cost of one run, the taps coming once it has stood, as a player who looks first.
+    /// </summary>
+    public static (StabilityResult Stood, PlayResult Played) StandThenPlay(LevelSource level, IReadOnlyList<int> taps)
+    {
+        using var run = new GameRun(level);
+        return StandThenPlay(run, taps);
+    }
+
+    /// <inheritdoc cref="StandThenPlay(LevelSource, IReadOnlyList{int})"/>
+    public static (StabilityResult Stood, PlayResult Played) StandThenPlay(GameRun run, IReadOnlyList<int> taps)
+    {
+        var stood = Stability(run);
+        return (stood, stood.Errors.Count > 0 ? new PlayResult { Outcome = PlayOutcome.BuildFailed, Errors = stood.Errors, Ticks = run.Ticks } : PlayBuilt(run, taps));
+    }
+
+    /// <summary>The stability watch of the level the run has just built.</summary>
+    public static StabilityResult Stability(GameRun run)
+    {
         run.Tick();
         var errors = run.Errors;
         var pieces = run.Pieces.OfType<Gameplay.Piece>().ToList();

@@ -55,8 +55,8 @@ public static class Program
             Console.Error.WriteLine("Run inside the checkout, or name it with --repo DIR, to write the report (or use --check)");
             return 2;
         }
-        // A few levels at a time share the workers, with about two sequences in play per worker in all: enough
-        // to keep every worker busy, few enough that a level's search time is its own and not the catalogue's.
+        // A few levels at a time share the workers. Results are taken in a fixed order whatever the window, so
+        // the job count changes only how long the check takes.
         var jobs = Math.Max(1, options.Jobs);
         var levelsAtOnce = Math.Min(LevelsAtOnce, levels.Count);
         var settings = new CheckSettings
@@ -65,14 +65,24 @@ public static class Program
             RobustnessRuns = options.Runs,
             Seed = options.Seed,
             RobustBar = options.RobustBar,
-            Window = Math.Max(4, 2 * jobs / levelsAtOnce),
+            // Each level may keep every worker busy: the last, largest levels would otherwise leave most of them idle.
+            Window = Math.Max(4, 2 * jobs),
         };
         var printing = new Lock();
         LevelReport[] reports;
         using (var pool = new WorkerPool(jobs))
         using (var turns = new SemaphoreSlim(levelsAtOnce))
         {
-            reports = await Task.WhenAll(levels.Select(async level =>
+            // The largest levels start first, so that the check does not end on one of them alone; the report
+            // keeps the catalogue's order.
+            var checks = new Task<LevelReport>[levels.Count];
+            foreach (var i in Enumerable.Range(0, levels.Count).OrderByDescending(i => Size(levels[i])))
+            {
+                checks[i] = CheckOne(levels[i]);
+            }
+            reports = await Task.WhenAll(checks).ConfigureAwait(false);
+
+            async Task<LevelReport> CheckOne(LevelSource level)
             {
                 await turns.WaitAsync().ConfigureAwait(false);
                 try
@@ -88,7 +98,7 @@ public static class Program
                 {
                     turns.Release();
                 }
-            })).ConfigureAwait(false);
+            }
         }
         var summary = Rows.Summary(reports, watch.Elapsed);
         if (repo != null)
@@ -98,6 +108,9 @@ public static class Program
         Console.WriteLine(summary);
         return reports.All(r => r.Passed) ? 0 : 1;
     }
+
+    /// <summary>The layout's entry count, which the search's cost grows with.</summary>
+    private static int Size(LevelSource level) => (level.Layout ?? Catalogue.Layout(level) ?? "").Count(c => c == '#');
 
     private static void Write(string repo, IReadOnlyList<LevelReport> reports, string summary, CheckSettings settings)
     {
@@ -118,6 +131,8 @@ public static class Program
         var font = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "Comfortaa-Bold.ttf");
         ContactSheet.Write(Path.Combine(repo, ContactSheet.RelativePath), [.. reports.Select(r => r.Level)], font);
         Console.WriteLine($"Wrote {ContactSheet.RelativePath}");
+        DifficultyPlot.Write(Path.Combine(repo, DifficultyPlot.RelativePath), reports, font);
+        Console.WriteLine($"Wrote {DifficultyPlot.RelativePath}");
     }
 
     private static int PrintScript(LabOptions options, string name)

@@ -2,8 +2,11 @@ using System.Text.Json;
 
 namespace Tumblegold.LevelLab;
 
-/// <summary>What a worker process is asked to do: play a tap sequence (after a history, when one is given), or watch a level stand.</summary>
-public sealed record WorkRequest(int Id, LevelSource Level, List<int>? Taps, History? History = null);
+/// <summary>
+/// What a worker process is asked to do: play a tap sequence (after a history, when one is given, or after
+/// the stability watch, when <see cref="Stand"/> is set), or watch a level stand.
+/// </summary>
+public sealed record WorkRequest(int Id, LevelSource Level, List<int>? Taps, History? History = null, bool Stand = false);
 
 /// <summary>A worker's answer: one of the three results, or what went wrong.</summary>
 public sealed record WorkResponse(int Id, PlayResult? Play, StabilityResult? Stability, string? Error, LevelTrace? Trace = null);
@@ -23,6 +26,7 @@ public static class Protocol
     /// <summary>The worker's loop: answers each request in turn until its input closes.</summary>
     public static int Serve(TextReader input, TextWriter output)
     {
+        using var game = new ReusedGame();
         while (input.ReadLine() is { } line)
         {
             WorkResponse answer;
@@ -31,18 +35,38 @@ public static class Protocol
             {
                 answer = request switch
                 {
-                    { History: { } history } => new WorkResponse(request.Id, null, null, null, LevelHistory.Trace(request.Level, request.Taps ?? [], history)),
-                    { Taps: { } taps } => new WorkResponse(request.Id, LevelPlayer.Play(request.Level, taps), null, null),
-                    _ => new WorkResponse(request.Id, null, LevelPlayer.Stability(request.Level), null),
+                    // A history is a game of its own (what came before is the point), and the game's managers are
+                    // single instances, so the kept game goes first.
+                    { History: { } history } => Trace(request, history, game),
+                    { Stand: true, Taps: { } taps } => StandThenPlay(request.Id, game.Open(request.Level), taps),
+                    { Taps: { } taps } => new WorkResponse(request.Id, LevelPlayer.PlayBuilt(game.Open(request.Level), taps), null, null),
+                    _ => new WorkResponse(request.Id, null, LevelPlayer.Stability(game.Open(request.Level)), null),
                 };
+                if (answer.Play?.Outcome == PlayOutcome.BuildFailed || answer.Stability?.Errors.Count > 0)
+                {
+                    game.Drop();
+                }
             }
             catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException)
             {
+                game.Drop();
                 answer = new WorkResponse(request.Id, null, null, e.ToString().ReplaceLineEndings(" | "));
             }
             output.WriteLine(Write(answer));
             output.Flush();
         }
         return 0;
+    }
+
+    private static WorkResponse Trace(WorkRequest request, History history, ReusedGame game)
+    {
+        game.Drop();
+        return new WorkResponse(request.Id, null, null, null, LevelHistory.Trace(request.Level, request.Taps ?? [], history));
+    }
+
+    private static WorkResponse StandThenPlay(int id, GameRun run, List<int> taps)
+    {
+        var (stood, played) = LevelPlayer.StandThenPlay(run, taps);
+        return new WorkResponse(id, played, stood, null);
     }
 }

@@ -19,7 +19,10 @@ public static class ReportFile
         text.Append("# Level report\n\n");
         text.Append("Written by `dotnet run -c Release --project tools/LevelLab` (see tools/LevelLab/README.md); do not edit.\n\n");
         text.Append("![The starting layout of every level](contact-sheet.png)\n\n");
+        text.Append("## Difficulty by world\n\n");
+        text.Append("![Each world's levels in order: how their tap sequences come out, and the share won with 3 stars](difficulty.png)\n\n");
         AppendWorlds(text, reports);
+        text.Append("## Levels\n\n");
         text.Append("| level | pieces | stands (drift) | taps for exactly 1 star | 2 stars | 3 stars | finished | 3 stars | 2 stars | 1 star | lost | robust: 3 stars / stands | nodes | time | result |\n");
         text.Append("|---|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---|---:|---:|---|\n");
         foreach (var r in reports)

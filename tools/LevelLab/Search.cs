@@ -22,6 +22,9 @@ public sealed record SearchResult
     /// <summary>Tap sequences played.</summary>
     public int Nodes { get; set; }
 
+    /// <summary>Game ticks those sequences took in all: the search's work, whatever the machine.</summary>
+    public long Ticks { get; set; }
+
     /// <summary>Sequences dropped because a tap could not be clicked, was ignored, or left the level moving.</summary>
     public int Dropped { get; set; }
 
@@ -56,7 +59,7 @@ public static class Search
     {
         var watch = WallClock.StartWatch();
         var start = await play.Play(level, []).ConfigureAwait(false);
-        var result = new SearchResult { Start = start, Nodes = 1 };
+        var result = new SearchResult { Start = start, Nodes = 1, Ticks = start.Ticks };
         if (start.Outcome == PlayOutcome.Ended)
         {
             Record(result, start, []);
@@ -92,6 +95,7 @@ public static class Search
                 var (current, task) = inPlay.Dequeue();
                 var outcome = await task.ConfigureAwait(false);
                 result.Nodes++;
+                result.Ticks += outcome.Ticks;
                 CheckReplay(result, start, current, outcome);
                 switch (outcome.Outcome)
                 {

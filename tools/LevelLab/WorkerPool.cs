@@ -31,6 +31,13 @@ public sealed class WorkerPool : IPlayService, IDisposable
     public async Task<StabilityResult> Stability(LevelSource level) =>
         (await Submit(level, null).ConfigureAwait(false)).Stability ?? throw new InvalidOperationException("The worker answered without a stability result");
 
+    public async Task<(StabilityResult Stood, PlayResult Played)> StandThenPlay(LevelSource level, IReadOnlyList<int> taps)
+    {
+        var answer = await Submit(level, [.. taps], stand: true).ConfigureAwait(false);
+        return (answer.Stability ?? throw new InvalidOperationException("The worker answered without a stability result"),
+            answer.Play ?? throw new InvalidOperationException("The worker answered without a play result"));
+    }
+
     public async Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history) =>
         (await Submit(level, [.. taps], history).ConfigureAwait(false)).Trace ?? throw new InvalidOperationException("The worker answered without a trace");
 
@@ -40,9 +47,9 @@ public sealed class WorkerPool : IPlayService, IDisposable
         Task.WaitAll([.. loops]);
     }
 
-    private async Task<WorkResponse> Submit(LevelSource level, List<int>? taps, History? history = null)
+    private async Task<WorkResponse> Submit(LevelSource level, List<int>? taps, History? history = null, bool stand = false)
     {
-        var job = new Job(new WorkRequest(Interlocked.Increment(ref nextId), level, taps, history));
+        var job = new Job(new WorkRequest(Interlocked.Increment(ref nextId), level, taps, history, stand));
         await jobs.Writer.WriteAsync(job).ConfigureAwait(false);
         var answer = await job.Done.Task.ConfigureAwait(false);
         return answer.Error is { } error ? throw new InvalidOperationException($"Level {level}: the worker failed: {error}") : answer;

@@ -296,6 +296,9 @@ public sealed class LevelCheckerTests
 
         public Task<StabilityResult> Stability(LevelSource level) => Task.FromResult(new StabilityResult());
 
+        public async Task<(StabilityResult Stood, PlayResult Played)> StandThenPlay(LevelSource level, IReadOnlyList<int> taps) =>
+            (new StabilityResult(), await Play(level, taps).ConfigureAwait(false));
+
         public Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history)
         {
             var end = stars([.. taps]);

@@ -63,6 +63,35 @@ public sealed class SolutionReplayTests
         Assert.Equal(stars, played.Stars);
     }
 
+    /// <summary>
+    /// The checker's workers keep one game for many plays. Each play must come out as in a fresh game
+    /// whatever came before: a level won (so the first level's tutorial would be skipped), a level lost,
+    /// another world.
+    /// </summary>
+    [Fact]
+    public void A_kept_game_plays_each_level_as_a_fresh_game_does_whatever_it_played_before()
+    {
+        // A nudged layout stands in for its level, as the robustness replays play it; the level itself comes next.
+        var nudged = new LevelSource(0, "2", Jitter.Apply(Catalogue.Layout(new LevelSource(0, "2"))!, 3));
+        (LevelSource Level, int[] Taps)[] plays =
+        [
+            (new(0, "1"), [0]), (new(0, "1"), [0]), (new(0, "2"), [0]), (nudged, [1]), (new(0, "2"), [1]), (new(1, "1"), [0]), (new(0, "1"), [0]),
+        ];
+        // The fresh plays come first: the game's managers are single instances, so a fresh game ends the kept one.
+        var freshPlays = plays.Select(p => LevelPlayer.Play(p.Level, p.Taps)).ToList();
+        using var kept = new ReusedGame();
+
+        foreach (var ((level, taps), fresh) in plays.Zip(freshPlays))
+        {
+            var again = LevelPlayer.PlayBuilt(kept.Open(level), taps);
+
+            var what = $"level {level} taps {string.Join(' ', taps)}";
+            Assert.True(fresh.Outcome == again.Outcome && fresh.Stars == again.Stars, $"{what}: {again.Outcome} {again.Stars} in the kept game, {fresh.Outcome} {fresh.Stars} fresh");
+            Assert.True(fresh.StartFingerprint == again.StartFingerprint && fresh.Ticks == again.Ticks, what);
+            Assert.Equal(fresh.Taps, again.Taps);
+        }
+    }
+
     [Fact]
     public void Every_level_of_the_catalogue_has_a_stored_three_star_solution()
     {

@@ -1,0 +1,68 @@
+using Tumblegold.Levels;
+
+namespace Tumblegold.LevelLab;
+
+/// <summary>
+/// One game that a worker plays many levels in, each opened as the next-level button opens it, instead of
+/// a fresh game for every play: a fresh start (its store, its scene load) costs as much as a short play. A
+/// level falls the same after another level as in a fresh game (the checker's history checks and the
+/// marathon hold it to that); what a play leaves behind in the player's progress is put back before the
+/// next, so a level won before does not skip its tutorial or show other panels. The game is started afresh
+/// every <see cref="PlaysPerGame"/> plays, which keeps its clock within the span the marathon proves.
+/// </summary>
+public sealed class ReusedGame : IDisposable
+{
+    public const int PlaysPerGame = 40;
+
+    private GameRun? run;
+    private List<(LevelStatus Status, int Stars, int Trials)> freshRecords = [];
+    private (int Coins, int Stars) freshTotals;
+    private bool[] freshWorlds = [];
+    private int plays;
+
+    /// <summary>A game that has just built <paramref name="level"/>, or will on its first tick, with the progress of a fresh start.</summary>
+    public GameRun Open(LevelSource level)
+    {
+        if (level.Layout != null)
+        {
+            // A draft (or a nudged layout) takes its level's place in the catalogue for as long as the game
+            // lives: it gets a game of its own, which the next play does not keep.
+            Drop();
+            run = new GameRun(level);
+            plays = PlaysPerGame;
+            return run;
+        }
+        if (run != null && plays < PlaysPerGame)
+        {
+            plays++;
+            var levels = run.Manager.levelLoader_!.levels_;
+            for (var i = 0; i < freshRecords.Count && i < levels.Count; i++)
+            {
+                (levels[i].status_, levels[i].stars_, levels[i].trials_) = freshRecords[i];
+            }
+            (run.Manager.coins_, run.Manager.stars_) = freshTotals;
+            for (var i = 0; i < freshWorlds.Length; i++)
+            {
+                run.Manager.worlds_[i].unlocked_ = freshWorlds[i];
+            }
+            run.Open(level);
+            return run;
+        }
+        run?.Dispose();
+        run = new GameRun(level);
+        plays = 1;
+        freshRecords = [.. run.Manager.levelLoader_!.levels_.Select(l => (l.status_, l.stars_, l.trials_))];
+        freshTotals = (run.Manager.coins_, run.Manager.stars_);
+        freshWorlds = [.. run.Manager.worlds_.Select(w => w.unlocked_)];
+        return run;
+    }
+
+    /// <summary>Starts the next play in a fresh game (after a layout with a data error, whose half-built level should not stay).</summary>
+    public void Drop()
+    {
+        run?.Dispose();
+        run = null;
+    }
+
+    public void Dispose() => Drop();
+}
