@@ -144,13 +144,30 @@ public static class Fingerprint
     }
 
     /// <summary>The command: checks the committed file, or writes it again with <paramref name="write"/>.</summary>
-    /// <returns>The process exit code: 0 when the file holds the fall (or was written), 1 when a level falls differently.</returns>
+    /// <returns>
+    /// The process exit code: 0 when the file holds the fall (or was written), 1 when a level falls differently,
+    /// 2 when a file is missing or broken or a level has no three-star solution to play.
+    /// </returns>
     public static int Run(string repo, bool write, TextWriter output)
     {
         var watch = Tumblegold.Platform.Clock.WallClock.StartWatch();
         var path = Path.Combine(repo, RelativePath);
-        var solutions = SolutionsFile.Read(File.ReadAllText(Path.Combine(repo, SolutionsFile.RelativePath)));
-        var actual = Catalogue(solutions);
+        List<Checkpoint> actual;
+        List<Checkpoint>? expected = null;
+        try
+        {
+            actual = Catalogue(SolutionsFile.Read(File.ReadAllText(Path.Combine(repo, SolutionsFile.RelativePath))));
+            if (!write && File.Exists(path))
+            {
+                expected = Read(File.ReadAllText(path));
+            }
+        }
+        catch (Exception e) when (e is IOException or FormatException or InvalidOperationException)
+        {
+            // A missing solution or a broken file is the checkout's state, not a fault of the fall: say which.
+            output.WriteLine($"LevelLab fingerprint: {e.Message}");
+            return 2;
+        }
         var levels = actual.Select(c => c.Level).Distinct().Count();
         if (write)
         {
@@ -158,12 +175,12 @@ public static class Fingerprint
             output.WriteLine($"Wrote {RelativePath}: {levels} levels, {actual.Count} checkpoints");
             return 0;
         }
-        if (!File.Exists(path))
+        if (expected == null)
         {
             output.WriteLine($"No {RelativePath}: write it with --fingerprint --write");
             return 2;
         }
-        var differences = Differences(Read(File.ReadAllText(path)), actual);
+        var differences = Differences(expected, actual);
         foreach (var line in differences)
         {
             output.WriteLine(line);
