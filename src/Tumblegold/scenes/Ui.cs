@@ -35,6 +35,16 @@ internal static class Ui
         return obj;
     }
 
+    /// <summary>A layer dimmed with <paramref name="dim"/> over the whole screen on a canvas of its own; it takes every click under it.</summary>
+    public static SceneObject Overlay(SceneObject root, string name, int order, Color dim)
+    {
+        var overlay = new SceneObject(name, isRect: true);
+        overlay.AddComponent(new Canvas { SortingOrder = order });
+        overlay.SetParent(root);
+        Fill(overlay, "Dim").AddComponent(new Image { Color = dim });
+        return overlay;
+    }
+
     public static Image Image(SceneObject parent, string name, Vector2 centre, Vector2 size, Sprite? sprite, Vector2? anchor = null) =>
         Rect(parent, name, centre, size, anchor).AddComponent(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
 

@@ -49,7 +49,7 @@ internal static class PauseBuilder
 
     private static SceneObject Panel(SceneObject root, PauseMenu menu)
     {
-        var panel = Overlay(root, "Pause Panel", PanelOrder);
+        var panel = Ui.Overlay(root, "Pause Panel", PanelOrder, Dim);
         var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(760f, 1000f));
         card.AddComponent(new Image { Color = Backing with { A = 0.9f } });
         Ui.Localised(card, "pause_title", new Vector2(0f, 380f), new Vector2(700f, 140f), 90f, Cream, Ui.TitleFont);
@@ -67,7 +67,7 @@ internal static class PauseBuilder
 
     private static SceneObject Help(SceneObject root, PauseMenu menu)
     {
-        var help = Overlay(root, "Help", HelpOrder);
+        var help = Ui.Overlay(root, "Help", HelpOrder, Dim);
         help.AddComponent(new Button()).OnClick.Add(menu.HideHelp);
         var card = Ui.Rect(help, "Card", Vector2.Zero, new Vector2(960f, 1240f));
         card.AddComponent(new Image { Color = Backing with { A = 0.95f }, RaycastTarget = false });
@@ -82,15 +82,6 @@ internal static class PauseBuilder
         return help;
     }
 
-    /// <summary>A dimmed layer over the whole screen on a canvas of its own; it takes every click.</summary>
-    private static SceneObject Overlay(SceneObject root, string name, int order)
-    {
-        var overlay = new SceneObject(name, isRect: true);
-        overlay.AddComponent(new Canvas { SortingOrder = order });
-        overlay.SetParent(root);
-        Ui.Fill(overlay, "Dim").AddComponent(new Image { Color = Dim });
-        return overlay;
-    }
 
     private static void TextButton(SceneObject parent, string code, Vector2 at, Action click)
     {

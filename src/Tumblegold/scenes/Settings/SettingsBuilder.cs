@@ -36,7 +36,7 @@ internal static class SettingsBuilder
         var root = new SceneObject("Settings");
         var menu = root.AddComponent(new SettingsMenu { ownNames_ = OwnNames, markLit_ = Gold, markUnlit_ = Groove });
         var wide = Ui.Sprite(engine, "UI/Buttons/Wide");
-        var panel = Overlay(root, "Panel", PanelOrder);
+        var panel = Ui.Overlay(root, "Panel", PanelOrder, Dim);
         // An opaque board, so nothing of the screen behind shows through the settings.
         var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(860f, 1560f));
         card.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Panels/Settings") });
@@ -76,7 +76,7 @@ internal static class SettingsBuilder
     private static void Confirm(Engine engine, SceneObject root, SettingsMenu menu)
     {
         var half = Ui.Sprite(engine, "UI/Buttons/Half");
-        var confirm = Overlay(root, "Reset Question", ConfirmOrder);
+        var confirm = Ui.Overlay(root, "Reset Question", ConfirmOrder, Dim);
         var card = Ui.Rect(confirm, "Card", Vector2.Zero, new Vector2(860f, 700f));
         card.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Panels/Question") });
 
@@ -121,15 +121,6 @@ internal static class SettingsBuilder
         return marks;
     }
 
-    /// <summary>A dimmed layer over the whole screen on a canvas of its own; it takes every click under it.</summary>
-    private static SceneObject Overlay(SceneObject root, string name, int order)
-    {
-        var overlay = new SceneObject(name, isRect: true);
-        overlay.AddComponent(new Canvas { SortingOrder = order });
-        overlay.SetParent(root);
-        Ui.Fill(overlay, "Dim").AddComponent(new Image { Color = Dim });
-        return overlay;
-    }
 
     /// <summary>A pill button for a label, drawn at its sprite's own size.</summary>
     private static SceneObject TextButton(SceneObject parent, string name, Vector2 at, Action click, Sprite? face, Vector2? size = null) =>
