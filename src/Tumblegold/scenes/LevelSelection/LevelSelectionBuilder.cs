@@ -27,6 +27,9 @@ internal static class LevelSelectionBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Color Cream = Color.FromHex("#FFF4D6");
+
+    // The star count sits on the rune stone's pale pill: dark wood brown reads on it where cream did not.
+    private static readonly Color PillInk = Color.FromHex("#4A2E18");
     private static readonly Color Backing = new(0.12f, 0.09f, 0.05f, 0.55f);
 
     public static SceneObject Build(Engine engine, GameManager gm)
@@ -146,7 +149,7 @@ internal static class LevelSelectionBuilder
         var shine = RuneLayer(engine, gate, "CookieRunesShine", $"Selector/{world}/RuneGlow", stoneAt, stoneSize);
         shine.SceneObject.AddComponent(new Gameplay.RunesShiningEffect { img_ = shine });
         var cookie = Ui.Rect(gate, "Cookie", stoneAt, new Vector2(200f, 100f));
-        Ui.Label(cookie, "Text", Vector2.Zero, new Vector2(200f, 100f), 58f, Cream, Ui.TitleFont);
+        Ui.Label(cookie, "Text", Vector2.Zero, new Vector2(200f, 100f), 58f, PillInk, Ui.TitleFont);
         var hint = Ui.Rect(gate, "Hint", new Vector2(0f, -300f), new Vector2(760f, 150f));
         hint.AddComponent(new Image { Color = Backing, RaycastTarget = false });
         Ui.Localised(hint, "gate_hint", Vector2.Zero, new Vector2(740f, 140f), 44f, Cream, Ui.TitleFont);
