@@ -76,10 +76,7 @@ public sealed class ButtonFocusTests
     {
         using var bed = new ScreensBed();
         var gm = bed.Manager;
-        gm.currentLevel_ = gm.levelLoader_!.levels_[0];
-        gm.FadeToChangeLayer(ScreenChangeAction.GAME);
-        bed.RunUntilShown(VorelinLayer.GAME);
-        Assert.True(bed.RunUntil(() => gm.inGameStatus_ is InGameStatus.PLAYING or InGameStatus.TUTORIAL, 20f));
+        bed.PlayFirstLevel();
         gm.inGameStatus_ = InGameStatus.PLAYING;
         var focus = Focus(bed);
 

@@ -145,10 +145,7 @@ public sealed class PauseMenuTests
     {
         var bed = new ScreensBed(language: language);
         var gm = bed.Manager;
-        gm.currentLevel_ = gm.levelLoader_!.levels_[0];
-        gm.FadeToChangeLayer(ScreenChangeAction.GAME);
-        bed.RunUntilShown(VorelinLayer.GAME);
-        Assert.True(bed.RunUntil(() => gm.inGameStatus_ is InGameStatus.PLAYING or InGameStatus.TUTORIAL, 20f), "the level never began");
+        bed.PlayFirstLevel();
         gm.inGameStatus_ = InGameStatus.PLAYING;
         return bed;
     }

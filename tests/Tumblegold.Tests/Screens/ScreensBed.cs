@@ -92,6 +92,15 @@ internal sealed class ScreensBed : IDisposable
     public void RunUntilShown(VorelinLayer layer) =>
         Assert.True(RunUntil(() => Manager.activeLayer_ == layer && !Fade.ActiveSelf), $"the screen never became {layer}");
 
+    /// <summary>Fades into the catalogue's first level and ticks until it is being played (or its tutorial runs).</summary>
+    public void PlayFirstLevel()
+    {
+        Manager.currentLevel_ = Manager.levelLoader_!.levels_[0];
+        Manager.FadeToChangeLayer(ScreenChangeAction.GAME);
+        RunUntilShown(VorelinLayer.GAME);
+        Assert.True(RunUntil(() => Manager.inGameStatus_ is InGameStatus.PLAYING or InGameStatus.TUTORIAL, 20f), "the level never began");
+    }
+
     /// <summary>A press and a release on the middle of an object as it is drawn, on the next two ticks.</summary>
     public void Click(SceneObject target) => Click(CanvasCentre(target));
 

@@ -160,10 +160,7 @@ public sealed class SettingsTests
     {
         using var bed = new ScreensBed();
         var gm = bed.Manager;
-        gm.currentLevel_ = gm.levelLoader_!.levels_[0];
-        gm.FadeToChangeLayer(ScreenChangeAction.GAME);
-        bed.RunUntilShown(VorelinLayer.GAME);
-        Assert.True(bed.RunUntil(() => gm.inGameStatus_ is InGameStatus.PLAYING or InGameStatus.TUTORIAL, 20f));
+        bed.PlayFirstLevel();
 
         bed.Press(Key.P);
         bed.Click(gm.pauseMenu_!.panel_!.Find("Card/pause_settings")!);
