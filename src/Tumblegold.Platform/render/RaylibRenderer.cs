@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Numerics;
 using Raylib_cs;
+using Tumblegold.Platform.Images;
 using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Render;
@@ -222,20 +224,33 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         {
             return known;
         }
+        // The whole chain goes up at once: the driver would otherwise build the smaller levels itself, on this
+        // thread and, with a software GL, slowly enough to hold up a frame.
+        var pixels = sprite.Pixels;
+        var smaller = sprite.TakeMipLevels();
+        var chain = ArrayPool<byte>.Shared.Rent(pixels.Length + smaller.Length);
         Texture2D texture;
-        fixed (byte* pixels = sprite.Pixels)
+        try
         {
-            var image = new Image
+            pixels.CopyTo(chain);
+            smaller.CopyTo(chain.AsSpan(pixels.Length));
+            fixed (byte* data = chain)
             {
-                Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
+                var image = new Image
+                {
+                    Data = data,
+                    Width = sprite.Width,
+                    Height = sprite.Height,
+                    Mipmaps = MipChain.LevelCount(sprite.Width, sprite.Height),
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
         }
-        Raylib.GenTextureMipmaps(ref texture);
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Clamped, so bilinear filtering at a sprite's edge does not pull in the opposite edge.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
