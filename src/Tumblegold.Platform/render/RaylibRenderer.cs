@@ -1,5 +1,5 @@
-using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tumblegold.Platform.Images;
 using Tumblegold.Platform.Logging;
@@ -225,31 +225,29 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             return known;
         }
         // The whole chain goes up at once: the driver would otherwise build the smaller levels itself, on this
-        // thread and, with a software GL, slowly enough to hold up a frame.
+        // thread and, with a software GL, slowly enough to hold up a frame. It is put together outside the
+        // managed heap and let go at once: a big sprite's chain is megabytes held only for the upload.
         var pixels = sprite.Pixels;
         var smaller = sprite.TakeMipLevels();
-        var chain = ArrayPool<byte>.Shared.Rent(pixels.Length + smaller.Length);
+        var chain = (byte*)NativeMemory.Alloc((nuint)(pixels.Length + smaller.Length));
         Texture2D texture;
         try
         {
-            pixels.CopyTo(chain);
-            smaller.CopyTo(chain.AsSpan(pixels.Length));
-            fixed (byte* data = chain)
+            pixels.CopyTo(new Span<byte>(chain, pixels.Length));
+            smaller.CopyTo(new Span<byte>(chain + pixels.Length, smaller.Length));
+            var image = new Image
             {
-                var image = new Image
-                {
-                    Data = data,
-                    Width = sprite.Width,
-                    Height = sprite.Height,
-                    Mipmaps = MipChain.LevelCount(sprite.Width, sprite.Height),
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                texture = Raylib.LoadTextureFromImage(image);
-            }
+                Data = chain,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = MipChain.LevelCount(sprite.Width, sprite.Height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(chain);
+            NativeMemory.Free(chain);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Clamped, so bilinear filtering at a sprite's edge does not pull in the opposite edge.
