@@ -60,6 +60,7 @@ public sealed class SceneObject
         }
         var wasActive = ActiveInHierarchy;
         activeSelf = active;
+        Scene?.StructureChanged();
         if (Scene != null && wasActive != ActiveInHierarchy)
         {
             Scene.Lifecycle.ActiveChanged(this, ActiveInHierarchy);
@@ -77,6 +78,7 @@ public sealed class SceneObject
         }
         component.Attach(this);
         components.Add(component);
+        Scene?.StructureChanged();
         Scene?.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -173,6 +175,8 @@ public sealed class SceneObject
         }
         var oldScene = Scene;
         var wasActive = ActiveInHierarchy;
+        oldScene?.StructureChanged();
+        parent?.Scene?.StructureChanged();
         Parent?.children.Remove(this);
         oldScene?.RemoveRootIfPresent(this);
         Parent = parent;
@@ -190,6 +194,8 @@ public sealed class SceneObject
 
     internal void JoinAsRoot(Scene scene)
     {
+        Parent?.Scene?.StructureChanged();
+        scene.StructureChanged();
         Parent?.children.Remove(this);
         Parent = null;
         scene.Lifecycle.SubtreeJoined(this);
@@ -197,11 +203,17 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
+        Parent?.Scene?.StructureChanged();
+        Scene?.StructureChanged();
         Parent?.children.Remove(this);
         Parent = null;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Scene?.StructureChanged();
+    }
 
     public override string ToString() => Parent == null ? Name : $"{Parent}/{Name}";
 }
