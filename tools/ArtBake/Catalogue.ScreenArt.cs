@@ -81,6 +81,14 @@ internal static partial class Catalogue
             "Settings panel: a wooden board, labels and buttons inside x 40..820, y 40..1520."));
         jobs.Add(new SpriteJob("UI/Panels/Question", "Panels", 860, 700, c => Panels.Board(c, 860, 700, "question-panel"),
             "A question over a panel (the reset of the progress): the same board, smaller."));
+        jobs.Add(new SpriteJob("UI/Panels/Pause", "Panels", 760, 1000, c => Panels.Board(c, 760, 1000, "pause-panel"),
+            "Pause panel: the settings' wooden board at the pause's size, labels and buttons inside x 40..720, y 40..960."));
+        jobs.Add(new SpriteJob("UI/Panels/Help", "Panels", 960, 1240, c => Panels.Board(c, 960, 1240, "help-panel"),
+            "The list of keys: the same board, left-aligned lines inside x 50..910, y 40..1200."));
+        jobs.Add(new SpriteJob("UI/Buttons/Round", "Buttons", 120, 120, c => Buttons.Round(c, 120, Buttons.Purple, null),
+            "A round purple button with no pictogram, for a one-character label (the pause panel's \"?\")."));
+        jobs.Add(new SpriteJob("UI/Buttons/Tag", "Buttons", 220, 56, c => Buttons.Pill(c, 220, 56, Buttons.Purple),
+            "A small purple pill for a short label on a button: the hint button's name above it and its price below, x 12..208."));
         jobs.Add(new SpriteJob("UI/Buttons/Wide", "Buttons", 520, 110, c => Buttons.Pill(c, 520, 110, Buttons.Purple),
             "A settings entry: a purple pill for a cream label, x 20..500, y 8..94."));
         jobs.Add(new SpriteJob("UI/Buttons/Half", "Buttons", 340, 110, c => Buttons.Pill(c, 340, 110, Buttons.Purple),

@@ -5,7 +5,7 @@ namespace Tumblegold.Core;
 
 /// <summary>
 /// What a desktop player expects of the keyboard. Escape goes one screen back (a level in play to its pause,
-/// a level to the selection, the selection to home, home to a question whether to quit); Space or P pause; Escape closes the settings;
+/// an ended level to the selection, the selection to home, home to a question whether to quit); Space or P pause; Escape closes the settings;
 /// R restarts a level, N opens the next one from the win panel, M switches the sound, F1 shows the keys;
 /// the arrow keys move the carousel as its arrows do; Tab and Enter reach every button. A key does nothing where it
 /// has no meaning.
@@ -115,9 +115,9 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
         }
         switch (key, gm.activeLayer_)
         {
-            // Escape leaves a level that is not yet or no longer in play, as it always has.
-            case (Key.Escape, VorelinLayer.GAME) when gm.inGameStatus_ == InGameStatus.PLAYING && PauseMenu.CanPause(gm):
-            case (Key.Space or Key.P, VorelinLayer.GAME) when PauseMenu.CanPause(gm):
+            // Escape pauses wherever the pause button shows (the opening pan and the tutorial too), so a player
+            // reaching for it is never thrown out of a level; once the level has ended it leaves.
+            case (Key.Escape or Key.Space or Key.P, VorelinLayer.GAME) when PauseMenu.CanPause(gm):
                 gm.pauseMenu_?.Open();
                 break;
             case (Key.Escape, VorelinLayer.GAME):

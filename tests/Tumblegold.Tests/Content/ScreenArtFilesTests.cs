@@ -34,6 +34,10 @@ public sealed class ScreenArtFilesTests
         rows.Add("UI/Panels/Hud", 1080, 200);
         rows.Add("UI/Panels/Win", 900, 1100);
         rows.Add("UI/Panels/Lose", 900, 800);
+        rows.Add("UI/Panels/Pause", 760, 1000);
+        rows.Add("UI/Panels/Help", 960, 1240);
+        rows.Add("UI/Buttons/Round", 120, 120);
+        rows.Add("UI/Buttons/Tag", 220, 56);
         rows.Add("UI/Fade", 540, 960);
         for (var w = 0; w < 3; w++)
         {

@@ -7,13 +7,14 @@ namespace Tumblegold.Tests.Screens;
 public sealed class KeyboardTests
 {
     [Fact]
-    public void Escape_leads_back_from_a_level_to_the_selection_then_home_then_asks_before_quitting()
+    public void Escape_leads_back_from_an_ended_level_to_the_selection_then_home_then_asks_before_quitting()
     {
         using var bed = new ScreensBed();
         var gm = bed.Manager;
         gm.currentLevel_ = gm.levelLoader_!.levels_[0];
         gm.SetActiveLayer(VorelinLayer.GAME);
         bed.RunUntil(() => !bed.Fade.ActiveSelf);
+        gm.inGameStatus_ = InGameStatus.ENDING;
 
         bed.Press(Key.Escape);
         bed.RunUntilShown(VorelinLayer.LEVEL_SELECTION);

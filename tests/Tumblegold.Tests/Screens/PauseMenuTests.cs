@@ -69,6 +69,7 @@ public sealed class PauseMenuTests
         { VorelinLayer.GAME, InGameStatus.PLAYING, Key.P, true, false, false },
         { VorelinLayer.GAME, InGameStatus.PLAYING, Key.Escape, true, false, false },
         { VorelinLayer.GAME, InGameStatus.STARTING, Key.P, true, false, false },
+        { VorelinLayer.GAME, InGameStatus.STARTING, Key.Escape, true, false, false },
         { VorelinLayer.GAME, InGameStatus.PLAYING, Key.R, false, true, false },
         { VorelinLayer.GAME, InGameStatus.PLAYING, Key.N, false, false, false },
         { VorelinLayer.GAME, InGameStatus.PLAYING, Key.M, false, false, true },
@@ -100,6 +101,32 @@ public sealed class PauseMenuTests
         Assert.Equal(restarts ? 1 : 0, level.trials_);
         Assert.Equal(!mutes, Tumblegold.Audio.AudioManager.Instance!.GetVolume());
         Assert.Equal(layer, gm.activeLayer_);
+    }
+
+    [Fact]
+    public void Escape_during_the_first_levels_tutorial_pauses_it_and_Escape_again_goes_back_to_the_hand()
+    {
+        using var bed = new ScreensBed();
+        var gm = bed.Manager;
+        gm.currentLevel_ = gm.levelLoader_!.levels_[0];
+        gm.FadeToChangeLayer(ScreenChangeAction.GAME);
+        bed.RunUntilShown(VorelinLayer.GAME);
+        Assert.True(bed.RunUntil(() => gm.inGameStatus_ == InGameStatus.TUTORIAL, 20f), "the tutorial never began");
+        bed.RunSeconds(1f);
+
+        bed.Press(Key.Escape);
+        bed.RunSeconds(2f);
+
+        Assert.True(gm.pauseMenu_!.IsOpen);
+        Assert.True(bed.Engine.Paused);
+        Assert.False(bed.Fade.ActiveSelf);
+        Assert.Equal(VorelinLayer.GAME, gm.activeLayer_);
+        Assert.Equal(0, gm.currentLevel_.trials_);
+
+        bed.Press(Key.Escape);
+        Assert.False(gm.pauseMenu_.IsOpen);
+        Assert.False(bed.Engine.Paused);
+        Assert.Equal(InGameStatus.TUTORIAL, gm.inGameStatus_);
     }
 
     [Fact]

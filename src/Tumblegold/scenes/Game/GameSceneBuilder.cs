@@ -26,7 +26,7 @@ public static class GameSceneBuilder
             LevelSelection.LevelSelectionBuilder.Build(engine, gm),
             GameScreenBuilder.Build(engine, gm),
             FadeBuilder.Build(engine, gm),
-            PauseBuilder.Build(gm),
+            PauseBuilder.Build(engine, gm),
             Settings.SettingsBuilder.Build(engine, gm),
             SaveBannerBuilder.Build(),
             NoticeBuilder.Build(gm),

@@ -20,17 +20,17 @@ internal static class HintAndReplayBuilder
     public const int LossesBeforeHint = 2;
 
     private static readonly Color Cream = Color.FromHex("#FFF4D6");
-    private static readonly Color Backing = new(0.12f, 0.09f, 0.05f, 0.75f);
     private static readonly Color Dim = Color.Black.WithAlpha(0.5f);
 
     public static void Build(Engine engine, SceneObject screen, Gameplay.Game game)
     {
         game.hintPrice_ = HintPrice;
         game.lossesBeforeHint_ = LossesBeforeHint;
+        var wide = Ui.Sprite(engine, "UI/Buttons/Wide");
         HintButton(engine, screen, game);
-        game.noHintPanel_ = NoHintPanel(screen, game);
+        game.noHintPanel_ = NoHintPanel(engine, screen, game, wide);
         game.replayBadge_ = ReplayBadge(screen);
-        game.replayButtons_ = ReplayButtons(game);
+        game.replayButtons_ = ReplayButtons(game, wide);
     }
 
     private static void HintButton(Engine engine, SceneObject screen, Gameplay.Game game)
@@ -42,29 +42,30 @@ internal static class HintAndReplayBuilder
             Ui.Sprite(engine, "UI/PowerUps/Button"), game.PressHintButton, new Vector2(1f, 0f));
         var hand = Ui.Image(button.SceneObject, "Hand", new Vector2(6f, 8f), new Vector2(110f, 118f), Ui.Sprite(engine, "Game/HandReleased"));
         hand.RaycastTarget = false;
-        var name = Ui.Rect(button.SceneObject, "Name", new Vector2(0f, 118f), new Vector2(170f, 56f));
-        name.AddComponent(new Image { Color = Backing, RaycastTarget = false });
-        Ui.Localised(name, "hint", Vector2.Zero, new Vector2(160f, 52f), 36f, Cream, Ui.TitleFont);
-        var price = Ui.Rect(button.SceneObject, "Price", new Vector2(0f, -112f), new Vector2(150f, 56f));
-        price.AddComponent(new Image { Color = Backing, RaycastTarget = false });
-        Ui.Image(price, "Coin", new Vector2(-38f, 0f), new Vector2(44f, 44f), Ui.Sprite(engine, "UI/Coin")).RaycastTarget = false;
-        game.hintPriceText_ = Ui.Label(price, "Amount", new Vector2(26f, 0f), new Vector2(90f, 52f), 36f, Color.White, Ui.TitleFont,
+        var tag = Ui.Sprite(engine, "UI/Buttons/Tag");
+        // Wide enough for the longest name, the Italian one, in one line.
+        var name = Ui.Image(button.SceneObject, "Name", new Vector2(0f, 118f), new Vector2(220f, 56f), tag).SceneObject;
+        Ui.Localised(name, "hint", Vector2.Zero, new Vector2(210f, 52f), 30f, Cream, Ui.TitleFont);
+        var price = Ui.Image(button.SceneObject, "Price", new Vector2(0f, -112f), new Vector2(220f, 56f), tag).SceneObject;
+        Ui.Image(price, "Coin", new Vector2(-22f, 0f), new Vector2(44f, 44f), Ui.Sprite(engine, "UI/Coin")).RaycastTarget = false;
+        game.hintPriceText_ = Ui.Label(price, "Amount", new Vector2(42f, 0f), new Vector2(90f, 52f), 36f, Color.White, Ui.TitleFont,
             HorizontalAlign.Left);
         game.hintButton_ = button.SceneObject;
         button.SceneObject.SetActive(false);
     }
 
-    private static SceneObject NoHintPanel(SceneObject screen, Gameplay.Game game)
+    private static SceneObject NoHintPanel(Engine engine, SceneObject screen, Gameplay.Game game, Sprite? face)
     {
         var panel = new SceneObject("No Hint", isRect: true);
         panel.AddComponent(new Canvas { SortingOrder = EndOrder });
         panel.SetParent(screen);
         Ui.Fill(panel, "Dim").AddComponent(new Image { Color = Dim });
-        var card = Ui.Rect(panel, "Card", new Vector2(0f, 100f), new Vector2(860f, 620f));
-        card.AddComponent(new Image { Color = Backing with { A = 0.92f } });
-        Ui.Localised(card, "no_hint", new Vector2(0f, 140f), new Vector2(780f, 260f), 48f, Cream, Ui.TitleFont);
-        TextButton(card, "pause_restart", new Vector2(0f, -90f), game.RestartFromNoHint);
-        TextButton(card, "no_hint_close", new Vector2(0f, -220f), game.CloseNoHint);
+        // The board of the reset's question, so the game asks every question on the same wood.
+        var card = Ui.Rect(panel, "Card", new Vector2(0f, 100f), new Vector2(860f, 700f));
+        card.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Panels/Question") });
+        Ui.Localised(card, "no_hint", new Vector2(0f, 150f), new Vector2(780f, 260f), 48f, Cream, Ui.TitleFont);
+        TextButton(card, "pause_restart", new Vector2(0f, -90f), game.RestartFromNoHint, face);
+        TextButton(card, "no_hint_close", new Vector2(0f, -230f), game.CloseNoHint, face);
         panel.SetActive(false);
         return panel;
     }
@@ -83,21 +84,20 @@ internal static class HintAndReplayBuilder
     }
 
     /// <summary>On the end bar, below restart and next, so they rise with it on a win and a loss alike.</summary>
-    private static SceneObject ReplayButtons(Gameplay.Game game)
+    private static SceneObject ReplayButtons(Gameplay.Game game, Sprite? face)
     {
         var bar = game.bottomEnd_ ?? throw new InvalidOperationException("The end bar is built before its replay buttons");
         var row = Ui.Rect(bar, "Replay", new Vector2(0f, -275f), new Vector2(1040f, 110f));
-        TextButton(row, "watch_again", new Vector2(-262f, 0f), game.PressWatchAgainButton);
-        TextButton(row, "save_replay", new Vector2(262f, 0f), game.PressSaveReplayButton);
+        TextButton(row, "watch_again", new Vector2(-262f, 0f), game.PressWatchAgainButton, face);
+        TextButton(row, "save_replay", new Vector2(262f, 0f), game.PressSaveReplayButton, face);
         row.SetActive(false);
         return row;
     }
 
-    private static void TextButton(SceneObject parent, string code, Vector2 at, Action click)
+    /// <summary>The settings' purple pill, a little smaller so two fit side by side on the end bar.</summary>
+    private static void TextButton(SceneObject parent, string code, Vector2 at, Action click, Sprite? face)
     {
-        var obj = Ui.Rect(parent, code, at, new Vector2(500f, 100f));
-        obj.AddComponent(new Image { Color = Backing });
-        obj.AddComponent(new Button()).OnClick.Add(click);
-        Ui.Localised(obj, code, Vector2.Zero, new Vector2(480f, 90f), 42f, Cream, Ui.TitleFont);
+        var button = Ui.Button(parent, code, at, new Vector2(490f, 104f), face, click);
+        Ui.Localised(button.SceneObject, code, Vector2.Zero, new Vector2(460f, 90f), 38f, Cream, Ui.TitleFont);
     }
 }
