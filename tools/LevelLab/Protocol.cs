@@ -27,7 +27,7 @@ public static class Protocol
     /// <summary>The worker's loop: answers each request in turn until its input closes.</summary>
     public static int Serve(TextReader input, TextWriter output)
     {
-        using var game = new ReusedGame();
+        using var game = new ReusedGame(Catalogue.Levels());
         while (input.ReadLine() is { } line)
         {
             WorkResponse answer;
