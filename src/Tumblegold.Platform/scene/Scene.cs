@@ -14,7 +14,6 @@ public sealed class Scene
 
     // The active components are gathered again only when the tree changed since the last pass: a tick's three
     // passes and most ticks of a level at rest walk the same few thousand objects otherwise.
-    private int structureVersion;
     private int collectedVersion = -1;
 
     public Scene(string name, Engine engine)
@@ -208,18 +207,31 @@ public sealed class Scene
     }
 
     /// <summary>An object of this scene was switched on or off, moved, destroyed, or gained or lost a component.</summary>
-    internal void StructureChanged() => structureVersion++;
+    internal void StructureChanged()
+    {
+        StructureVersion++;
+        LayoutVersion++;
+    }
+
+    /// <summary>A rectangle of this scene changed its anchors, pivot or size.</summary>
+    internal void LayoutChanged() => LayoutVersion++;
+
+    /// <summary>Counts the changes of the tree and of its rectangles: sizes worked out from them hold while it stays.</summary>
+    internal int LayoutVersion { get; private set; }
+
+    /// <summary>Counts the changes of the tree: what was worked out from it holds while the count stays.</summary>
+    internal int StructureVersion { get; private set; }
 
     private void ForEachActive(Action<Component> call)
     {
-        if (collectedVersion != structureVersion)
+        if (collectedVersion != StructureVersion)
         {
             tickBuffer.Clear();
             foreach (var r in roots)
             {
                 Lifecycle.CollectActive(r, tickBuffer);
             }
-            collectedVersion = structureVersion;
+            collectedVersion = StructureVersion;
         }
         foreach (var c in tickBuffer)
         {

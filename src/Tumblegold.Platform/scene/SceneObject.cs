@@ -10,6 +10,9 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private bool activeInHierarchy;
+    private Scene? activeFor;
+    private int activeVersion;
 
     /// <param name="name">Object name; child search matches it exactly.</param>
     /// <param name="isRect">True for user-interface objects, which get a <see cref="RectTransform"/>.</param>
@@ -41,7 +44,23 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active only when this object and every ancestor are active.</summary>
-    public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Asked for every component several times a tick; the answer holds until the scene's tree changes.
+            if (Scene is not { } scene)
+            {
+                return activeSelf && (Parent?.ActiveInHierarchy ?? true);
+            }
+            if (activeFor != scene || activeVersion != scene.StructureVersion)
+            {
+                activeInHierarchy = activeSelf && (Parent?.ActiveInHierarchy ?? true);
+                (activeFor, activeVersion) = (scene, scene.StructureVersion);
+            }
+            return activeInHierarchy;
+        }
+    }
 
     /// <summary>Set once <see cref="Scene.Destroy(SceneObject)"/> was asked for it; it goes away at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
