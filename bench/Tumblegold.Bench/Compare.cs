@@ -7,7 +7,7 @@ namespace Tumblegold.Bench;
 /// <summary>
 /// Two commits side by side in one run: each is checked out into a temporary worktree, this bench's own
 /// source is copied over the one there (so both are measured the same way), and the game is built as Release
-/// and published ahead-of-time compiled. Then, round after round and taking turns so that a change in the
+/// and published as its release. Then, round after round and taking turns so that a change in the
 /// machine's load falls on both alike, the frame bench runs (in a window under Xvfb where it is installed),
 /// and each build is launched to its first frame, first with no data folder (a first launch) and then with
 /// the one the last launch left (a returning one). The medians go into one table in docs/bench.md, between
@@ -18,9 +18,13 @@ internal static class Compare
 {
     private const string Start = "<!-- bench:start -->";
     private const string End = "<!-- bench:end -->";
+    private const string LaunchStart = "<!-- launch:start -->";
+    private const string LaunchEnd = "<!-- launch:end -->";
 
     /// <param name="revisions">The base commit and, optionally, the commit to set beside it (HEAD by default).</param>
-    public static int Run(IReadOnlyList<string> revisions, int rounds)
+    /// <param name="launchesOnly">Only the launches, in more rounds, into their own table: a launch is short enough to
+    /// measure in a quiet moment of a shared machine, the whole frame bench is not.</param>
+    public static int Run(IReadOnlyList<string> revisions, int rounds, bool launchesOnly)
     {
         var root = Git(Environment.CurrentDirectory, "rev-parse", "--show-toplevel");
         var commits = new[] { revisions[0], revisions.ElementAtOrDefault(1) ?? "HEAD" }
@@ -32,7 +36,7 @@ internal static class Compare
         var frame = commits.ToDictionary(c => c, _ => new Dictionary<string, List<double>>());
         var units = new Dictionary<string, string>();
         var order = new List<string>();
-        for (var round = 0; round < rounds; round++)
+        for (var round = 0; round < (launchesOnly ? 0 : rounds); round++)
         {
             for (var i = 0; i < commits.Length; i++)
             {
@@ -52,10 +56,10 @@ internal static class Compare
             }
         }
 
-        var launches = display == null ? [] : LaunchTimes(commits, builds, display.Name, Math.Max(5, rounds * 2));
+        var launches = display == null ? [] : LaunchTimes(commits, builds, display.Name, launchesOnly ? rounds : Math.Max(5, rounds * 2));
         var loadAfter = File.ReadAllText("/proc/loadavg").Trim();
         var table = new StringBuilder();
-        table.AppendLine(Start);
+        table.AppendLine(launchesOnly ? LaunchStart : Start);
         var where = display == null ? "No Xvfb: no window, no launch figures." : "Rendering and launches in a window under Xvfb (software GL).";
         table.AppendLine(string.Create(CultureInfo.InvariantCulture,
             $"Measured {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC on {Environment.ProcessorCount} cores ({Cpu()}), {rounds} interleaved rounds, medians. " +
@@ -73,13 +77,13 @@ internal static class Compare
         {
             table.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {Cell(values[0], "ms")} | {Cell(values[1], "ms")} |");
         }
-        table.AppendLine(End);
-        Write(Path.Combine(root, "docs", "bench.md"), table.ToString());
+        table.AppendLine(launchesOnly ? LaunchEnd : End);
+        Write(Path.Combine(root, "docs", "bench.md"), table.ToString(), launchesOnly ? LaunchStart : Start, launchesOnly ? LaunchEnd : End);
         Console.Write(table);
         return 0;
     }
 
-    private sealed record Built(string Bench, string Release, string ReadyToRun);
+    private sealed record Built(string Bench, string Release, string Published);
 
     private static Built Build(string root, string commit)
     {
@@ -96,17 +100,17 @@ internal static class Compare
         Console.WriteLine($"building {commit} in {tree}");
         Dotnet(tree, "build", "-c", "Release", "bench/Tumblegold.Bench", "-nologo", "-v", "quiet");
         Dotnet(tree, "build", "-c", "Release", "src/Tumblegold", "-nologo", "-v", "quiet");
-        var r2r = Path.Combine(tree, "out", "r2r");
-        Dotnet(tree, "publish", "src/Tumblegold", "-c", "Release", "-r", "linux-x64", "--self-contained", "false",
-            "-p:PublishReadyToRun=true", "-o", r2r, "-nologo", "-v", "quiet");
+        // Each commit's own release, as its README publishes it: how it is compiled and trimmed is part of what is compared.
+        var release = Path.Combine(tree, "out", "release");
+        Dotnet(tree, "publish", "src/Tumblegold", "-c", "Release", "-o", release, "-nologo", "-v", "quiet");
         return new Built(Path.Combine(bench, "bin", "Release", "net10.0", "Tumblegold.Bench.dll"),
-            Path.Combine(tree, "src", "Tumblegold", "bin", "Release", "net10.0", "Tumblegold"), Path.Combine(r2r, "Tumblegold"));
+            Path.Combine(tree, "src", "Tumblegold", "bin", "Release", "net10.0", "Tumblegold"), Path.Combine(release, "Tumblegold"));
     }
 
     /// <summary>Each build launched to its first frame (one tick, then it quits), turn about; medians in milliseconds.</summary>
     private static List<(string Name, List<double>[] Values)> LaunchTimes(string[] commits, Built[] builds, string display, int rounds)
     {
-        var kinds = new (string Name, Func<Built, string> Game)[] { ("Release build", b => b.Release), ("ReadyToRun publish", b => b.ReadyToRun) };
+        var kinds = new (string Name, Func<Built, string> Game)[] { ("Release build", b => b.Release), ("Published release", b => b.Published) };
         var results = new List<(string Name, List<double>[] Values)>();
         var returning = commits.Select(_ => kinds.Select(_ => Directory.CreateTempSubdirectory("tumblegold-launch-").FullName).ToArray()).ToArray();
         foreach (var ((_, game), k) in kinds.Select((kind, k) => (kind, k)))
@@ -171,12 +175,12 @@ internal static class Compare
             : median.ToString(digits, CultureInfo.InvariantCulture) + (unit.Length > 0 ? " " + unit : "");
     }
 
-    private static void Write(string path, string table)
+    private static void Write(string path, string table, string start, string end)
     {
-        var text = File.Exists(path) ? File.ReadAllText(path) : $"# Bench\n\n{Start}\n{End}\n";
-        var from = text.IndexOf(Start, StringComparison.Ordinal);
-        var to = text.IndexOf(End, StringComparison.Ordinal);
-        text = from >= 0 && to > from ? text[..from] + table.TrimEnd('\n') + text[(to + End.Length)..] : text + "\n" + table;
+        var text = File.Exists(path) ? File.ReadAllText(path) : $"# Bench\n\n{start}\n{end}\n";
+        var from = text.IndexOf(start, StringComparison.Ordinal);
+        var to = text.IndexOf(end, StringComparison.Ordinal);
+        text = from >= 0 && to > from ? text[..from] + table.TrimEnd('\n') + text[(to + end.Length)..] : text + "\n" + table;
         File.WriteAllText(path, text);
     }
 

@@ -29,12 +29,17 @@ rounds.Validators.Add(result =>
         result.AddError("--rounds needs a whole number above 0");
     }
 });
+var launchesOnly = new Option<bool>("--launches")
+{
+    Description = "Only the launches to the first frame, --rounds of them, into the launch table of docs/bench.md",
+};
 var compare = new Command("compare", "Two commits side by side, built and measured in turns; the medians go into docs/bench.md")
 {
     revisions,
     rounds,
+    launchesOnly,
 };
-compare.SetAction(parsed => Compare.Run(parsed.GetValue(revisions)!, parsed.GetValue(rounds)));
+compare.SetAction(parsed => Compare.Run(parsed.GetValue(revisions)!, parsed.GetValue(rounds), parsed.GetValue(launchesOnly)));
 root.Subcommands.Add(compare);
 root.Subcommands.Add(Bench("physics-options", "Measures the physics library's settings against each other", PhysicsOptions.Run));
 root.Subcommands.Add(Bench("picture", "Launch to the first picture", FirstPicture.Run));

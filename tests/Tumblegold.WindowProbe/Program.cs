@@ -72,6 +72,10 @@ public static class ProbePicture
         // A sprite red in its top half and blue in its bottom half: shows whether v runs the right way.
         list.Quad(TwoToneSprite(), new Vector2(100, 1300), new Vector2(500, 1300), new Vector2(500, 1700), new Vector2(100, 1700), Color.White);
 
+        // Red and blue columns a pixel wide, drawn at a quarter of their size: only the smaller mipmap levels,
+        // uploaded with the texture, blend them into an even purple (a missing level samples black).
+        list.Quad(StripedSprite(), new Vector2(100, 100), new Vector2(160, 100), new Vector2(160, 160), new Vector2(100, 160), Color.White);
+
         // Three quarters of a disc, clockwise from twelve o'clock: the top-left quarter stays empty.
         list.Triangles(null, RadialFan(new Vector2(780, 1500), 200f, 0.75f, 48), new Color(0f, 1f, 0f));
 
@@ -104,6 +108,22 @@ public static class ProbePicture
             }
         }
         return new Sprite("Probe/TwoTone", size, size, pixels);
+    }
+
+    private static Sprite StripedSprite()
+    {
+        // Uneven sides, as most of the game's art has: each level rounds its halved size down.
+        const int width = 250;
+        const int height = 242;
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < width * height; i++)
+        {
+            var red = i % width % 2 == 0;
+            pixels[i * 4] = red ? (byte)255 : (byte)0;
+            pixels[i * 4 + 2] = red ? (byte)0 : (byte)255;
+            pixels[i * 4 + 3] = 255;
+        }
+        return new Sprite("Probe/Stripes", width, height, pixels);
     }
 
     private static Vertex[] RadialFan(Vector2 centre, float radius, float fill, int segments)

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Ads;
@@ -7,41 +6,35 @@ namespace Tumblegold.Platform.Ads;
 /// <summary>
 /// How the simulated ad network behaves, from ads.json in the data folder: whether it serves ads at all,
 /// how long a load takes, how often one fills and what a failed one says, and how long the cards stay.
+/// The properties have setters rather than init: the generated reader sets init-only ones all at once,
+/// and a value the file leaves out would lose its default.
 /// </summary>
 public sealed record AdSettings
 {
     public const string FileName = "ads.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
     /// <summary>Off: every load fails, so the game runs without ads.</summary>
-    public bool Enabled { get; init; } = true;
+    public bool Enabled { get; set; } = true;
 
-    public double MinLoadSeconds { get; init; } = 1;
+    public double MinLoadSeconds { get; set; } = 1;
 
-    public double MaxLoadSeconds { get; init; } = 3;
+    public double MaxLoadSeconds { get; set; } = 3;
 
     /// <summary>The share of loads that bring an ad, 0 to 1.</summary>
-    public double FillRate { get; init; } = 0.9;
+    public double FillRate { get; set; } = 0.9;
 
     /// <summary>What a load that brings no ad reports; one is picked at random.</summary>
-    public IReadOnlyList<string> FailureMessages { get; init; } = ["No fill", "Network error"];
+    public IReadOnlyList<string> FailureMessages { get; set; } = ["No fill", "Network error"];
 
     /// <summary>How long an interstitial stays before the player may close it.</summary>
-    public double InterstitialCloseDelaySeconds { get; init; } = 5;
+    public double InterstitialCloseDelaySeconds { get; set; } = 5;
 
     /// <summary>How long a rewarded video plays before it pays.</summary>
-    public double RewardedVideoSeconds { get; init; } = 15;
+    public double RewardedVideoSeconds { get; set; } = 15;
 
-    public string RewardType { get; init; } = "coins";
+    public string RewardType { get; set; } = "coins";
 
-    public double RewardAmount { get; init; } = 10;
+    public double RewardAmount { get; set; } = 10;
 
     /// <summary>
     /// The settings in <paramref name="path"/>, or the defaults when the file is absent. A file that does not
@@ -57,7 +50,7 @@ public sealed record AdSettings
         }
         try
         {
-            var read = JsonSerializer.Deserialize<AdSettings>(File.ReadAllText(path), Json);
+            var read = JsonSerializer.Deserialize(File.ReadAllText(path), AdSettingsJson.Default.AdSettings);
             var problem = read == null ? "it holds no settings" : read.Problem();
             if (problem == null)
             {

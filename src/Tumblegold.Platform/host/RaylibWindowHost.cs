@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tumblegold.Platform.Heap;
+using Tumblegold.Platform.Images;
 using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Render;
 
@@ -21,6 +22,7 @@ internal static class RaylibWindowHost
         engine.Display.WindowWidth = size.Width;
         engine.Display.WindowHeight = size.Height;
         HeapSettling.Enabled = true;
+        BackgroundDecoding.MipLevels = true;
         var loading = Task.Run(() => engine.Scenes.LoadNow(firstScene));
         try
         {

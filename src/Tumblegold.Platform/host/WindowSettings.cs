@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.SettingsFiles;
 
@@ -15,15 +16,46 @@ public sealed record WindowSettings(int Width, int Height)
     /// <summary>The remembered size, or <paramref name="fallback"/> when the file is absent, unreadable or holds an impossible size.</summary>
     public static WindowSettings Load(string path, WindowSettings fallback, Log log)
     {
-        var read = JsonSettingsFile.Read<WindowSettings>(path, log, "");
-        if (read is null || read is { Width: >= MinSide and <= MaxSide, Height: >= MinSide and <= MaxSide })
+        if (!File.Exists(path))
         {
-            return read ?? fallback;
+            return fallback;
         }
-        log.Warning($"Ignoring {path}: {read.Width} x {read.Height} is not a usable window size");
+        // Read by hand: the window cannot open before its size is known, and setting up the serializer for
+        // two numbers would cost every launch about 40 ms more.
+        string problem;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "it holds no settings";
+            }
+            else if (Side(root, "width") is not { } width || Side(root, "height") is not { } height)
+            {
+                problem = "the width and height must be whole numbers";
+            }
+            else if (width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide)
+            {
+                return new WindowSettings(width, height);
+            }
+            else
+            {
+                problem = $"{width} x {height} is not a usable window size";
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        log.Warning($"Ignoring {path}: {problem}");
         return fallback;
     }
 
     /// <summary>Writes the file; a failure is logged, since losing the window size must not stop the game from closing.</summary>
-    public void Save(string path, Log log) => JsonSettingsFile.Write(path, this, log);
+    public void Save(string path, Log log) => JsonSettingsFile.Write(path, this, WindowSettingsJson.Default.WindowSettings, log);
+
+    private static int? Side(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var side)
+            ? side : null;
 }

@@ -17,6 +17,12 @@ internal static class BackgroundDecoding
     private static readonly ConcurrentQueue<Sprite> Pending = new();
     private static int workers;
 
+    /// <summary>
+    /// Also builds each sprite's smaller mipmap levels: on in a process that draws into a window, which uploads
+    /// them; headless runs only hit-test the pixels and never need them.
+    /// </summary>
+    public static bool MipLevels { get; set; }
+
     public static void Schedule(Sprite sprite)
     {
         Pending.Enqueue(sprite);
@@ -41,6 +47,10 @@ internal static class BackgroundDecoding
             while (Pending.TryDequeue(out var sprite))
             {
                 sprite.Decode();
+                if (MipLevels)
+                {
+                    sprite.PrepareMipLevels();
+                }
             }
             Interlocked.Decrement(ref workers);
             // A sprite queued after the last dequeue but before the decrement may have found this worker

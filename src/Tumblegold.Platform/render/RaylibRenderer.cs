@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tumblegold.Platform.Images;
 using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Render;
@@ -222,20 +224,31 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         {
             return known;
         }
+        // The whole chain goes up at once: the driver would otherwise build the smaller levels itself, on this
+        // thread and, with a software GL, slowly enough to hold up a frame. It is put together outside the
+        // managed heap and let go at once: a big sprite's chain is megabytes held only for the upload.
+        var pixels = sprite.Pixels;
+        var smaller = sprite.TakeMipLevels();
+        var chain = (byte*)NativeMemory.Alloc((nuint)(pixels.Length + smaller.Length));
         Texture2D texture;
-        fixed (byte* pixels = sprite.Pixels)
+        try
         {
+            pixels.CopyTo(new Span<byte>(chain, pixels.Length));
+            smaller.CopyTo(new Span<byte>(chain + pixels.Length, smaller.Length));
             var image = new Image
             {
-                Data = pixels,
+                Data = chain,
                 Width = sprite.Width,
                 Height = sprite.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.LevelCount(sprite.Width, sprite.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
+        finally
+        {
+            NativeMemory.Free(chain);
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Clamped, so bilinear filtering at a sprite's edge does not pull in the opposite edge.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -1,3 +1,5 @@
+using Tumblegold.Platform.Images;
+
 namespace Tumblegold.Platform.Render;
 
 /// <summary>
@@ -8,6 +10,9 @@ public sealed class Sprite
 {
     private static int nextId;
     private readonly Lazy<byte[]> pixels;
+    private readonly Lock mipGate = new();
+    private byte[]? mipLevels;
+    private bool mipLevelsTaken;
 
     public Sprite(string path, int width, int height, byte[] rgba)
         : this(path, width, height, new Lazy<byte[]>(Checked(path, width, height, rgba)))
@@ -65,6 +70,33 @@ public sealed class Sprite
 
     /// <summary>Has the pixels decoded now, unless they are there already; waits when another thread is decoding them.</summary>
     internal void Decode() => _ = pixels.Value;
+
+    /// <summary>Builds the smaller mipmap levels ahead of the upload that will take them, unless that came first.</summary>
+    internal void PrepareMipLevels()
+    {
+        lock (mipGate)
+        {
+            if (!mipLevelsTaken)
+            {
+                mipLevels ??= MipChain.BuildSmallerLevels(Pixels, Width, Height);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The smaller mipmap levels, built now when no worker has (or waited for when one is at it). The sprite
+    /// lets go of them: a texture holds them from then on, and the pixels stay for hit tests.
+    /// </summary>
+    internal byte[] TakeMipLevels()
+    {
+        lock (mipGate)
+        {
+            var levels = mipLevels ?? MipChain.BuildSmallerLevels(Pixels, Width, Height);
+            mipLevels = null;
+            mipLevelsTaken = true;
+            return levels;
+        }
+    }
 
     private static byte[] Checked(string path, int width, int height, byte[] rgba) =>
         rgba.Length == width * height * 4

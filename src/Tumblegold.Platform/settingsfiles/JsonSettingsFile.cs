@@ -1,20 +1,22 @@
 // settingsfiles/: reading and writing the small JSON files that hold settings.
 
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.SettingsFiles;
 
 /// <summary>
 /// A small settings file of the data folder, as indented camel-case JSON. Settings are a comfort: a file that
-/// cannot be read or written is logged and the game goes on with what it has.
+/// cannot be read or written is logged and the game goes on with what it has. Each type is read and written
+/// by code generated at build time (a JsonSerializerContext set to indented camel case), which is quicker to
+/// start than the serializer's reflection and survives trimming.
 /// </summary>
 public static class JsonSettingsFile
 {
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
 
     /// <summary>The file's contents; null when it is absent, or unreadable (then with a warning naming it and <paramref name="fallback"/>).</summary>
-    public static T? Read<T>(string path, Log log, string fallback) where T : class
+    public static T? Read<T>(string path, JsonTypeInfo<T> type, Log log, string fallback) where T : class
     {
         if (!File.Exists(path))
         {
@@ -22,7 +24,7 @@ public static class JsonSettingsFile
         }
         try
         {
-            var read = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json);
+            var read = JsonSerializer.Deserialize(File.ReadAllText(path), type);
             if (read is null)
             {
                 log.Warning($"Ignoring {path}: it holds no settings{fallback}");
@@ -37,12 +39,12 @@ public static class JsonSettingsFile
     }
 
     /// <summary>Writes the file; a failure is logged, and what was chosen still holds for this run.</summary>
-    public static void Write<T>(string path, T value, Log log)
+    public static void Write<T>(string path, T value, JsonTypeInfo<T> type, Log log)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            File.WriteAllText(path, JsonSerializer.Serialize(value, Json));
+            File.WriteAllText(path, JsonSerializer.Serialize(value, type));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

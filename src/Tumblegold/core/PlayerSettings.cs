@@ -33,7 +33,7 @@ public sealed record PlayerSettings(string? Language, int? MusicVolume = null, i
     /// </summary>
     public static PlayerSettings Load(string path, Log log)
     {
-        var read = JsonSettingsFile.Read<PlayerSettings>(path, log, UsingDefaults);
+        var read = JsonSettingsFile.Read(path, PlayerSettingsJson.Default.PlayerSettings, log, UsingDefaults);
         if (read is null)
         {
             return Defaults;
@@ -57,7 +57,7 @@ public sealed record PlayerSettings(string? Language, int? MusicVolume = null, i
     }
 
     /// <summary>Writes the file; a failure is logged and the choice still holds for this run.</summary>
-    public void Save(string path, Log log) => JsonSettingsFile.Write(path, this, log);
+    public void Save(string path, Log log) => JsonSettingsFile.Write(path, this, PlayerSettingsJson.Default.PlayerSettings, log);
 
     private static bool IsVolume(int percent) => percent is >= 0 and <= FullVolume;
 
