@@ -5,6 +5,14 @@ public interface IPlayService
 {
     Task<PlayResult> Play(LevelSource level, IReadOnlyList<int> taps);
 
+    /// <summary>
+    /// What each prefix of <paramref name="taps"/> from <paramref name="from"/> taps on gives played alone, in
+    /// order of length, from one play of the whole path (see <see cref="LevelPlayer.PlayPath"/>); at least the
+    /// first. A service that cannot share a path plays only that one.
+    /// </summary>
+    async Task<IReadOnlyList<PlayResult>> PlayPath(LevelSource level, IReadOnlyList<int> taps, int from) =>
+        [await Play(level, [.. taps.Take(from)]).ConfigureAwait(false)];
+
     Task<StabilityResult> Stability(LevelSource level);
 
     /// <summary>The level left alone for the stability watch, then played with the taps (see <see cref="LevelPlayer.StandThenPlay(LevelSource, IReadOnlyList{int})"/>).</summary>
@@ -24,6 +32,15 @@ public sealed class InProcessPlayService : IPlayService
         lock (gate)
         {
             return Task.FromResult(LevelPlayer.Play(level, taps));
+        }
+    }
+
+    public Task<IReadOnlyList<PlayResult>> PlayPath(LevelSource level, IReadOnlyList<int> taps, int from)
+    {
+        lock (gate)
+        {
+            using var run = new GameRun(level);
+            return Task.FromResult<IReadOnlyList<PlayResult>>(LevelPlayer.PlayPath(run, taps, from));
         }
     }
 

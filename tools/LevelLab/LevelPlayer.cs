@@ -25,7 +25,22 @@ public static class LevelPlayer
     }
 
     /// <summary>Plays the level the run has just built, in whatever game it was built (a fresh one or one that played before).</summary>
-    public static PlayResult PlayBuilt(GameRun run, IReadOnlyList<int> taps)
+    public static PlayResult PlayBuilt(GameRun run, IReadOnlyList<int> taps) => PlayBuilt(run, taps, taps.Count, []);
+
+    /// <summary>
+    /// Plays a path of taps once and gives what each of its prefixes from <paramref name="from"/> taps on gives
+    /// played alone: a prefix's result is taken the moment the path's game passes through it, which is the
+    /// moment its own play would end. The list holds one result per prefix length from <paramref name="from"/>,
+    /// and stops at the first that could not go on (a failed tap, a restless level), whose longer prefixes end the same.
+    /// </summary>
+    public static List<PlayResult> PlayPath(GameRun run, IReadOnlyList<int> taps, int from)
+    {
+        var prefixes = new List<PlayResult>();
+        prefixes.Add(PlayBuilt(run, taps, Math.Clamp(from, Math.Min(1, taps.Count), taps.Count), prefixes));
+        return prefixes;
+    }
+
+    private static PlayResult PlayBuilt(GameRun run, IReadOnlyList<int> taps, int from, List<PlayResult> prefixes)
     {
         run.Tick();
         if (run.Errors is { Count: > 0 } errors)
@@ -40,7 +55,7 @@ public static class LevelPlayer
         {
             Outcome = outcome,
             Stars = run.Stars,
-            Taps = made,
+            Taps = [.. made],
             StartFingerprint = start,
             Key = run.Key.Text,
             Pieces = run.PieceStates,
@@ -78,6 +93,10 @@ public static class LevelPlayer
             if (!rested)
             {
                 return Result(PlayOutcome.Restless, i);
+            }
+            if (i + 1 >= from && i + 1 < taps.Count)
+            {
+                prefixes.Add(Result(run.Ended ? PlayOutcome.Ended : PlayOutcome.Resting));
             }
         }
         return Result(run.Ended ? PlayOutcome.Ended : PlayOutcome.Resting);

@@ -8,14 +8,17 @@ namespace Tumblegold.LevelLab;
 /// level falls the same after another level as in a fresh game (the checker's history checks and the
 /// marathon hold it to that); what a play leaves behind in the player's progress is put back before the
 /// next, so a level won before does not skip its tutorial or show other panels. The game is started afresh
-/// every <see cref="PlaysPerGame"/> plays, which keeps its clock within the span the marathon proves.
+/// every <see cref="PlaysPerGame"/> plays, which keeps its clock within the span the marathon proves. A nudged
+/// layout of a catalogue level stands in for that level for one play; a draft of a level of its own gets a
+/// game of its own.
 /// </summary>
-public sealed class ReusedGame : IDisposable
+/// <param name="catalogue">The shipped levels, read before any game of the worker starts (the game's managers are single instances).</param>
+public sealed class ReusedGame(IReadOnlyList<CatalogueLevel> catalogue) : IDisposable
 {
     public const int PlaysPerGame = 40;
 
     private GameRun? run;
-    private List<(LevelStatus Status, int Stars, int Trials)> freshRecords = [];
+    private List<(LevelStatus Status, int Stars, int Trials, string Layout)> freshRecords = [];
     private (int Coins, int Stars) freshTotals;
     private bool[] freshWorlds = [];
     private int plays;
@@ -23,10 +26,10 @@ public sealed class ReusedGame : IDisposable
     /// <summary>A game that has just built <paramref name="level"/>, or will on its first tick, with the progress of a fresh start.</summary>
     public GameRun Open(LevelSource level)
     {
-        if (level.Layout != null)
+        if (level.Layout != null && Shipped(level) == null)
         {
-            // A draft (or a nudged layout) takes its level's place in the catalogue for as long as the game
-            // lives: it gets a game of its own, which the next play does not keep.
+            // A draft of a level of its own joins the game's list of levels for as long as the game lives: it
+            // gets a game of its own, which the next play does not keep.
             Drop();
             run = new GameRun(level);
             plays = PlaysPerGame;
@@ -36,9 +39,10 @@ public sealed class ReusedGame : IDisposable
         {
             plays++;
             var levels = run.Manager.levelLoader_!.levels_;
+            // A nudged layout stood in for its level during the last play; every level gets its own back.
             for (var i = 0; i < freshRecords.Count && i < levels.Count; i++)
             {
-                (levels[i].status_, levels[i].stars_, levels[i].trials_) = freshRecords[i];
+                (levels[i].status_, levels[i].stars_, levels[i].trials_, levels[i].levelInfo_) = freshRecords[i];
             }
             (run.Manager.coins_, run.Manager.stars_) = freshTotals;
             for (var i = 0; i < freshWorlds.Length; i++)
@@ -51,7 +55,8 @@ public sealed class ReusedGame : IDisposable
         run?.Dispose();
         run = new GameRun(level);
         plays = 1;
-        freshRecords = [.. run.Manager.levelLoader_!.levels_.Select(l => (l.status_, l.stars_, l.trials_))];
+        freshRecords = [.. run.Manager.levelLoader_!.levels_.Select(l =>
+            (l.status_, l.stars_, l.trials_, Shipped(new LevelSource((int)l.world_, l.code_)) ?? l.levelInfo_))];
         freshTotals = (run.Manager.coins_, run.Manager.stars_);
         freshWorlds = [.. run.Manager.worlds_.Select(w => w.unlocked_)];
         return run;
@@ -65,4 +70,7 @@ public sealed class ReusedGame : IDisposable
     }
 
     public void Dispose() => Drop();
+
+    private string? Shipped(LevelSource level) =>
+        catalogue.FirstOrDefault(l => l.Level.World == level.World && l.Level.Code == level.Code)?.Layout;
 }

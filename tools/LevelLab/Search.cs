@@ -52,6 +52,9 @@ public sealed record SearchResult
 /// The search goes on past the first win: the sequences it plays are every reachable state, one sequence
 /// each, or the first <see cref="SearchBudget.Nodes"/> of them in that order, so the spread of their
 /// outcomes is the same on every run and comparable between levels.
+/// A sequence expected to have children is played as a path down through its expected descendants (see
+/// <see cref="PathForecast"/>): the results of the sequences on the path are what their own plays would give,
+/// and are taken when the search reaches them, so only the bottom of each path costs a play of its own.
 /// </summary>
 public static class Search
 {
@@ -72,9 +75,13 @@ public static class Search
         }
         var seen = new HashSet<string> { start.Key };
         var layer = new List<Node> { new([], start) };
+        // Results of sequences that an earlier play passed through on its path, by the sequence's taps.
+        var ahead = new Dictionary<string, Task<PlayResult?>>();
+        Dictionary<string, List<int>> paths = [];
         while (layer.Count > 0)
         {
             var children = Children(layer, seen);
+            paths = PathForecast.Paths(children, seen, budget.Nodes - result.Nodes);
             var next = new List<Node>();
             // Up to a window of sequences are in play at once; their results are taken strictly in order.
             var inPlay = new Queue<(Child Child, Task<PlayResult> Played)>();
@@ -84,7 +91,7 @@ public static class Search
                 while (inPlay.Count < window && issued < children.Count && result.Nodes + inPlay.Count < budget.Nodes)
                 {
                     var child = children[issued++];
-                    inPlay.Enqueue((child, play.Play(level, child.Taps)));
+                    inPlay.Enqueue((child, Issue(child)));
                 }
                 if (inPlay.Count == 0 || watch.Elapsed >= budget.Time)
                 {
@@ -118,6 +125,38 @@ public static class Search
         result.Exhausted = true;
         result.Elapsed = watch.Elapsed;
         return result;
+
+        // A sequence's result: from a path that passed through it, else from a play of its own path.
+        Task<PlayResult> Issue(Child child)
+        {
+            var taps = PathForecast.Text(child.Taps);
+            if (ahead.Remove(taps, out var known))
+            {
+                return KnownOrPlayed(known, child.Taps);
+            }
+            if (!paths.TryGetValue(taps, out var path))
+            {
+                return play.Play(level, child.Taps);
+            }
+            var played = play.PlayPath(level, path, child.Taps.Count);
+            for (var n = child.Taps.Count + 1; n <= path.Count; n++)
+            {
+                ahead[PathForecast.Text(path.Take(n))] = Prefix(played, n - child.Taps.Count);
+            }
+            return First(played);
+        }
+
+        async Task<PlayResult> KnownOrPlayed(Task<PlayResult?> known, List<int> taps) =>
+            await known.ConfigureAwait(false) ?? await play.Play(level, taps).ConfigureAwait(false);
+    }
+
+    private static async Task<PlayResult> First(Task<IReadOnlyList<PlayResult>> path) => (await path.ConfigureAwait(false))[0];
+
+    /// <summary>The path's result for one of its prefixes; null when the path stopped short of it.</summary>
+    private static async Task<PlayResult?> Prefix(Task<IReadOnlyList<PlayResult>> path, int index)
+    {
+        var results = await path.ConfigureAwait(false);
+        return index < results.Count ? results[index] : null;
     }
 
     /// <summary>The next layer's sequences in the fixed order, each leading to a state not reached before.</summary>

@@ -28,6 +28,9 @@ public sealed class WorkerPool : IPlayService, IDisposable
     public async Task<PlayResult> Play(LevelSource level, IReadOnlyList<int> taps) =>
         (await Submit(level, [.. taps]).ConfigureAwait(false)).Play ?? throw new InvalidOperationException("The worker answered without a play result");
 
+    public async Task<IReadOnlyList<PlayResult>> PlayPath(LevelSource level, IReadOnlyList<int> taps, int from) =>
+        (await Submit(level, [.. taps], from: from).ConfigureAwait(false)).Path ?? throw new InvalidOperationException("The worker answered without the path's results");
+
     public async Task<StabilityResult> Stability(LevelSource level) =>
         (await Submit(level, null).ConfigureAwait(false)).Stability ?? throw new InvalidOperationException("The worker answered without a stability result");
 
@@ -47,9 +50,9 @@ public sealed class WorkerPool : IPlayService, IDisposable
         Task.WaitAll([.. loops]);
     }
 
-    private async Task<WorkResponse> Submit(LevelSource level, List<int>? taps, History? history = null, bool stand = false)
+    private async Task<WorkResponse> Submit(LevelSource level, List<int>? taps, History? history = null, bool stand = false, int from = 0)
     {
-        var job = new Job(new WorkRequest(Interlocked.Increment(ref nextId), level, taps, history, stand));
+        var job = new Job(new WorkRequest(Interlocked.Increment(ref nextId), level, taps, history, stand, from));
         await jobs.Writer.WriteAsync(job).ConfigureAwait(false);
         var answer = await job.Done.Task.ConfigureAwait(false);
         return answer.Error is { } error ? throw new InvalidOperationException($"Level {level}: the worker failed: {error}") : answer;

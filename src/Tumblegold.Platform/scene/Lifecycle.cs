@@ -248,6 +248,8 @@ internal sealed class Lifecycle(Scene scene)
 
     private static void SetScene(SceneObject obj, Scene? value)
     {
+        obj.Scene?.StructureChanged();
+        value?.StructureChanged();
         obj.Scene = value;
         foreach (var child in obj.Children)
         {

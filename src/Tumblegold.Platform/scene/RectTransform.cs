@@ -9,18 +9,42 @@ namespace Tumblegold.Platform.Scene;
 /// </summary>
 public sealed class RectTransform : Transform
 {
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 sizeDelta = new(100f, 100f);
+    private Vector2 size;
+    private Scene? sizeFor;
+    private int sizeVersion;
+
     internal RectTransform(SceneObject owner) : base(owner)
     {
     }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Changed(ref anchorMin, value);
+    }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Changed(ref anchorMax, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Changed(ref pivot, value);
+    }
 
     /// <summary>Size added to the span between the anchors (the whole size when both anchors meet).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => Changed(ref sizeDelta, value);
+    }
 
     /// <summary>Offset of the pivot from the anchored point; the same value as <see cref="Transform.LocalPosition"/>.</summary>
     public Vector2 AnchoredPosition
@@ -29,7 +53,24 @@ public sealed class RectTransform : Transform
         set => LocalPosition = value;
     }
 
-    public Vector2 Size => (AnchorMax - AnchorMin) * ParentSize + SizeDelta;
+    public Vector2 Size
+    {
+        get
+        {
+            // Every world position asks its chain of rectangles for their sizes, each of which asks its parent
+            // again; a size holds until a rectangle of the scene or its tree changes.
+            if (Owner.Scene is not { } scene)
+            {
+                return (AnchorMax - AnchorMin) * ParentSize + SizeDelta;
+            }
+            if (sizeFor != scene || sizeVersion != scene.LayoutVersion)
+            {
+                size = (AnchorMax - AnchorMin) * ParentSize + SizeDelta;
+                (sizeFor, sizeVersion) = (scene, scene.LayoutVersion);
+            }
+            return size;
+        }
+    }
 
     /// <summary>This rectangle in its own local space: the pivot is the origin.</summary>
     public RectangleF Rect
@@ -51,6 +92,12 @@ public sealed class RectTransform : Transform
     }
 
     private Vector2 ParentSize => Parent is RectTransform rect ? rect.Size : Vector2.Zero;
+
+    private void Changed(ref Vector2 field, Vector2 value)
+    {
+        field = value;
+        Owner.Scene?.LayoutChanged();
+    }
 
     protected override Vector2 LocalOrigin
     {

@@ -12,6 +12,10 @@ public sealed class Scene
     private readonly List<SceneObject> roots = [];
     private readonly List<Component> tickBuffer = [];
 
+    // The active components are gathered again only when the tree changed since the last pass: a tick's three
+    // passes and most ticks of a level at rest walk the same few thousand objects otherwise.
+    private int collectedVersion = -1;
+
     public Scene(string name, Engine engine)
     {
         Name = name;
@@ -42,6 +46,7 @@ public sealed class Scene
         }
         var wasInScene = root.Scene == this;
         roots.Add(root);
+        StructureChanged();
         if (wasInScene)
         {
             var wasActive = root.ActiveInHierarchy;
@@ -179,6 +184,7 @@ public sealed class Scene
         foreach (var k in kept)
         {
             roots.Remove(k);
+            StructureChanged();
             Lifecycle.Leave(k);
         }
         return kept;
@@ -188,17 +194,44 @@ public sealed class Scene
     internal void Adopt(SceneObject root)
     {
         roots.Add(root);
+        StructureChanged();
         Lifecycle.Adopt(root);
     }
 
-    internal void RemoveRootIfPresent(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRootIfPresent(SceneObject obj)
+    {
+        if (roots.Remove(obj))
+        {
+            StructureChanged();
+        }
+    }
+
+    /// <summary>An object of this scene was switched on or off, moved, destroyed, or gained or lost a component.</summary>
+    internal void StructureChanged()
+    {
+        StructureVersion++;
+        LayoutVersion++;
+    }
+
+    /// <summary>A rectangle of this scene changed its anchors, pivot or size.</summary>
+    internal void LayoutChanged() => LayoutVersion++;
+
+    /// <summary>Counts the changes of the tree and of its rectangles: sizes worked out from them hold while it stays.</summary>
+    internal int LayoutVersion { get; private set; }
+
+    /// <summary>Counts the changes of the tree: what was worked out from it holds while the count stays.</summary>
+    internal int StructureVersion { get; private set; }
 
     private void ForEachActive(Action<Component> call)
     {
-        tickBuffer.Clear();
-        foreach (var r in roots)
+        if (collectedVersion != StructureVersion)
         {
-            Lifecycle.CollectActive(r, tickBuffer);
+            tickBuffer.Clear();
+            foreach (var r in roots)
+            {
+                Lifecycle.CollectActive(r, tickBuffer);
+            }
+            collectedVersion = StructureVersion;
         }
         foreach (var c in tickBuffer)
         {
@@ -213,6 +246,7 @@ public sealed class Scene
     private static void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        obj.Scene?.StructureChanged();
         foreach (var c in obj.Components)
         {
             c.DestroyRequested = true;

@@ -10,6 +10,9 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private bool activeInHierarchy;
+    private Scene? activeFor;
+    private int activeVersion;
 
     /// <param name="name">Object name; child search matches it exactly.</param>
     /// <param name="isRect">True for user-interface objects, which get a <see cref="RectTransform"/>.</param>
@@ -41,7 +44,23 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active only when this object and every ancestor are active.</summary>
-    public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Asked for every component several times a tick; the answer holds until the scene's tree changes.
+            if (Scene is not { } scene)
+            {
+                return activeSelf && (Parent?.ActiveInHierarchy ?? true);
+            }
+            if (activeFor != scene || activeVersion != scene.StructureVersion)
+            {
+                activeInHierarchy = activeSelf && (Parent?.ActiveInHierarchy ?? true);
+                (activeFor, activeVersion) = (scene, scene.StructureVersion);
+            }
+            return activeInHierarchy;
+        }
+    }
 
     /// <summary>Set once <see cref="Scene.Destroy(SceneObject)"/> was asked for it; it goes away at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -60,6 +79,7 @@ public sealed class SceneObject
         }
         var wasActive = ActiveInHierarchy;
         activeSelf = active;
+        Scene?.StructureChanged();
         if (Scene != null && wasActive != ActiveInHierarchy)
         {
             Scene.Lifecycle.ActiveChanged(this, ActiveInHierarchy);
@@ -77,6 +97,7 @@ public sealed class SceneObject
         }
         component.Attach(this);
         components.Add(component);
+        Scene?.StructureChanged();
         Scene?.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -173,6 +194,8 @@ public sealed class SceneObject
         }
         var oldScene = Scene;
         var wasActive = ActiveInHierarchy;
+        oldScene?.StructureChanged();
+        parent?.Scene?.StructureChanged();
         Parent?.children.Remove(this);
         oldScene?.RemoveRootIfPresent(this);
         Parent = parent;
@@ -190,6 +213,8 @@ public sealed class SceneObject
 
     internal void JoinAsRoot(Scene scene)
     {
+        Parent?.Scene?.StructureChanged();
+        scene.StructureChanged();
         Parent?.children.Remove(this);
         Parent = null;
         scene.Lifecycle.SubtreeJoined(this);
@@ -197,11 +222,17 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
+        Parent?.Scene?.StructureChanged();
+        Scene?.StructureChanged();
         Parent?.children.Remove(this);
         Parent = null;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Scene?.StructureChanged();
+    }
 
     public override string ToString() => Parent == null ? Name : $"{Parent}/{Name}";
 }

@@ -8,6 +8,10 @@ namespace Tumblegold.Platform.Scene;
 /// </summary>
 public class Transform
 {
+    private Matrix3x2 rotationMatrix;
+    private float rotationFor;
+    private bool rotationMade;
+
     internal Transform(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
@@ -25,7 +29,7 @@ public class Transform
 
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(LocalScale)
-        * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
+        * RotationMatrix()
         * Matrix3x2.CreateTranslation(LocalOrigin);
 
     /// <summary>Maps this object's local space into world space (the space of the scene roots).</summary>
@@ -94,5 +98,20 @@ public class Transform
     {
         Matrix3x2.Invert(LocalToWorld, out var inverse);
         return Vector2.Transform(world, inverse);
+    }
+
+    // Every world position walks the chain of parents, and most of them have not turned since the last walk:
+    // the rotation's sine and cosine are made again only for a rotation that changed (the same bits give the
+    // same matrix).
+    private Matrix3x2 RotationMatrix()
+    {
+        var rotation = LocalRotation;
+        if (!rotationMade || BitConverter.SingleToInt32Bits(rotation) != BitConverter.SingleToInt32Bits(rotationFor))
+        {
+            rotationMatrix = Matrix3x2.CreateRotation(rotation * MathF.PI / 180f);
+            rotationFor = rotation;
+            rotationMade = true;
+        }
+        return rotationMatrix;
     }
 }

@@ -94,6 +94,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_switched_on_or_off_during_the_updates_is_in_or_out_of_the_same_ticks_late_updates()
+    {
+        using var t = new TestEngine();
+        var first = new Recorder("a", journal);
+        t.Root("A", first);
+        var b = t.Root("B", new Recorder("b", journal));
+        var c = t.Root("C", new Recorder("c", journal));
+        t.Tick();
+        b.SetActive(false);
+        t.Tick();
+        journal.Clear();
+
+        first.OnUpdateDo = () =>
+        {
+            b.SetActive(true);
+            c.SetActive(false);
+        };
+        t.Tick();
+        Assert.Equal(["a:Update", "b:Activate", "c:Deactivate", "a:LateUpdate", "b:LateUpdate"], journal);
+
+        journal.Clear();
+        t.Tick();
+        Assert.Equal(["a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate"], journal);
+    }
+
+    [Fact]
     public void A_disabled_component_gets_no_updates_and_is_deactivated_and_reactivated()
     {
         using var t = new TestEngine();

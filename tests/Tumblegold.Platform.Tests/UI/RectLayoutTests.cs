@@ -70,6 +70,14 @@ public class RectLayoutTests
         panel.RectTransform.LocalScale = Vector2.One;
         panel.RectTransform.LocalRotation = 90;
         AssertRect(new RectangleF(440, 760, 200, 400), Bounds(filler));
+
+        // A parent resized, or a child moved under another parent, after the sizes were last asked for.
+        panel.RectTransform.LocalRotation = 0;
+        AssertRect(new RectangleF(340, 860, 400, 200), Bounds(filler));
+        panel.RectTransform.SizeDelta = new Vector2(600, 300);
+        AssertRect(new RectangleF(240, 810, 600, 300), Bounds(filler));
+        filler.SetParent(corner);
+        AssertRect(new RectangleF(240, 1060, 50, 50), Bounds(filler));
     }
 
     private static RectangleF Bounds(SceneObject obj) =>

@@ -122,6 +122,34 @@ public sealed class LevelCheckerTests
         Assert.StartsWith("9 ", results[0], StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, int, Func<List<int>, int?>, int> SharedPathLevels => new()
+    {
+        // Every state rests but the full one: each path runs to the bottom of the search.
+        { "never ends", 4, _ => null, 100 },
+        // Sequences end on the way down, so paths stop short and other parents take over their states.
+        { "ends early", 4, taps => Broken(taps) switch { "03" => 3, "1" => 2, "012" => 1, "23" => 0, _ => null }, 100 },
+        // The budget runs out inside a layer: the forecast must not count on sequences past it.
+        { "budget spent", 5, taps => Broken(taps) switch { "04" => 3, "13" => 0, _ => null }, 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedPathLevels))]
+    public async Task Sharing_each_path_between_its_prefixes_finds_what_playing_every_sequence_alone_finds_in_fewer_plays(string name, int pieces, Func<List<int>, int?> rule, int nodes)
+    {
+        static string Found(SearchResult r) =>
+            $"{r.Nodes} {r.Exhausted} {r.BudgetSpent} {r.Dropped} {r.Problems.Count} {string.Join(';', r.Solutions.OrderBy(p => p.Key).Select(p => $"{p.Key}:{string.Join(' ', p.Value)}"))} " +
+            $"{r.Spread.ThreeStars}/{r.Spread.TwoStars}/{r.Spread.OneStar}/{r.Spread.Lost}/{r.Spread.Stuck}";
+        var budget = new SearchBudget(nodes, TimeSpan.FromMinutes(1));
+        var alone = new FakeGame(pieces, rule);
+        var shared = new FakeGame(pieces, rule, jitter: 3) { SharesPaths = true };
+
+        var expected = Found(await Search.Run(new LevelSource(0, "1"), alone, budget, window: 4));
+        var found = Found(await Search.Run(new LevelSource(0, "1"), shared, budget, window: 4));
+
+        Assert.True(expected == found, $"{name}: {found}, not {expected}");
+        Assert.True(shared.Played.Count < alone.Played.Count, $"{name}: {shared.Played.Count} plays, {alone.Played.Count} alone");
+    }
+
     [Fact]
     public void A_spread_gives_shares_of_finished_sequences_and_sums_over_levels()
     {
@@ -258,7 +286,36 @@ public sealed class LevelCheckerTests
 
         public List<List<int>> Played { get; } = [];
 
+        /// <summary>One play answers every prefix of a path, as the real game's workers do.</summary>
+        public bool SharesPaths { get; init; }
+
         public Task<PlayResult> Play(LevelSource level, IReadOnlyList<int> taps)
+        {
+            Played.Add([.. taps]);
+            plays++;
+            var played = Outcome(taps);
+            // A jittery game answers out of order, as worker processes do.
+            return jitter == 0 ? Task.FromResult(played) : Answer(played, (plays * 7 + jitter) % 5);
+        }
+
+        public async Task<IReadOnlyList<PlayResult>> PlayPath(LevelSource level, IReadOnlyList<int> taps, int from)
+        {
+            if (!SharesPaths)
+            {
+                return [await Play(level, [.. taps.Take(from)]).ConfigureAwait(false)];
+            }
+            Played.Add([.. taps]);
+            plays++;
+            var results = new List<PlayResult>();
+            // The path stops where the level ended; the sequences below it are left to plays of their own.
+            for (var n = from; n <= taps.Count && (results.Count == 0 || results[^1].Outcome == PlayOutcome.Resting); n++)
+            {
+                results.Add(Outcome([.. taps.Take(n)]));
+            }
+            return jitter == 0 ? results : [await Answer(results[0], (plays * 7 + jitter) % 5).ConfigureAwait(false), .. results.Skip(1)];
+        }
+
+        private PlayResult Outcome(IReadOnlyList<int> taps)
         {
             var states = Enumerable.Repeat(Wood, pieces).ToArray();
             var made = new List<TapRecord>();
@@ -267,10 +324,8 @@ public sealed class LevelCheckerTests
                 states[tap] = states[tap].AfterTap();
                 made.Add(new TapRecord(tap, made.Count, 0f, 0f, Unsteady ? $"{plays}" : string.Join(' ', made.Select(m => m.Entry).Append(tap))));
             }
-            Played.Add([.. taps]);
-            plays++;
             var result = stars([.. taps]);
-            var played = new PlayResult
+            return new PlayResult
             {
                 Outcome = result == null ? PlayOutcome.Resting : PlayOutcome.Ended,
                 Stars = result ?? -1,
@@ -279,8 +334,6 @@ public sealed class LevelCheckerTests
                 Pieces = [.. states],
                 Key = StateKey.Of(states).Text,
             };
-            // A jittery game answers out of order, as worker processes do.
-            return jitter == 0 ? Task.FromResult(played) : Answer(played, (plays * 7 + jitter) % 5);
         }
 
         private static async Task<PlayResult> Answer(PlayResult played, int delayMs)

@@ -71,15 +71,16 @@ public sealed class SolutionReplayTests
     [Fact]
     public void A_kept_game_plays_each_level_as_a_fresh_game_does_whatever_it_played_before()
     {
-        // A nudged layout stands in for its level, as the robustness replays play it; the level itself comes next.
+        // A nudged layout stands in for its level for one play, as the robustness replays play it, in a game
+        // started with it and in a kept one; the level itself comes after it each time.
         var nudged = new LevelSource(0, "2", Jitter.Apply(Catalogue.Layout(new LevelSource(0, "2"))!, 3));
         (LevelSource Level, int[] Taps)[] plays =
         [
-            (new(0, "1"), [0]), (new(0, "1"), [0]), (new(0, "2"), [0]), (nudged, [1]), (new(0, "2"), [1]), (new(1, "1"), [0]), (new(0, "1"), [0]),
+            (nudged, [1]), (new(0, "2"), [1]), (new(0, "1"), [0]), (new(0, "2"), [0]), (nudged, [1]), (new(0, "2"), [1]), (new(1, "1"), [0]), (new(0, "1"), [0]),
         ];
         // The fresh plays come first: the game's managers are single instances, so a fresh game ends the kept one.
         var freshPlays = plays.Select(p => LevelPlayer.Play(p.Level, p.Taps)).ToList();
-        using var kept = new ReusedGame();
+        using var kept = new ReusedGame(Catalogue.Levels());
 
         foreach (var ((level, taps), fresh) in plays.Zip(freshPlays))
         {
