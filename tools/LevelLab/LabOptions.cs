@@ -19,6 +19,9 @@ public sealed record LabOptions
 
     public string? Script { get; init; }
 
+    /// <summary>Which stored solution --script plays: the one for exactly this many stars.</summary>
+    public int ScriptStars { get; init; } = 3;
+
     public string? Rest { get; init; }
 
     public bool Fingerprint { get; init; }
@@ -64,6 +67,14 @@ public static class LabCommand
         var code = new Option<string>("--code") { HelpName = "C", Description = "The catalogue level a draft stands in for (default 99: a level of its own)" };
         code.Validators.Add(NotBlank);
         var script = LevelOption("--script", "Prints an input script for the game's --input that plays the level's stored three-star solution with real clicks");
+        var stars = Whole("--stars", "With --script: plays the stored solution for exactly N stars (1, 2 or 3; default 3)", zero: false);
+        stars.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is < 1 or > 3)
+            {
+                result.AddError("--stars needs 1, 2 or 3");
+            }
+        });
         var marathon = new Option<int>("--marathon")
         {
             HelpName = "N",
@@ -96,7 +107,7 @@ public static class LabCommand
             contact sheet) and the solutions file.
             """)
         {
-            check, level, layout, world, code, script, marathon, fingerprint, write, rest, nodes, seconds, runs, seed, robustBar, jobs, repo, worker,
+            check, level, layout, world, code, script, stars, marathon, fingerprint, write, rest, nodes, seconds, runs, seed, robustBar, jobs, repo, worker,
         };
         command.Validators.Add(result =>
         {
@@ -108,6 +119,10 @@ public static class LabCommand
             {
                 result.AddError("--write goes with --fingerprint");
             }
+            if (result.GetResult(stars) != null && result.GetResult(script) == null)
+            {
+                result.AddError("--stars goes with --script");
+            }
         });
         command.SetAction(parsed => run(new LabOptions
         {
@@ -117,6 +132,7 @@ public static class LabCommand
             World = IsGiven(parsed, world) ? parsed.GetValue(world) : null,
             Code = parsed.GetValue(code) ?? defaults.Code,
             Script = parsed.GetValue(script),
+            ScriptStars = Given(parsed, stars, defaults.ScriptStars),
             Rest = parsed.GetValue(rest),
             Fingerprint = parsed.GetValue(fingerprint),
             Write = parsed.GetValue(write),

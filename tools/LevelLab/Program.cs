@@ -145,24 +145,32 @@ public static class Program
             Console.Error.WriteLine($"No solutions file {SolutionsFile.RelativePath}: run the checker on the catalogue first");
             return 2;
         }
-        var solution = SolutionsFile.Read(File.ReadAllText(file)).Find(s => s.World == choice.World && s.Code == choice.Code && s.Stars == 3);
+        var wanted = options.ScriptStars;
+        var solution = SolutionsFile.Read(File.ReadAllText(file)).Find(s => s.World == choice.World && s.Code == choice.Code && s.Stars == wanted);
         if (solution == null)
         {
-            Console.Error.WriteLine($"The solutions file has no three-star solution of level {name}");
+            Console.Error.WriteLine($"The solutions file has no {StarWord(wanted)} solution of level {name}");
             return 1;
         }
         var played = LevelPlayer.Play(new LevelSource(choice.World, choice.Code), solution.Taps);
-        if (played.Outcome != PlayOutcome.Ended || played.Stars != 3)
+        if (played.Outcome != PlayOutcome.Ended || played.Stars != wanted)
         {
-            Console.Error.WriteLine($"Level {name}: the stored solution now plays as {played.Outcome} with {played.Stars} stars, not 3; run the checker again");
+            Console.Error.WriteLine($"Level {name}: the stored solution now plays as {played.Outcome} with {played.Stars} stars, not {wanted}; run the checker again");
             return 1;
         }
         var script = ScriptedPlay.Script(played);
         Console.WriteLine(script);
-        Console.Error.WriteLine($"Level {name}: {played.Taps.Count} clicks; the game gives 3 stars by tick {played.Ticks}. Play it on a fresh store:");
+        Console.Error.WriteLine($"Level {name}: {played.Taps.Count} clicks; the game gives {wanted} star{(wanted == 1 ? "" : "s")} by tick {played.Ticks}. Play it on a fresh store:");
         Console.Error.WriteLine($"  dotnet run --project src/Tumblegold -- --level {name} --data-dir \"$(mktemp -d)\" --input '{script}' --frames {ScriptedPlay.Frames(played)} --screenshot out.png");
         return 0;
     }
+
+    private static string StarWord(int stars) => stars switch
+    {
+        1 => "one-star",
+        2 => "two-star",
+        _ => "three-star",
+    };
 
     private static int RunMarathon(LabOptions options, int passes)
     {
