@@ -14,7 +14,6 @@ namespace Tumblegold.Platform.SettingsFiles;
 /// </summary>
 public static class JsonSettingsFile
 {
-
     /// <summary>The file's contents; null when it is absent, or unreadable (then with a warning naming it and <paramref name="fallback"/>).</summary>
     public static T? Read<T>(string path, JsonTypeInfo<T> type, Log log, string fallback) where T : class
     {

@@ -108,10 +108,8 @@ public sealed class PauseMenuTests
     {
         using var bed = new ScreensBed();
         var gm = bed.Manager;
-        gm.currentLevel_ = gm.levelLoader_!.levels_[0];
-        gm.FadeToChangeLayer(ScreenChangeAction.GAME);
-        bed.RunUntilShown(VorelinLayer.GAME);
-        Assert.True(bed.RunUntil(() => gm.inGameStatus_ == InGameStatus.TUTORIAL, 20f), "the tutorial never began");
+        bed.PlayFirstLevel();
+        Assert.Equal(InGameStatus.TUTORIAL, gm.inGameStatus_);
         bed.RunSeconds(1f);
 
         bed.Press(Key.Escape);
@@ -121,7 +119,7 @@ public sealed class PauseMenuTests
         Assert.True(bed.Engine.Paused);
         Assert.False(bed.Fade.ActiveSelf);
         Assert.Equal(VorelinLayer.GAME, gm.activeLayer_);
-        Assert.Equal(0, gm.currentLevel_.trials_);
+        Assert.Equal(0, gm.currentLevel_!.trials_);
 
         bed.Press(Key.Escape);
         Assert.False(gm.pauseMenu_.IsOpen);

@@ -56,10 +56,7 @@ internal static class HintAndReplayBuilder
 
     private static SceneObject NoHintPanel(Engine engine, SceneObject screen, Gameplay.Game game, Sprite? face)
     {
-        var panel = new SceneObject("No Hint", isRect: true);
-        panel.AddComponent(new Canvas { SortingOrder = EndOrder });
-        panel.SetParent(screen);
-        Ui.Fill(panel, "Dim").AddComponent(new Image { Color = Dim });
+        var panel = Ui.Overlay(screen, "No Hint", EndOrder, Dim);
         // The board of the reset's question, so the game asks every question on the same wood.
         var card = Ui.Rect(panel, "Card", new Vector2(0f, 100f), new Vector2(860f, 700f));
         card.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Panels/Question") });

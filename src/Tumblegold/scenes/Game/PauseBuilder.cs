@@ -82,7 +82,6 @@ internal static class PauseBuilder
         return help;
     }
 
-
     private static void TextButton(SceneObject parent, string code, Vector2 at, Action click, Sprite? face)
     {
         var button = Ui.Button(parent, code, at, new Vector2(520f, 110f), face, click);

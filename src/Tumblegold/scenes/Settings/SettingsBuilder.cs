@@ -121,7 +121,6 @@ internal static class SettingsBuilder
         return marks;
     }
 
-
     /// <summary>A pill button for a label, drawn at its sprite's own size.</summary>
     private static SceneObject TextButton(SceneObject parent, string name, Vector2 at, Action click, Sprite? face, Vector2? size = null) =>
         Ui.Button(parent, name, at, size ?? new Vector2(520f, 110f), face, click).SceneObject;
