@@ -1,7 +1,6 @@
+using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Host;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Bench;
 

@@ -3,8 +3,6 @@ using System.Globalization;
 using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Host;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Bench;
 

@@ -10,7 +10,6 @@ using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Bench;
 

@@ -4,7 +4,6 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform.Host;
-using Tumblegold.Scenes;
 
 namespace Tumblegold.Bench;
 

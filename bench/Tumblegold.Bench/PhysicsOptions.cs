@@ -6,7 +6,6 @@ using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Physics;
-using Tumblegold.Scenes.Game;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
 
 namespace Tumblegold.Bench;

@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Images;
 using Tumblegold.Platform.Render;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Bench;
 

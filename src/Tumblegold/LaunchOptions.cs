@@ -4,6 +4,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Tumblegold.Core;
 
 namespace Tumblegold;
 
@@ -24,8 +25,8 @@ public sealed record LaunchOptions
     };
     private static readonly Option<string?> DataDirectoryOption = Text("--data-dir", "DIR", "keep the progress store and settings in DIR");
     private static readonly Option<string?> ScreenshotOption = Text("--screenshot", "FILE", "save the last frame, at the full 1080 x 1920, as a PNG (needs the window: not with --headless)");
-    private static readonly Option<string?> SceneOption = Text("--scene", "NAME", "open a scene by name: " + string.Join(", ", Scenes.SceneCatalogue.Names)
-        + " (the game opens on " + Scenes.SceneCatalogue.FirstScene + ")", Scenes.SceneCatalogue.Names);
+    private static readonly Option<string?> SceneOption = Text("--scene", "NAME", "open a scene by name: " + string.Join(", ", SceneCatalogue.Names)
+        + " (the game opens on " + SceneCatalogue.FirstScene + ")", SceneCatalogue.Names);
     private static readonly Option<string?> LevelOption = Text("--level", "W-C", "open the level with code C of world W (0 forest, 1 ice, 2 desert) past the home screen");
     private static readonly Option<string?> LanguageOption = Text("--lang", "XX", "play in this language (EN, ES, FR, PT, DE, IT) instead of your locale's", ["EN", "ES", "FR", "PT", "DE", "IT"]);
     private static readonly Option<bool> DebugOption = new("--debug") { Description = "show the debug overlay with the game's log lines" };

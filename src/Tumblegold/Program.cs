@@ -1,8 +1,7 @@
+using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Host;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 
 namespace Tumblegold;
 

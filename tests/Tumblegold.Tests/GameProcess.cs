@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tumblegold.Testing;
 
-namespace Tumblegold.Tests.Scenes;
+namespace Tumblegold.Tests;
 
 /// <summary>
 /// Runs the real game in a window under Xvfb, in a process of its own (a native crash there fails the test,

@@ -1,8 +1,8 @@
+using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Host;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Tests.Scenes;
+namespace Tumblegold.Tests;
 
 /// <summary>The game's own resources and scenes in a headless runner with a fresh data folder, driven tick by tick.</summary>
 internal sealed class HeadlessGame : IDisposable

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tumblegold.Platform.Host;
 
-namespace Tumblegold.Tests.Scenes;
+namespace Tumblegold.Tests;
 
 /// <summary>The game's launch records its JIT profile in the data folder, where the next launch finds it.</summary>
 public sealed class StartupJitProfileTests : IDisposable

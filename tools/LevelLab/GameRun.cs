@@ -7,8 +7,6 @@ using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.LevelLab;
 

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using Tumblegold.Scenes.Game;
+using Tumblegold.Core;
 
 namespace Tumblegold.LevelLab;
 

@@ -1,5 +1,5 @@
+using Tumblegold.Core;
 using Tumblegold.Platform.Clock;
-using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.LevelLab;
 

@@ -8,8 +8,6 @@ using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Randomness;
 using Tumblegold.Platform.Render;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Texts;
 
 namespace Tumblegold.SoakBot;

@@ -1,12 +1,12 @@
 using System.Numerics;
+using Tumblegold.Core;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Texts;
 using AdScheduler = Tumblegold.Ads.Ads;
 
-namespace Tumblegold.Scenes;
+namespace Tumblegold.Ads;
 
 /// <summary>
 /// The developer scene for ads: the ad scheduler and the analytics sender with buttons that offer an

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Tumblegold.Ads;
+using Tumblegold.Gameplay;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
+using Tumblegold.Selector;
 using AdScheduler = Tumblegold.Ads.Ads;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Core;
 
 /// <summary>
 /// The game scene: the ad scheduler and analytics sender, the game manager with its scene values, the main
@@ -22,12 +24,12 @@ public static class GameSceneBuilder
         var screens = new List<SceneObject>();
         BuildServices(scene, settings, gm => screens.AddRange(
         [
-            .. Home.HomeScreenBuilder.Build(engine, gm),
-            LevelSelection.LevelSelectionBuilder.Build(engine, gm),
+            .. HomeScreenBuilder.Build(engine, gm),
+            LevelSelectionBuilder.Build(engine, gm),
             GameScreenBuilder.Build(engine, gm),
             FadeBuilder.Build(engine, gm),
             PauseBuilder.Build(engine, gm),
-            Settings.SettingsBuilder.Build(engine, gm),
+            SettingsBuilder.Build(engine, gm),
             SaveBannerBuilder.Build(),
             NoticeBuilder.Build(gm),
         ]));

@@ -1,4 +1,4 @@
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Core;
 
 /// <summary>What the command line changes in the game scene.</summary>
 public sealed record GameSettings

@@ -1,4 +1,4 @@
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Core;
 
 /// <summary>The outside addresses of this build: the studio's social pages and the store pages.</summary>
 public static class LinkSettings

@@ -1,7 +1,8 @@
+using Tumblegold.Ads;
+using Tumblegold.Gameplay;
 using Tumblegold.Platform;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Scenes;
+namespace Tumblegold.Core;
 
 /// <summary>Every scene the game can load, by name, in build order.</summary>
 public static class SceneCatalogue
@@ -25,9 +26,9 @@ public static class SceneCatalogue
 
     public static void Register(Engine engine, GameSettings settings)
     {
-        engine.Scenes.Register(SplashName, Splash.SplashSceneBuilder.Build);
+        engine.Scenes.Register(SplashName, SplashSceneBuilder.Build);
         engine.Scenes.Register(GameName, scene => GameSceneBuilder.Build(scene, settings));
-        engine.Scenes.Register(SandboxName, Sandbox.SandboxSceneBuilder.Build);
+        engine.Scenes.Register(SandboxName, SandboxSceneBuilder.Build);
         engine.Scenes.Register(AdsName, scene => AdsSceneBuilder.Build(scene, settings));
     }
 }

@@ -5,7 +5,7 @@ using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 using Tumblegold.Texts;
 
-namespace Tumblegold.Scenes;
+namespace Tumblegold.Core;
 
 /// <summary>Small helpers the screen builders share to place user-interface objects readably.</summary>
 internal static class Ui

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Tumblegold.Gameplay;
 using Tumblegold.Platform.Animation;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 using AnimationPlayer = Tumblegold.Platform.Animation.Animation;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>One shown countdown number: it lands big, settles, fades and removes itself at the end of its animation.</summary>
 internal static class CountdownNumberTemplate

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Tumblegold.Gameplay;
+using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
-using static Tumblegold.Scenes.Game.GameScreenLayout;
+using static Tumblegold.Gameplay.GameScreenLayout;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// The head-up display: the board at the top with the level, the gold now inside the container and the

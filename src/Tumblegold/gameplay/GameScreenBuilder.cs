@@ -3,7 +3,7 @@ using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// The game screen: the level component and everything it shows, wired to the game manager's fields. The

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>Where the game screen's world stands, in metres: the ground, the walls and the drawing orders.</summary>
 internal static class GameScreenLayout

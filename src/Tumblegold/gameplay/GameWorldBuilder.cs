@@ -1,13 +1,14 @@
 using System.Numerics;
+using Tumblegold.Core;
 using Tumblegold.Levels;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
-using static Tumblegold.Scenes.Game.GameScreenLayout;
+using static Tumblegold.Gameplay.GameScreenLayout;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// The world of the game screen: the sky behind everything, the ground on the "Ground" layer, the two side

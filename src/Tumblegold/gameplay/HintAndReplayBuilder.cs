@@ -1,11 +1,12 @@
 using System.Numerics;
+using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
-using static Tumblegold.Scenes.Game.GameScreenLayout;
+using static Tumblegold.Gameplay.GameScreenLayout;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// The hint button at the lower right of a level (the hand on the power-up's round back, with its price), the

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
-using Tumblegold.Selector;
 
-namespace Tumblegold.Scenes.LevelSelection;
+namespace Tumblegold.Selector;
 
 /// <summary>One level button: the world's background, the number where the art leaves room for it, three star marks below.</summary>
 internal static class LevelButtonTemplate

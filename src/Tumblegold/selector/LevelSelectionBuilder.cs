@@ -4,9 +4,8 @@ using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
-using Tumblegold.Selector;
 
-namespace Tumblegold.Scenes.LevelSelection;
+namespace Tumblegold.Selector;
 
 /// <summary>
 /// The level-selection screen: per world a sky and three landscape planes, the world's level list and its

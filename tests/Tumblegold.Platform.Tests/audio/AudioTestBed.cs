@@ -1,5 +1,5 @@
-using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Scene;
 using GameScene = Tumblegold.Platform.Scene.Scene;
 

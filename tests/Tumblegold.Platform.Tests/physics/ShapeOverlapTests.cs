@@ -1,8 +1,8 @@
-using Tumblegold.Platform.Physics;
-using Tumblegold.Platform.Randomness;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using Tumblegold.Platform.Physics;
+using Tumblegold.Platform.Randomness;
 
 namespace Tumblegold.Platform.Tests.Physics;
 

@@ -1,5 +1,5 @@
-using Tumblegold.Platform.Host;
 using System.Numerics;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;

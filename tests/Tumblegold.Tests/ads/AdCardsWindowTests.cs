@@ -1,7 +1,7 @@
+using Tumblegold.Ads;
+using Tumblegold.Core;
 using Tumblegold.Platform.Images;
-using Tumblegold.Scenes;
 using Tumblegold.Testing;
-using Tumblegold.Tests.Scenes;
 
 namespace Tumblegold.Tests.Ads;
 

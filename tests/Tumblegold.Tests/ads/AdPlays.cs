@@ -1,9 +1,8 @@
 using Tumblegold.LevelLab;
 using Tumblegold.Platform.Ads;
-using Tumblegold.Tests.Ads;
 using AdScheduler = Tumblegold.Ads.Ads;
 
-namespace Tumblegold.Tests.Determinism;
+namespace Tumblegold.Tests.Ads;
 
 /// <summary>
 /// Ads between two levels, over a network whose ads load and report when told, so that they come at the

@@ -1,11 +1,10 @@
+using Tumblegold.Core;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Analytics;
 using Tumblegold.Platform.Host;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Tests.Determinism;
+namespace Tumblegold.Tests.Ads;
 
 /// <summary>
 /// A level played headless by the game's own host over the shipped simulated ad network, its loads slow and

@@ -1,7 +1,7 @@
 using Tumblegold.Audio;
 using Tumblegold.Platform;
-using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Scene;
 
 namespace Tumblegold.Tests.Audio;

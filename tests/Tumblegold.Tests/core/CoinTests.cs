@@ -1,4 +1,3 @@
-
 namespace Tumblegold.Tests.Core;
 
 public sealed class CoinTests

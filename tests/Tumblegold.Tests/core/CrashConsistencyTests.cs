@@ -6,10 +6,9 @@ using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Randomness;
 using Tumblegold.Platform.Store;
 using Tumblegold.Testing;
-using Tumblegold.Tests.Core;
 using Xunit.Abstractions;
 
-namespace Tumblegold.Tests.Store;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>
 /// The game killed outright while it saves: at each of its disk syncs in turn during a scripted win, and at

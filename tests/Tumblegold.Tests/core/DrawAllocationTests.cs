@@ -2,10 +2,8 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform.Particles;
 using Tumblegold.Platform.Render;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Tests.Scenes;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>
 /// Drawing runs every frame, so anything it allocates becomes collections, and a collection during a collapse

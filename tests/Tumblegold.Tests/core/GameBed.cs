@@ -4,7 +4,6 @@ using Tumblegold.Platform;
 using Tumblegold.Platform.Analytics;
 using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Store;
-using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Tests.Core;
 

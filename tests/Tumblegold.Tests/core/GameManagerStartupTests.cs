@@ -3,7 +3,6 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform.UI;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Texts;
 
 namespace Tumblegold.Tests.Core;

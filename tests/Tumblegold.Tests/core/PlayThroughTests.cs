@@ -1,10 +1,9 @@
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.LevelLab;
-using Tumblegold.Scenes;
 using Tumblegold.Selector;
 
-namespace Tumblegold.Tests.Screens;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>The game as a player goes through it from launch: splash, home, play, a world's levels, a level and back.</summary>
 public sealed class PlayThroughTests

@@ -3,9 +3,8 @@ using Tumblegold.Audio;
 using Tumblegold.Core;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.UI;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Tests.Screens;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>The switch between the home, selection and game screens, the fade that hides it, and the buttons leading from one to another.</summary>
 public sealed class ScreenFlowTests
@@ -216,7 +215,7 @@ public sealed class ScreenFlowTests
     [Fact]
     public void A_fade_that_starts_loading_hides_itself_and_the_loader_brings_in_the_game_scene()
     {
-        using var bed = new ScreensBed(scene: Tumblegold.Scenes.SceneCatalogue.SplashName);
+        using var bed = new ScreensBed(scene: Tumblegold.Core.SceneCatalogue.SplashName);
         var holder = new Platform.Scene.SceneObject("Loader");
         var loader = holder.AddComponent(new LoadingScreen());
         var fade = holder.AddComponent(new FadeFunctions { LS = loader });
@@ -226,8 +225,8 @@ public sealed class ScreenFlowTests
         Assert.False(holder.ActiveSelf);
         bed.Tick();
 
-        Assert.Equal(Tumblegold.Scenes.SceneCatalogue.GameName, bed.Engine.Scenes.Active!.Name);
-        Assert.Equal(Tumblegold.Scenes.SceneCatalogue.GameName, bed.Engine.Scenes.SceneNames[LoadingScreen.GameSceneIndex]);
+        Assert.Equal(Tumblegold.Core.SceneCatalogue.GameName, bed.Engine.Scenes.Active!.Name);
+        Assert.Equal(Tumblegold.Core.SceneCatalogue.GameName, bed.Engine.Scenes.SceneNames[LoadingScreen.GameSceneIndex]);
     }
 
     [Fact]

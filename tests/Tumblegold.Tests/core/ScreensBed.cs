@@ -5,12 +5,9 @@ using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Selector;
-using Tumblegold.Tests.Core;
 
-namespace Tumblegold.Tests.Screens;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>
 /// The whole game as a player launches it, headless, in the 540 x 960 window of the level checker: the

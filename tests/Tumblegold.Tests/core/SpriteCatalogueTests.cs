@@ -1,9 +1,8 @@
 using Tumblegold.Core;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Render;
-using Tumblegold.Tests.Core;
 
-namespace Tumblegold.Tests.Levels;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>The game manager's sprite tables, filled at start-up from their path scheme.</summary>
 public sealed class SpriteCatalogueTests

@@ -1,8 +1,7 @@
 using Tumblegold.Core;
 using Tumblegold.Levels;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Tests.Gameplay.Playing;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>The last-chance countdown on the game clock, and the result it decides.</summary>
 public sealed class CountdownTests

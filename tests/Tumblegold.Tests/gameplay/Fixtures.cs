@@ -1,4 +1,4 @@
-namespace Tumblegold.Tests.Gameplay.Playing;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>Small hand-written layouts (centimetres in the piece area, ground top at y = 0; the container stands on its y).</summary>
 internal static class Fixtures

@@ -1,9 +1,8 @@
 using Tumblegold.Core;
 using Tumblegold.Levels;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Texts;
 
-namespace Tumblegold.Tests.Gameplay.Playing;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>Setting a level up, its display and the game screen's buttons.</summary>
 public sealed class GameSetupTests

@@ -1,10 +1,8 @@
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
-using Tumblegold.Scenes.Game;
-using Tumblegold.Tests.Gameplay.Playing;
 
-namespace Tumblegold.Tests.Gameplay.Hints;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>
 /// The hint button of a level lost twice, clicked as a player clicks it, on three planks held still: which tap

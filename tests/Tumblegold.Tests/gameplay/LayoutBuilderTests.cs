@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform.Logging;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Tests.Gameplay.Playing;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>Layout strings turned into the level's pieces, container and gold, and taken away again.</summary>
 public sealed class LayoutBuilderTests

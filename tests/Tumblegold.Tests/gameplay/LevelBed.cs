@@ -6,11 +6,10 @@ using Tumblegold.Platform;
 using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Tests.Ads;
 using Tumblegold.Tests.Core;
 
-namespace Tumblegold.Tests.Gameplay.Playing;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>
 /// The whole game scene, headless, with a catalogue of hand-written fixture levels in place of the shipped

@@ -1,8 +1,7 @@
 using Tumblegold.Core;
 using Tumblegold.Levels;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Tests.Gameplay.Playing;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>A level played from its start to its result, by clicking pieces as a player does.</summary>
 public sealed class LevelEndToEndTests

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using Tumblegold.LevelLab;
+using Tumblegold.Tests.Ads;
 
-namespace Tumblegold.Tests.Determinism;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>
 /// A level falls the same way however the player reached it: built first in a fresh game, after another

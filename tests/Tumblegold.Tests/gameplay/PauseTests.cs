@@ -3,9 +3,8 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform.Physics;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Tests.Gameplay.Playing;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>A pause holds everything that runs on the game clock, and a resumed level falls as if it had never stopped.</summary>
 public sealed class PauseTests

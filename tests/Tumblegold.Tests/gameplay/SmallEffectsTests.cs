@@ -1,17 +1,16 @@
 using System.Numerics;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform;
-using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Audio;
+using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 using Tumblegold.Tests.Ads;
-using Tumblegold.Tests.Gameplay.Playing;
 using AudioManager = Tumblegold.Audio.AudioManager;
 
-namespace Tumblegold.Tests.Gameplay.EndOfLevel;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>The rune glow, the falling logo's crash and the element that keeps to the camera, each on a small scene of its own.</summary>
 [Collection(SingletonCollection.Name)]

@@ -1,7 +1,7 @@
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Clock;
 
-namespace Tumblegold.Tests.Gameplay.Playing;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>The silent device, noting each start of a sound: which clip, at which tick.</summary>
 internal sealed class SoundLog(GameClock clock) : IAudioDevice

@@ -2,7 +2,7 @@ using Tumblegold.LevelLab;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Tests.Ads;
 
-namespace Tumblegold.Tests.Levels;
+namespace Tumblegold.Tests.LevelLab;
 
 /// <summary>The golden fall: a change to how one body falls is caught with its level, its tick and the body named.</summary>
 [Collection(SingletonCollection.Name)]

@@ -1,6 +1,6 @@
 using Tumblegold.LevelLab;
 
-namespace Tumblegold.Tests.Levels;
+namespace Tumblegold.Tests.LevelLab;
 
 /// <summary>The checker's command line: what each form asks for, and the forms it refuses.</summary>
 public sealed class LabCommandTests

@@ -1,7 +1,7 @@
 using Tumblegold.Gameplay;
 using Tumblegold.LevelLab;
 
-namespace Tumblegold.Tests.Levels;
+namespace Tumblegold.Tests.LevelLab;
 
 /// <summary>The level checker's own logic: what a tap does to a piece's state, the search's deduplication and order, the settle rule and the solutions file.</summary>
 public sealed class LevelCheckerTests

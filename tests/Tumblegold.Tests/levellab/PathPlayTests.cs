@@ -1,6 +1,6 @@
 using Tumblegold.LevelLab;
 
-namespace Tumblegold.Tests.Levels;
+namespace Tumblegold.Tests.LevelLab;
 
 /// <summary>
 /// One play of a path of taps answers for each of its prefixes: what the checker takes from the path for a

@@ -2,13 +2,10 @@ using Tumblegold.Core;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Host;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Testing;
 using Tumblegold.Tests.Core;
-using Tumblegold.Tests.Scenes;
 
-namespace Tumblegold.Tests.Levels;
+namespace Tumblegold.Tests.LevelLab;
 
 /// <summary>
 /// The three-star solutions that the level checker stored still win every level with three stars: played

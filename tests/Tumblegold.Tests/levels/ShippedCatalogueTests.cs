@@ -17,8 +17,8 @@ public sealed class ShippedCatalogueTests
     private const float WallX = 300f;
 
     // The container's origin is the middle of its bottom edge, so a layout's y is where it stands.
-    private const float ContainerHalfWidth = Tumblegold.Scenes.Game.GoldTemplates.ContainerWidth / 2f;
-    private const float ContainerHeight = Tumblegold.Scenes.Game.GoldTemplates.ContainerHeight;
+    private const float ContainerHalfWidth = Tumblegold.Gameplay.GoldTemplates.ContainerWidth / 2f;
+    private const float ContainerHeight = Tumblegold.Gameplay.GoldTemplates.ContainerHeight;
 
     // Pieces are laid edge to edge, at the heights where they rest: a stack sinks a few millimetres at each
     // contact under the chest's weight. This much slack covers that and rounding in hand-written numbers.

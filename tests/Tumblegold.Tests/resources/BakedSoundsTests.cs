@@ -2,7 +2,7 @@ using Tumblegold.SoundBake.Check;
 using Tumblegold.SoundBake.Clips;
 using Tumblegold.SoundBake.Wav;
 
-namespace Tumblegold.Tests.Content;
+namespace Tumblegold.Tests.Resources;
 
 /// <summary>The committed sound files are the ones the baker would accept: present, clean-edged, level-safe, seamless where they loop.</summary>
 public sealed class BakedSoundsTests

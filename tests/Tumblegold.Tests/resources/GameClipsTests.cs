@@ -3,7 +3,7 @@ using Tumblegold.Core;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Tests.Core;
 
-namespace Tumblegold.Tests.Content;
+namespace Tumblegold.Tests.Resources;
 
 /// <summary>Every clip the game manager is given by the game scene exists, decodes and has a length.</summary>
 public sealed class GameClipsTests

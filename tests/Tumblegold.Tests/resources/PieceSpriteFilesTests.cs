@@ -2,7 +2,7 @@ using System.Numerics;
 using Tumblegold.Levels;
 using Tumblegold.Tests.Levels;
 
-namespace Tumblegold.Tests.Content;
+namespace Tumblegold.Tests.Resources;
 
 /// <summary>
 /// Every sprite the game loads at start-up is shipped, decodes, and, for pieces and covers, matches its

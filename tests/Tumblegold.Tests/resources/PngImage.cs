@@ -1,7 +1,7 @@
 using Tumblegold.Platform.Images;
 
 
-namespace Tumblegold.Tests.Content;
+namespace Tumblegold.Tests.Resources;
 
 /// <summary>A shipped image as the game itself decodes it: straight RGBA rows from the top.</summary>
 internal sealed class PngImage

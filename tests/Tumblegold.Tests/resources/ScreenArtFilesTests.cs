@@ -1,4 +1,4 @@
-namespace Tumblegold.Tests.Content;
+namespace Tumblegold.Tests.Resources;
 
 /// <summary>
 /// The screens' art is shipped at the sizes the screen builders lay out against, and the images whose

@@ -4,8 +4,9 @@ using Tumblegold.Levels;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 using Tumblegold.Selector;
+using Tumblegold.Tests.Core;
 
-namespace Tumblegold.Tests.Screens;
+namespace Tumblegold.Tests.Selector;
 
 /// <summary>The world carousel: its planes, arrows, labels and gates, and the level buttons it builds from the catalogue.</summary>
 public sealed class LevelSelectorTests

@@ -2,8 +2,9 @@ using System.Numerics;
 using Tumblegold.Core;
 using Tumblegold.Platform.Input;
 using Tumblegold.Selector;
+using Tumblegold.Tests.Core;
 
-namespace Tumblegold.Tests.Screens;
+namespace Tumblegold.Tests.Selector;
 
 /// <summary>Swipes and long presses from the mouse and the touch screen, and the carousel moves they make.</summary>
 public sealed class SwipeTests

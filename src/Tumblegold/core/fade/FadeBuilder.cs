@@ -1,11 +1,10 @@
-using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Animation;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Core;
 
 /// <summary>
 /// The full-screen fade over every screen. It covers in a third of a second, changes the screen at full

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Particles;
 using Tumblegold.Platform.Physics;
@@ -7,7 +6,7 @@ using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Home;
+namespace Tumblegold.Core;
 
 /// <summary>
 /// The home screen: the forest landscape, the logo in the game's language, the glass play button, the

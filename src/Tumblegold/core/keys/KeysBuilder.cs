@@ -1,10 +1,9 @@
 using System.Numerics;
-using Tumblegold.Core;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Core;
 
 /// <summary>The keyboard: what each key does, and the gold frame round the button the keyboard has in focus.</summary>
 internal static class KeysBuilder

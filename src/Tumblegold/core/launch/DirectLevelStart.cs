@@ -1,7 +1,6 @@
-using Tumblegold.Core;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Core;
 
 /// <summary>
 /// The developer's way in: opens the game straight on the level asked for with --level W-C, past the home

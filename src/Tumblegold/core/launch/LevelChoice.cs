@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Core;
 
 /// <summary>A level named on the command line as world number and code, e.g. "1-3" for the third level of ICE.</summary>
 public readonly record struct LevelChoice(int World, string Code)

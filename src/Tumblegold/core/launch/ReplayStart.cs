@@ -1,8 +1,7 @@
-using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Core;
 
 /// <summary>
 /// Opens the game on a saved replay (--replay FILE): the level is built afresh and the file's taps play into

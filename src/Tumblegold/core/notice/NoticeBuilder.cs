@@ -3,7 +3,7 @@ using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Core;
 
 /// <summary>The notice strip, over every screen and the pause panel, so an answer to a press is always seen.</summary>
 internal static class NoticeBuilder

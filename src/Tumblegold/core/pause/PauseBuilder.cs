@@ -1,11 +1,11 @@
 using System.Numerics;
-using Tumblegold.Core;
+using Tumblegold.Gameplay;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Core;
 
 /// <summary>
 /// The pause button at the top right of the game screen, the pause panel (resume, restart, levels, "?") and

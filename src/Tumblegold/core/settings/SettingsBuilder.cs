@@ -1,11 +1,10 @@
 using System.Numerics;
-using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Settings;
+namespace Tumblegold.Core;
 
 /// <summary>
 /// The settings panel: the sound switch, the music and effects volumes in steps, the language by its own name

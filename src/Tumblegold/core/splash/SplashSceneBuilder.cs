@@ -1,11 +1,10 @@
 using System.Numerics;
-using Tumblegold.Core;
 using Tumblegold.Platform.Animation;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.Scenes.Splash;
+namespace Tumblegold.Core;
 
 /// <summary>
 /// The splash: the logo on the forest sky with a short jingle, shown from the very first frame while the

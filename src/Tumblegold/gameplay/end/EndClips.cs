@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tumblegold.Gameplay;
 using Tumblegold.Platform.Animation;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// The clips of the end of a level and the moments of their events: the win (panel, the totem's fall, the

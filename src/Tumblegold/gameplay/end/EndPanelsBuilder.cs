@@ -1,13 +1,13 @@
 using System.Numerics;
-using Tumblegold.Gameplay;
+using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Animation;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
-using static Tumblegold.Scenes.Game.GameScreenLayout;
+using static Tumblegold.Gameplay.GameScreenLayout;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// What the end of a level shows: the lose panel, the win panel with the totem's stars and the cheering

@@ -1,7 +1,7 @@
 using Tumblegold.Platform.Animation;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>An end panel plays its clip from the start each time it is shown, not from where the last level left it.</summary>
 internal sealed class RestartsOnShow : Component

@@ -1,7 +1,7 @@
 using Tumblegold.Core;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>On an end panel: when the panel shows, the end buttons show with it.</summary>
 internal sealed class ShowsEndButtons : Component

@@ -4,7 +4,7 @@ using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>The world-unlock panel dresses its gate and runes in the art of the world that has just opened.</summary>
 internal sealed class UnlockGateLook : Component

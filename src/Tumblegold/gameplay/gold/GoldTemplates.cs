@@ -1,13 +1,12 @@
 using System.Numerics;
 using Tumblegold.Core;
-using Tumblegold.Gameplay;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Randomness;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// The gold container and the three gold groups. Both live under the level's world canvas, where one local

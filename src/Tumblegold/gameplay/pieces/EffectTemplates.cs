@@ -4,7 +4,7 @@ using Tumblegold.Platform.Particles;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// The break effects of the pieces. Each template is a root whose children are particle effects that start

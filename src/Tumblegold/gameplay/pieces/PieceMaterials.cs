@@ -1,7 +1,6 @@
 using Tumblegold.Core;
-using Tumblegold.Gameplay;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// The physics tuning of the pieces, in one place. Densities are relative (kg per square metre of outline):

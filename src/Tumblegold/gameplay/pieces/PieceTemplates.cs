@@ -1,13 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// The 22 piece templates, one per shape of the "Pieces" resource. A piece lives in the piece area, where one

@@ -2,7 +2,7 @@ using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Sandbox;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// A block of the sandbox tower. A click cracks or breaks it: rock takes three clicks and shows its

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblegold.Core;
 using Tumblegold.Levels;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
@@ -8,7 +9,7 @@ using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Sandbox;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// The developer sandbox: a small tower of real pieces on the forest ground that breaks under clicks,

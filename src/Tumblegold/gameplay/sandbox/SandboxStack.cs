@@ -3,7 +3,7 @@ using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Sandbox;
+namespace Tumblegold.Gameplay;
 
 /// <summary>Keeps the sandbox tower: builds it, counts broken blocks, plays the sounds, and rebuilds it on request.</summary>
 public sealed class SandboxStack : Component

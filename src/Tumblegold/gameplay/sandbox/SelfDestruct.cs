@@ -1,6 +1,6 @@
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.Scenes.Sandbox;
+namespace Tumblegold.Gameplay;
 
 /// <summary>Removes its object a while after it appeared: for one-off effects.</summary>
 public sealed class SelfDestruct : Component

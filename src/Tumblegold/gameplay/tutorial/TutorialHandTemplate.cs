@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tumblegold.Gameplay;
+using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Scenes.Game;
+namespace Tumblegold.Gameplay;
 
 /// <summary>The tutorial's hand: it appears at the lower right and glides to the piece to click.</summary>
 internal static class TutorialHandTemplate

@@ -3,7 +3,7 @@ using Tumblegold.Audio;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 
-namespace Tumblegold.Tests.Screens;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>The home screen's stone logo, dropped into place with a crash each time the screen shows.</summary>
 public sealed class HomeLogoTests

@@ -1,7 +1,7 @@
 using Tumblegold.Core;
 using Tumblegold.Platform.Input;
 
-namespace Tumblegold.Tests.Screens;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>Tab and the Up and Down arrows move a visible focus over the buttons of whatever is on top; Enter presses it.</summary>
 public sealed class ButtonFocusTests

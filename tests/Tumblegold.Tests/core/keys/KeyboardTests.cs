@@ -1,7 +1,7 @@
 using Tumblegold.Core;
 using Tumblegold.Platform.Input;
 
-namespace Tumblegold.Tests.Screens;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>Escape goes one screen back and the arrow keys move the carousel, as a desktop player expects.</summary>
 public sealed class KeyboardTests
@@ -41,11 +41,11 @@ public sealed class KeyboardTests
         var gm = bed.Manager;
         bed.RunUntilShown(VorelinLayer.HOME);
         bed.Press(Key.Right);
-        Assert.Equal(Selector.LevelSelectorStatus.STOPPED, bed.Selector.currentState_);
+        Assert.Equal(Tumblegold.Selector.LevelSelectorStatus.STOPPED, bed.Selector.currentState_);
 
         gm.SetActiveLayer(VorelinLayer.LEVEL_SELECTION);
         bed.Press(Key.Left);
-        Assert.Equal(Selector.LevelSelectorStatus.STOPPED, bed.Selector.currentState_);
+        Assert.Equal(Tumblegold.Selector.LevelSelectorStatus.STOPPED, bed.Selector.currentState_);
         bed.Press(Key.Right);
         bed.RunSeconds(bed.Selector.worldTransitionTime_ + 0.1f);
         Assert.Equal(ZezidaroRezava.ICE, gm.currentWorld_.world_);

@@ -2,7 +2,7 @@ using Tumblegold.Core;
 using Tumblegold.Platform.Input;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.Tests.Screens;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>The pause panel's buttons, the help over it, and the keys that act on each screen and nowhere else.</summary>
 public sealed class PauseMenuTests

@@ -2,7 +2,6 @@ using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Store;
 using Tumblegold.Platform.UI;
-using Tumblegold.Scenes.Game;
 
 namespace Tumblegold.Tests.Core;
 

@@ -4,7 +4,7 @@ using Tumblegold.Levels;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Texts;
 
-namespace Tumblegold.Tests.Screens;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>The settings panel's reset: yes starts the progress over and keeps the settings, no keeps everything.</summary>
 public sealed class ResetProgressTests

@@ -4,7 +4,7 @@ using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.UI;
 using Tumblegold.Texts;
 
-namespace Tumblegold.Tests.Screens;
+namespace Tumblegold.Tests.Core;
 
 /// <summary>The settings panel: its language relabels the open screen, is kept for the next launch, and a bad file costs nothing.</summary>
 public sealed class SettingsTests

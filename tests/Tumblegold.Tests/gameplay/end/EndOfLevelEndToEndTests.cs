@@ -2,12 +2,10 @@ using System.Globalization;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Tests.Ads;
 using Tumblegold.Tests.Core;
-using Tumblegold.Tests.Gameplay.Playing;
 
-namespace Tumblegold.Tests.Gameplay.EndOfLevel;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>Levels played to their end as a player would, with the rewarded videos of a simulated network.</summary>
 [Collection(SingletonCollection.Name)]

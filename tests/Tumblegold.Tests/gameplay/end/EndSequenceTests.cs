@@ -1,11 +1,9 @@
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Tests.Ads;
-using Tumblegold.Tests.Gameplay.Playing;
 
-namespace Tumblegold.Tests.Gameplay.EndOfLevel;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>The end of a level: the stars of the attempt, the win music, the offers and the end buttons each result shows.</summary>
 [Collection(SingletonCollection.Name)]

@@ -1,10 +1,10 @@
+using Tumblegold.Core;
+using Tumblegold.Gameplay;
 using Tumblegold.Levels;
 using Tumblegold.Platform.Ads;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Tests.Ads;
-using Tumblegold.Tests.Gameplay.Playing;
 
-namespace Tumblegold.Tests.Gameplay.EndOfLevel;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>
 /// A level of the game scene with an ad network the test drives: the ad systems have started as after the

@@ -3,7 +3,7 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.Tests.Gameplay.Gold;
+namespace Tumblegold.Tests.Gameplay;
 
 public class CameraBehaviorTests
 {

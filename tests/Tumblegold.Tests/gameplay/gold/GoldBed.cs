@@ -5,10 +5,9 @@ using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Randomness;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Tests.Core;
 
-namespace Tumblegold.Tests.Gameplay.Gold;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>
 /// The game's services (through <see cref="GameBed"/>) with the ground and side walls of the game screen, the

@@ -3,7 +3,7 @@ using Tumblegold.Core;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.Tests.Gameplay.Gold;
+namespace Tumblegold.Tests.Gameplay;
 
 public class GoldContainerTests
 {

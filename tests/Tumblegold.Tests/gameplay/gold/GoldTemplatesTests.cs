@@ -3,9 +3,8 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Tests.Gameplay.Gold;
+namespace Tumblegold.Tests.Gameplay;
 
 public class GoldTemplatesTests
 {

@@ -8,10 +8,9 @@ using Tumblegold.Platform;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Tests.Core;
 
-namespace Tumblegold.Tests.Gameplay.Pieces;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>
 /// The game's services with a level area as the game screen has it: a world canvas scaled so that one local

@@ -4,7 +4,7 @@ using Tumblegold.Gameplay;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 
-namespace Tumblegold.Tests.Gameplay.Pieces;
+namespace Tumblegold.Tests.Gameplay;
 
 public sealed class PieceLookTests
 {

@@ -3,7 +3,7 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform.Physics;
 
-namespace Tumblegold.Tests.Gameplay.Pieces;
+namespace Tumblegold.Tests.Gameplay;
 
 public sealed class PiecePhysicsTests
 {

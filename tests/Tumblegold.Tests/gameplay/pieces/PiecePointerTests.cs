@@ -2,7 +2,7 @@ using System.Numerics;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform.Render;
 
-namespace Tumblegold.Tests.Gameplay.Pieces;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>Clicks through the engine's pointer routing, at world points, on a disc drawn in front of a square.</summary>
 public sealed class PiecePointerTests

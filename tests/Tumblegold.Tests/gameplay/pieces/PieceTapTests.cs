@@ -2,7 +2,7 @@ using System.Numerics;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 
-namespace Tumblegold.Tests.Gameplay.Pieces;
+namespace Tumblegold.Tests.Gameplay;
 
 public sealed class PieceTapTests
 {

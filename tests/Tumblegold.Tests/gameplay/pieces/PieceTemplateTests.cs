@@ -6,9 +6,8 @@ using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Tests.Gameplay.Pieces;
+namespace Tumblegold.Tests.Gameplay;
 
 public sealed class PieceTemplateTests
 {

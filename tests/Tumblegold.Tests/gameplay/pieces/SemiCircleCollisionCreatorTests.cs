@@ -3,7 +3,7 @@ using Tumblegold.Gameplay;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.Tests.Gameplay.Pieces;
+namespace Tumblegold.Tests.Gameplay;
 
 public sealed class SemiCircleCollisionCreatorTests
 {

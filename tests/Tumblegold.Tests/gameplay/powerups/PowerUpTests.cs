@@ -1,11 +1,9 @@
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Tests.Ads;
-using Tumblegold.Tests.Gameplay.Playing;
 using AudioManager = Tumblegold.Audio.AudioManager;
 
-namespace Tumblegold.Tests.Gameplay.EndOfLevel;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>The power-up bar during play: its slots, the button's three states and the one-tap effect's cooldown.</summary>
 [Collection(SingletonCollection.Name)]

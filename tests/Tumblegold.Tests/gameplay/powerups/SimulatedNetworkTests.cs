@@ -1,11 +1,10 @@
+using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
-using Tumblegold.Scenes.Game;
 using Tumblegold.Tests.Ads;
 using Tumblegold.Tests.Core;
-using Tumblegold.Tests.Gameplay.Playing;
 
-namespace Tumblegold.Tests.Gameplay.EndOfLevel;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>The one-tap power bought through the engine's own simulated network: its loads on timers, its video card on the game clock.</summary>
 [Collection(SingletonCollection.Name)]

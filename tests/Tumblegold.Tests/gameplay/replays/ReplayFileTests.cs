@@ -3,10 +3,8 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform.Logging;
-using Tumblegold.Scenes.Game;
-using Tumblegold.Tests.Scenes;
 
-namespace Tumblegold.Tests.Gameplay.Replays;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>
 /// Replay files: saved from an end panel into the data folder's replays/, played again with --replay, and

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Tumblegold.Core;
 using Tumblegold.Levels;
 using Tumblegold.Platform.Physics;
-using Tumblegold.Scenes.Game;
 
-namespace Tumblegold.Tests.Gameplay.Playing;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>Levels are tuned by playing them, so the same clicks on the same level must always give the same fall.</summary>
 public sealed class ReplayTests

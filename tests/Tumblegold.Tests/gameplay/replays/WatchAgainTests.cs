@@ -1,10 +1,8 @@
+using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.LevelLab;
-using Tumblegold.Scenes.Game;
-using Tumblegold.Tests.Gameplay.Playing;
-using Tumblegold.Core;
 
-namespace Tumblegold.Tests.Gameplay.Replays;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>
 /// "Watch again" builds the level afresh and plays the attempt's taps into it: the fall must come out the same

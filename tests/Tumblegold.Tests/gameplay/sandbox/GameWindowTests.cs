@@ -1,7 +1,7 @@
 using Tumblegold.Platform.Images;
 using Tumblegold.Testing;
 
-namespace Tumblegold.Tests.Scenes;
+namespace Tumblegold.Tests.Gameplay;
 
 /// <summary>Starts the real game in a window under Xvfb, as a player would, and reads back its last frame.</summary>
 public sealed class GameWindowTests : IDisposable

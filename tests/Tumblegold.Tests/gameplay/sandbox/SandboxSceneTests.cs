@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tumblegold.Scenes;
-using Tumblegold.Scenes.Sandbox;
+using Tumblegold.Core;
+using Tumblegold.Gameplay;
 
-namespace Tumblegold.Tests.Scenes;
+namespace Tumblegold.Tests.Gameplay;
 
 public class SandboxSceneTests
 {
