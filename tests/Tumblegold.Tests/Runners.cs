@@ -1,6 +1,7 @@
 using Tumblegold.Core;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Host;
+using Tumblegold.Testing;
 
 namespace Tumblegold.Tests;
 
@@ -16,9 +17,8 @@ internal static class Runners
 
     /// <summary>One scene, built by <paramref name="build"/>, for tests that put a few of the game's components in it.</summary>
     public static HeadlessRunner Scene(EngineOptions engine, Action<Platform.Scene.Scene> build) =>
-        new(new RunnerOptions { Engine = engine, FirstScene = "Test" }, e => e.Scenes.Register("Test", build));
+        new(new RunnerOptions { Engine = engine, FirstScene = TestBed.SceneName }, e => e.Scenes.Register(TestBed.SceneName, build));
 
     /// <summary>An empty scene for a test to fill, with <paramref name="folder"/> as its resources and its data folder.</summary>
-    public static HeadlessRunner EmptyScene(string folder) =>
-        Scene(new EngineOptions { ResourceRoot = folder, DataDirectory = folder }, _ => { });
+    public static HeadlessRunner EmptyScene(string folder) => TestBed.OneScene(folder, _ => { });
 }

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using Tumblegold.Platform.Ads;
+using Tumblegold.Testing;
 
 namespace Tumblegold.Platform.Tests.Ads;
 
@@ -8,23 +8,14 @@ namespace Tumblegold.Platform.Tests.Ads;
 /// A headless engine whose simulated ad network reads the given ads.json, with a recorder for the events
 /// the network raises on its own thread and a mouse to click the cards.
 /// </summary>
-internal sealed class AdNetworkBed : IDisposable
+internal sealed class AdNetworkBed : TestBed
 {
-    private readonly TestEngine test;
-
     public AdNetworkBed(string settingsJson)
     {
-        test = new TestEngine();
-        File.WriteAllText(Path.Combine(test.Folder, AdSettings.FileName), settingsJson);
-        Engine.Display.WindowWidth = 540;
-        Engine.Display.WindowHeight = 960;
+        WriteResource(AdSettings.FileName, settingsJson);
         Network = Engine.Ads;
         Network.Initialize(AdNetwork.TestIds.App);
     }
-
-    public Engine Engine => test.Engine;
-
-    public Scene.Scene Scene => test.Scene;
 
     public IAdNetwork Network { get; }
 
@@ -49,23 +40,8 @@ internal sealed class AdNetworkBed : IDisposable
     }
 
     /// <summary>Ticks until <paramref name="count"/> events have arrived; loads take at most the settings' longest time.</summary>
-    public void WaitForEvents(int count)
-    {
-        for (var tick = 0; Events.Count < count; tick++)
-        {
-            Assert.True(tick < 1200, $"only {Events.Count} of {count} events arrived: {string.Join(", ", EventNames)}");
-            test.Tick();
-        }
-    }
-
-    public void Seconds(double seconds) => test.Tick((int)Math.Round(seconds * 60));
-
-    public void ClickCanvas(Vector2 canvas)
-    {
-        test.Runner.Click(canvas);
-    }
-
-    public void Dispose() => test.Dispose();
+    public void WaitForEvents(int count) =>
+        Assert.True(RunUntil(() => Events.Count >= count, 20f), $"only {Events.Count} of {count} events arrived: {string.Join(", ", EventNames)}");
 
     private void Add(string name) => Events.Enqueue((name, Environment.CurrentManagedThreadId));
 }

@@ -1,17 +1,12 @@
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
+using Tumblegold.Testing;
 
 namespace Tumblegold.Platform.Tests.Animation;
 
 /// <summary>A headless engine with one empty scene, for driving components tick by tick.</summary>
-public sealed class SceneFixture : IDisposable
+public sealed class SceneFixture : TestBed
 {
-    private readonly TestEngine test = new();
-
-    public Engine Engine => test.Engine;
-
-    public Scene.Scene Scene => test.Scene;
-
     public SceneObject AddRoot(string name, params SceneObject[] children)
     {
         var root = new SceneObject(name);
@@ -21,13 +16,6 @@ public sealed class SceneFixture : IDisposable
         }
         return Scene.AddRoot(root);
     }
-
-    public void Tick(int count = 1) => test.Tick(count);
-
-    public int Warnings(string fragment) =>
-        Engine.Log.Lines.Count(l => l.Level == Tumblegold.Platform.Logging.LogLevel.Warning && l.Text.Contains(fragment, StringComparison.Ordinal));
-
-    public void Dispose() => test.Dispose();
 }
 
 /// <summary>Stands in for an image: a colour and a sprite that tracks can drive.</summary>

@@ -1,18 +1,13 @@
 using System.Numerics;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Scene;
+using Tumblegold.Testing;
 
 namespace Tumblegold.Platform.Tests.Physics;
 
 /// <summary>A headless engine with one empty scene, and builders for the bodies the physics tests use.</summary>
-internal sealed class PhysicsScene : IDisposable
+internal sealed class PhysicsScene : TestBed
 {
-    private readonly TestEngine test = new();
-
-    public Engine Engine => test.Engine;
-
-    public Scene.Scene Scene => test.Scene;
-
     public PhysicsWorld World => Scene.Physics;
 
     public SceneObject Add(string name, Vector2 position, params Component[] components)
@@ -47,10 +42,6 @@ internal sealed class PhysicsScene : IDisposable
         Scene.AddRoot(box);
         return box;
     }
-
-    public void Tick(int ticks) => test.Tick(ticks);
-
-    public void Dispose() => test.Dispose();
 }
 
 /// <summary>Writes down every contact and trigger event its object hears, and can act on them.</summary>

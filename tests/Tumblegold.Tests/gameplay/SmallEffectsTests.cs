@@ -2,11 +2,11 @@ using System.Numerics;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
-using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
+using Tumblegold.Testing;
 using Tumblegold.Tests.Ads;
 using AudioManager = Tumblegold.Audio.AudioManager;
 
@@ -16,36 +16,23 @@ namespace Tumblegold.Tests.Gameplay;
 [Collection(SingletonCollection.Name)]
 public sealed class SmallEffectsTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("tumblegold-effects-").FullName;
-    private readonly HeadlessRunner runner;
+    private readonly TestBed bed = new(folder => Runners.Scene(new EngineOptions
+    {
+        ResourceRoot = Runners.ShippedResources,
+        DataDirectory = folder,
+        OpenAudio = (_, clock) => new SoundLog(clock),
+    }, _ => { }));
     private readonly Scene scene;
-    private SoundLog sounds = null!;
 
     public SmallEffectsTests()
     {
-        runner = Runners.Scene(new EngineOptions
-        {
-            ResourceRoot = Runners.ShippedResources,
-            DataDirectory = folder,
-            OpenAudio = (_, clock) => sounds = new SoundLog(clock),
-        }, _ => { });
-        scene = runner.Scene;
+        scene = bed.Scene;
         scene.AddRoot(new SceneObject("Audio")).AddComponent<AudioManager>();
     }
 
-    public void Dispose()
-    {
-        runner.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    private SoundLog Sounds => (SoundLog)bed.Engine.Audio;
 
-    private void Seconds(float seconds)
-    {
-        for (var i = 0; i < MathF.Round(seconds * 60f); i++)
-        {
-            runner.Tick();
-        }
-    }
+    public void Dispose() => bed.Dispose();
 
     [Fact]
     public void The_rune_glow_pulses_from_a_tenth_to_a_fifth_and_back_over_two_wave_times()
@@ -58,8 +45,8 @@ public sealed class SmallEffectsTests : IDisposable
         var seen = new List<float>();
         foreach (var step in new[] { 0f, 0.5f, 0.5f, 1f })
         {
-            Seconds(step);
-            runner.Tick();
+            bed.Seconds(step);
+            bed.Tick();
             seen.Add(MathF.Round(image.Color.A, 2));
         }
 
@@ -71,19 +58,19 @@ public sealed class SmallEffectsTests : IDisposable
     public void The_falling_logo_crashes_once_for_a_burst_of_contacts_and_again_after_half_a_second()
     {
         var logo = new SceneObject("Logo");
-        var crash = logo.AddComponent(new ZivaDodezida { rockCrashClip_ = AudioClip.Load(runner.Engine, "Sounds/logo_rock_crash") });
+        var crash = logo.AddComponent(new ZivaDodezida { rockCrashClip_ = AudioClip.Load(bed.Engine, "Sounds/logo_rock_crash") });
         scene.AddRoot(logo);
         var ground = new SceneObject("Ground");
         var contact = new Contact2D { Collider = ground.AddComponent(new BoxCollider2D()), OtherCollider = ground.AddComponent(new BoxCollider2D()), OtherObject = ground };
-        runner.Tick();
+        bed.Tick();
 
         crash.OnContactStart(contact);
-        Seconds(0.2f);
+        bed.Seconds(0.2f);
         crash.OnContactStart(contact);
-        Seconds(0.4f);
+        bed.Seconds(0.4f);
         crash.OnContactStart(contact);
 
-        Assert.Equal(2, sounds.Count("Sounds/logo_rock_crash"));
+        Assert.Equal(2, Sounds.Count("Sounds/logo_rock_crash"));
     }
 
     [Fact]
@@ -100,7 +87,7 @@ public sealed class SmallEffectsTests : IDisposable
         foreach (var y in new[] { 4f, -1f })
         {
             camera.Transform.Position = new Vector2(0f, y);
-            runner.Tick();
+            bed.Tick();
             Assert.Equal(new Vector2(1.5f, y), panel.RectTransform.Position);
         }
     }

@@ -1,8 +1,7 @@
-using Tumblegold.Platform;
-using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
+using Tumblegold.Testing;
 using Tumblegold.Texts;
 
 namespace Tumblegold.Tests.Texts;
@@ -27,30 +26,13 @@ public sealed class FakeGameManager : ILocalisationSettings
 }
 
 /// <summary>A headless engine whose resource folder holds the tables a test writes.</summary>
-public sealed class LocalisationScene : IDisposable
+public sealed class LocalisationScene : TestBed
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("tumblegold-texts-").FullName;
     private readonly List<SceneObject> managers = [];
-    private readonly HeadlessRunner runner;
-
-    public LocalisationScene()
-    {
-        runner = Runners.EmptyScene(folder);
-        Scene = runner.Scene;
-    }
-
-    public Engine Engine => runner.Engine;
-
-    public Scene Scene { get; }
 
     public FakeGameManager GameManager { get; } = new();
 
-    public void WriteTable(string path, string csv)
-    {
-        var file = Path.Combine(folder, path + ".csv");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, csv);
-    }
+    public void WriteTable(string path, string csv) => WriteResource(path + ".csv", csv);
 
     /// <summary>What the game manager's start-up does here: it registers, then attaches a text container.</summary>
     public GameTextsContainer StartGameManager()
@@ -75,24 +57,18 @@ public sealed class LocalisationScene : IDisposable
         return label;
     }
 
-    public void Tick(int count = 1) => runner.Tick(count);
-
-    public void Dispose()
+    /// <summary>The text statics are let go and the containers destroyed while the engine still runs.</summary>
+    protected override void Dispose(bool disposing)
     {
-        LocalisationSettings.Current = null;
-        foreach (var manager in managers)
+        if (disposing)
         {
-            Scene.Destroy(manager);
+            LocalisationSettings.Current = null;
+            foreach (var manager in managers)
+            {
+                Scene.Destroy(manager);
+            }
+            Tick();
         }
-        Tick();
-        runner.Dispose();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held open is left for the temp cleaner.
-        }
+        base.Dispose(disposing);
     }
 }

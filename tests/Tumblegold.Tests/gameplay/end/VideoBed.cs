@@ -57,11 +57,8 @@ internal sealed class VideoBed : IDisposable
     /// <summary>Ticks until the win sequence has shown the end buttons and any world unlock has finished.</summary>
     public void RunUntilButtonsBack(float seconds = 15f)
     {
-        for (var i = 0; i < seconds * 60 && !(Game.bottomEnd_!.ActiveInHierarchy && !Game.UnlockedWorldAnimObject_!.ActiveSelf
-            && Game.RestartBoton_!.Interactable); i++)
-        {
-            Level.Tick();
-        }
+        Level.RunUntil(() => Game.bottomEnd_!.ActiveInHierarchy && !Game.UnlockedWorldAnimObject_!.ActiveSelf && Game.RestartBoton_!.Interactable,
+            seconds);
         // The buttons are usable as soon as they show; the clicks of a test wait until they have risen into place.
         Level.Seconds(1f);
     }

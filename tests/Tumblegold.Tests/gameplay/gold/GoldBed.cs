@@ -5,6 +5,7 @@ using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Randomness;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
+using Tumblegold.Testing;
 using Tumblegold.Tests.Core;
 
 namespace Tumblegold.Tests.Gameplay;
@@ -15,14 +16,11 @@ namespace Tumblegold.Tests.Gameplay;
 /// parent, a level component, and the gold sprites. The level component sits on an inactive object: only its
 /// counters are used.
 /// </summary>
-internal sealed class GoldBed : IDisposable
+internal sealed class GoldBed : GameBed
 {
-    private readonly GameBed bed = new();
-
     public GoldBed(InGameStatus status = InGameStatus.PLAYING)
     {
-        Scene = bed.Engine.Scenes.Active!;
-        Manager.goldenPieceSprites_ = [.. Enumerable.Range(0, 3).Select(w => bed.Engine.Resources.LoadSprite($"PieceSprites/{w}/Gold"))];
+        Manager.goldenPieceSprites_ = [.. Enumerable.Range(0, 3).Select(w => Engine.Resources.LoadSprite($"PieceSprites/{w}/Gold"))];
         Manager.inGameStatus_ = status;
 
         var ground = new SceneObject("Ground") { Layer = GoldenPiece.GroundLayer };
@@ -56,12 +54,6 @@ internal sealed class GoldBed : IDisposable
         Scene.AddRoot(gameObject);
         Manager.gameBehavior_ = Game;
     }
-
-    public Platform.Engine Engine => bed.Engine;
-
-    public Platform.Scene.Scene Scene { get; }
-
-    public GameManager Manager => bed.Manager;
 
     public Tumblegold.Gameplay.Game Game { get; }
 
@@ -117,9 +109,6 @@ internal sealed class GoldBed : IDisposable
     public int PopsPlaying() =>
         Tumblegold.Audio.AudioManager.Instance!.fxSources_.Count(s => s.Clip == Manager.gemPopClip_ && s.IsPlaying);
 
-    public void Tick(int count = 1) => bed.Tick(count);
-
-    public void TickSeconds(float seconds) => bed.Tick((int)MathF.Round(seconds * 60f));
-
-    public void Dispose() => bed.Dispose();
+    /// <summary>The name the gold tests know <see cref="TestBed.Seconds"/> by.</summary>
+    public void TickSeconds(float seconds) => Seconds(seconds);
 }

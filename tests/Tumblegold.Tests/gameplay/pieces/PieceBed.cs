@@ -8,6 +8,7 @@ using Tumblegold.Platform;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
+using Tumblegold.Testing;
 using Tumblegold.Tests.Core;
 
 namespace Tumblegold.Tests.Gameplay;
@@ -17,15 +18,12 @@ namespace Tumblegold.Tests.Gameplay;
 /// unit is a centimetre, the ground's top at y = 0, side walls at x = ±3 m, the level component, the real
 /// piece and effect templates, sprites and clips. Pieces are set up in the layout builder's order.
 /// </summary>
-internal sealed class PieceBed : IDisposable
+internal sealed class PieceBed : GameBed
 {
-    private readonly GameBed bed = new();
     private readonly Template[] templates;
 
     public PieceBed(ZezidaroRezava world = ZezidaroRezava.FOREST)
     {
-        Manager = bed.Manager;
-        Scene = Engine.Scenes.Active!;
         Shapes = PieceShapes.Parse(Engine.Resources.LoadText("Pieces")!);
         templates = PieceTemplates.Create(Shapes);
         FillSprites(Manager, Engine);
@@ -51,12 +49,6 @@ internal sealed class PieceBed : IDisposable
         Scene.AddRoot(StaticBox("Right wall", "Default", new Vector2(3.25f, 12.5f), new Vector2(0.5f, 25f)));
         Manager.inGameStatus_ = InGameStatus.PLAYING;
     }
-
-    public Engine Engine => bed.Engine;
-
-    public GameManager Manager { get; }
-
-    public Platform.Scene.Scene Scene { get; }
 
     public Game Game { get; }
 
@@ -89,30 +81,14 @@ internal sealed class PieceBed : IDisposable
         return [.. sources.Where(s => !before.Contains(s)).Select(s => s.Clip?.Name ?? "(none)")];
     }
 
-    /// <summary>A press and release at a world point, through the engine's pointer routing.</summary>
-    public void Click(Vector2 world)
-    {
-        Press(world);
-        Release(world);
-    }
+    /// <summary>A press and release at a world point: <see cref="TestBed.ClickWorld"/> by the name the piece tests know.</summary>
+    public void Click(Vector2 world) => ClickWorld(world);
 
-    public void Press(Vector2 world)
-    {
-        bed.Runner.SetPointer(WindowPoint(world), held: true);
-        Tick();
-    }
+    public void Press(Vector2 world) => Pointer(WorldToWindow(world), held: true);
 
-    public void Release(Vector2 world)
-    {
-        bed.Runner.SetPointer(WindowPoint(world), held: false);
-        Tick();
-    }
-
-    public void Tick(int count = 1) => bed.Tick(count);
+    public void Release(Vector2 world) => Pointer(WorldToWindow(world), held: false);
 
     public Sprite? Sprite(string path) => Engine.Resources.LoadSprite(path);
-
-    public void Dispose() => bed.Dispose();
 
     /// <summary>The sprite tables by their resource paths, for a game manager whose start-up left them empty.</summary>
     public static void FillSprites(GameManager manager, Engine engine)
@@ -131,12 +107,6 @@ internal sealed class PieceBed : IDisposable
         manager.staticSprites_ = Row(k => $"PieceSprites/Static/{N(k)}");
         manager.softCoverSprites_ = [.. Enumerable.Range(0, worlds).Select(w => Row(k => $"PieceSprites/{N(w)}/SoftCover/{N(k)}"))];
         manager.hardCoverSprites_ = [.. Enumerable.Range(0, worlds).Select(w => Row(k => $"PieceSprites/{N(w)}/HardCover/{N(k)}"))];
-    }
-
-    private Vector2 WindowPoint(Vector2 world)
-    {
-        var canvas = Vector2.Transform(world, Camera.Main(Scene)!.WorldToCanvas);
-        return Letterbox.For(Engine.Display.WindowWidth, Engine.Display.WindowHeight).CanvasToWindow(canvas);
     }
 
     private static SceneObject StaticBox(string name, string layer, Vector2 centre, Vector2 size)

@@ -46,12 +46,5 @@ public sealed class SimulatedNetworkTests
     }
 
     // The network's loads take game time and its reports come from its own thread; the game sees them on a later tick.
-    private static void TickUntil(LevelBed bed, Func<bool> done, string failure)
-    {
-        for (var tick = 0; !done(); tick++)
-        {
-            Assert.True(tick < 1200, failure);
-            bed.Tick();
-        }
-    }
+    private static void TickUntil(LevelBed bed, Func<bool> done, string failure) => Assert.True(bed.RunUntil(done, 20f), failure);
 }
