@@ -83,10 +83,18 @@ public sealed record LaunchOptions
         return command;
     }
 
+    /// <summary>
+    /// Reads the arguments for <see cref="Command"/>. An argument that starts with "@" is an argument like any
+    /// other: the library would take it for a file of more options and read it whole, so "@/dev/zero" or "@"
+    /// and a folder would hang or crash the game before it said a word.
+    /// </summary>
+    public static ParseResult ParseArguments(IReadOnlyList<string> args, Func<LaunchOptions, int> run) =>
+        Command(run).Parse([.. args], new ParserConfiguration { ResponseFileTokenReplacer = null });
+
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var parsed = Command(_ => 0).Parse([.. args]);
+        var parsed = ParseArguments(args, _ => 0);
         error = parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
         return error == null ? From(parsed) : null;
     }

@@ -9,7 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var parsed = LaunchOptions.Command(Run).Parse(args);
+        var parsed = LaunchOptions.ParseArguments(args, Run);
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors)

@@ -27,6 +27,8 @@ public class LaunchOptionsTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--scene --headless", "--scene needs a value")]
     [InlineData("--fullscreen", "Unrecognized command or argument '--fullscreen'")]
+    [InlineData("@/", "Unrecognized command or argument '@/'")]
+    [InlineData("@/dev/zero", "Unrecognized command or argument '@/dev/zero'")]
     public void Mistakes_are_reported_not_guessed(string line, string expected)
     {
         var o = LaunchOptions.Parse(line.Split(' '), out var error);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tumblegold.Platform.Logging;
+using Tumblegold.Platform.SettingsFiles;
 
 namespace Tumblegold.Platform.Ads;
 
@@ -12,6 +13,8 @@ namespace Tumblegold.Platform.Ads;
 public sealed record AdSettings
 {
     public const string FileName = "ads.json";
+
+    private const string UsingDefaults = "; using the default ad settings";
 
     /// <summary>Off: every load fails, so the game runs without ads.</summary>
     public bool Enabled { get; set; } = true;
@@ -44,23 +47,23 @@ public sealed record AdSettings
     public static AdSettings Load(string path, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (!File.Exists(path))
+        if (JsonSettingsFile.ReadText(path, log, UsingDefaults) is not { } text)
         {
             return new AdSettings();
         }
         try
         {
-            var read = JsonSerializer.Deserialize(File.ReadAllText(path), AdSettingsJson.Default.AdSettings);
+            var read = JsonSerializer.Deserialize(text, AdSettingsJson.Default.AdSettings);
             var problem = read == null ? "it holds no settings" : read.Problem();
             if (problem == null)
             {
                 return read!;
             }
-            log.Warning($"Ignoring {path}: {problem}; using the default ad settings");
+            log.Warning($"Ignoring {path}: {problem}{UsingDefaults}");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            log.Warning($"Ignoring {path}: {e.Message}; using the default ad settings");
+            log.Warning($"Ignoring {path}: {e.Message}{UsingDefaults}");
         }
         return new AdSettings();
     }

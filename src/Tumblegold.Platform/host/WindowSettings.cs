@@ -16,7 +16,8 @@ public sealed record WindowSettings(int Width, int Height)
     /// <summary>The remembered size, or <paramref name="fallback"/> when the file is absent, unreadable or holds an impossible size.</summary>
     public static WindowSettings Load(string path, WindowSettings fallback, Log log)
     {
-        if (!File.Exists(path))
+        ArgumentNullException.ThrowIfNull(log);
+        if (JsonSettingsFile.ReadText(path, log, "") is not { } text)
         {
             return fallback;
         }
@@ -25,7 +26,7 @@ public sealed record WindowSettings(int Width, int Height)
         string problem;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -44,7 +45,7 @@ public sealed record WindowSettings(int Width, int Height)
                 problem = $"{width} x {height} is not a usable window size";
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             problem = e.Message;
         }

@@ -2,6 +2,7 @@
 
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Tumblegold.Platform.Files;
 using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.SettingsFiles;
@@ -14,23 +15,41 @@ namespace Tumblegold.Platform.SettingsFiles;
 /// </summary>
 public static class JsonSettingsFile
 {
+    /// <summary>The most a settings file may hold: a few hundred bytes are real, the rest is room to spare.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    /// <summary>
+    /// The text of a settings file, or null: quietly when it is absent, with a warning naming it and
+    /// <paramref name="fallback"/> when it is not a regular file of at most <see cref="MaxBytes"/> or cannot be read.
+    /// </summary>
+    public static string? ReadText(string path, Log log, string fallback)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var text = SmallFile.ReadText(path, MaxBytes, out var problem);
+        if (problem != null)
+        {
+            log.Warning($"Ignoring {path}: {problem}{fallback}");
+        }
+        return text;
+    }
+
     /// <summary>The file's contents; null when it is absent, or unreadable (then with a warning naming it and <paramref name="fallback"/>).</summary>
     public static T? Read<T>(string path, JsonTypeInfo<T> type, Log log, string fallback) where T : class
     {
-        if (!File.Exists(path))
+        if (ReadText(path, log, fallback) is not { } text)
         {
             return null;
         }
         try
         {
-            var read = JsonSerializer.Deserialize(File.ReadAllText(path), type);
+            var read = JsonSerializer.Deserialize(text, type);
             if (read is null)
             {
                 log.Warning($"Ignoring {path}: it holds no settings{fallback}");
             }
             return read;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             log.Warning($"Ignoring {path}: {e.Message}{fallback}");
             return null;

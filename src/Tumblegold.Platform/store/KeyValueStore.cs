@@ -27,8 +27,10 @@ public enum StoreMode
 /// commits it in one transaction. A crash loses at most the groups not yet committed, each one whole.
 /// </summary>
 /// <remarks>
-/// A file that is not a store of ours (garbage, a foreign database, a table of another shape, a failed
-/// integrity check) is never written over: it is moved aside next to itself and a fresh store starts. A
+/// A file that is not a store of ours whose rows can be read (garbage, a foreign database, a table of other
+/// columns, a row that is neither a number nor text, a failed integrity check) is never written over: it is
+/// moved aside next to itself and a fresh store starts. One whose rows read but not as they stand (a table
+/// defined otherwise, a number beyond 32 bits) is kept, with a warning saying what was read otherwise. A
 /// file that is ours but must not be written (see <see cref="StoreMode.ReadOnly"/>) is read and left as it
 /// is. If no file can be used at all, the store keeps working in memory for this run and says so in the log.
 /// </remarks>
@@ -126,6 +128,7 @@ public sealed class KeyValueStore : IDisposable
         }
         if (outcome == OpenOutcome.Opened)
         {
+            WarnReadOtherwise(fullPath, log, problem);
             return new KeyValueStore(fullPath, log, StoreMode.Writable, new StoreWriter(opened!, fullPath, log), folderLock, loaded) { MovedAsidePath = aside };
         }
         folderLock.Dispose();
@@ -158,13 +161,52 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>The integer under <paramref name="key"/>; the fallback when it is absent or holds a string.</summary>
-    public int GetInt(string key, int fallback = 0)
+    /// <summary>
+    /// The integer under <paramref name="key"/>, read as far as it can be: a number stored beyond 32 bits reads as
+    /// the nearest 32-bit value, and text that holds a whole number ("90") as that number. The fallback when the
+    /// key is absent or holds other text.
+    /// </summary>
+    public int GetInt(string key, int fallback = 0) => TryGetInt(key, out var number) ? number : fallback;
+
+    /// <summary>As <see cref="GetInt"/>; false when the key is absent or holds text that is not a whole number.</summary>
+    public bool TryGetInt(string key, out int number)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        object? value;
+        lock (gate)
+        {
+            entries.TryGetValue(key, out value);
+        }
+        long? read = value switch
+        {
+            int n => n,
+            long wide => wide,
+            string text when long.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+                CultureInfo.InvariantCulture, out var parsed) => parsed,
+            _ => null,
+        };
+        number = read is { } r ? (int)Math.Clamp(r, int.MinValue, int.MaxValue) : 0;
+        return read != null;
+    }
+
+    /// <summary>
+    /// How the entry under <paramref name="key"/> is stored when <see cref="GetInt"/> cannot take it as it stands,
+    /// for a repair's log line: text in quotes, or a number beyond 32 bits. Null when the key is absent or holds a
+    /// 32-bit integer.
+    /// </summary>
+    public string? DescribeIfNotInt(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            return entries.TryGetValue(key, out var value) && value is int number ? number : fallback;
+            if (!entries.TryGetValue(key, out var value) || value is int)
+            {
+                return null;
+            }
+            // A log line needs no more of a long text than its start.
+            return value is string text
+                ? $"\"{(text.Length > 40 ? text[..40] + "..." : text)}\""
+                : Convert.ToString(value, CultureInfo.InvariantCulture);
         }
     }
 
@@ -298,11 +340,20 @@ public sealed class KeyValueStore : IDisposable
         }
         if (StoreFile.TryReadOnly(path, out var loaded, out var problem) is OpenOutcome.Opened or OpenOutcome.Future)
         {
+            WarnReadOtherwise(path, log, problem);
             log.Error($"Store file '{path}' is opened read-only ({why}); it is left untouched and nothing earned in this run is saved");
             return new KeyValueStore(path, log, StoreMode.ReadOnly, null, null, loaded);
         }
         log.Error($"Store file '{path}' cannot be written ({why}) nor read ({problem}); it is left untouched and progress is kept in memory only for this run");
         return InMemory(path, log);
+    }
+
+    private static void WarnReadOtherwise(string path, Log log, string readOtherwise)
+    {
+        if (readOtherwise.Length > 0)
+        {
+            log.Warning($"Store file '{path}': {readOtherwise}");
+        }
     }
 
     private static KeyValueStore InMemory(string path, Log log) =>

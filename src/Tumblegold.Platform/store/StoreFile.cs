@@ -9,7 +9,7 @@ internal enum OpenOutcome
     /// <summary>Our store, read in full; the connection is open.</summary>
     Opened,
 
-    /// <summary>The file is not a sound store of ours (its bytes or its table are wrong): it may be moved aside.</summary>
+    /// <summary>The file is not a store of ours whose rows can be read (its bytes, its table or a row are wrong): it may be moved aside.</summary>
     Unusable,
 
     /// <summary>The file could not be reached for writing (read-only, locked, no permission, disk full): leave it be.</summary>
@@ -23,6 +23,12 @@ internal enum OpenOutcome
 /// Opening, checking and reading the SQLite file behind <see cref="KeyValueStore"/>. Every failure comes back
 /// as an outcome and a reason for the log; nothing here throws at the caller.
 /// </summary>
+/// <remarks>
+/// A file is judged by whether its rows can be read, not by the text of its definition: a table of our three
+/// columns defined some other way (not STRICT, other types, an index of its own) whose every row reads as a key
+/// and one number or text is the player's progress, and is rebuilt as our table with those rows when it may be
+/// written. Only a file whose rows cannot be read, or that holds anything but that table, is unusable.
+/// </remarks>
 internal static class StoreFile
 {
     public const string TableName = "entries";
@@ -30,8 +36,8 @@ internal static class StoreFile
     // Bumped whenever the table's shape changes; a file of another version is not ours to guess at.
     public const int SchemaVersion = 1;
 
-    // Compared character for character with what the file's schema holds: a table that allows NULL keys,
-    // drops the CHECK or is not STRICT lets in rows the reader cannot take, so it is not ours.
+    // Compared character for character with what the file's schema holds: a table defined any other way may
+    // hold rows the writer's upsert or the next reader cannot take, so it is rebuilt in this form once read.
     public const string CreateTableSql =
         "CREATE TABLE entries (" +
         "key TEXT PRIMARY KEY NOT NULL, " +
@@ -41,6 +47,11 @@ internal static class StoreFile
         ") STRICT";
 
     private const string PrimaryKeyIndex = "sqlite_autoindex_entries_1";
+
+    // ANALYZE leaves its figures in tables of these names; they say nothing about the rows.
+    private const string StatisticsPrefix = "sqlite_stat";
+
+    private static readonly string[] Columns = ["int_value", "key", "text_value"];
 
     // Another process holding the write lock makes a commit wait this long before it gives up and retries
     // later; it runs on the writer thread, so a frame never waits on it.
@@ -62,7 +73,7 @@ internal static class StoreFile
             var immutable = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
             outcome = TryOpen(immutable, SqliteOpenMode.ReadOnly, out connection, out loaded, out var second);
             connection?.Dispose();
-            problem = outcome == OpenOutcome.Opened ? problem : second;
+            problem = second;
         }
         return outcome;
     }
@@ -85,10 +96,11 @@ internal static class StoreFile
         {
             connection.Open();
             var writable = mode != SqliteOpenMode.ReadOnly;
-            (outcome, problem) = CheckOrCreateSchema(connection, writable);
+            (outcome, problem, var otherwise) = CheckOrCreateSchema(connection, writable);
+            var notes = new List<string>();
             if (outcome == OpenOutcome.Opened)
             {
-                problem = CheckIntegrity(connection) ?? ReadAll(connection, loaded) ?? "";
+                problem = CheckIntegrity(connection) ?? ReadAll(connection, loaded, notes) ?? "";
                 outcome = problem.Length == 0 ? OpenOutcome.Opened : OpenOutcome.Unusable;
             }
             if (outcome == OpenOutcome.Opened && writable)
@@ -99,9 +111,20 @@ internal static class StoreFile
                 Execute(connection, "PRAGMA synchronous = FULL");
                 // A file SQLite could only open for reading says so here, before any progress is counted on it.
                 Execute(connection, "BEGIN IMMEDIATE; ROLLBACK");
+                if (otherwise != null)
+                {
+                    Rebuild(connection, loaded);
+                    notes.Insert(0, string.Create(CultureInfo.InvariantCulture, $"{otherwise}; rebuilt it as the game's own table with its {loaded.Count} entries"));
+                }
+            }
+            else if (outcome == OpenOutcome.Opened && otherwise != null)
+            {
+                notes.Insert(0, $"{otherwise}; its entries are read as they stand");
             }
             if (outcome == OpenOutcome.Opened)
             {
+                // On success the problem is what was read otherwise than as it stands, for a warning; empty when nothing was.
+                problem = string.Join("; ", notes);
                 return outcome;
             }
         }
@@ -125,16 +148,20 @@ internal static class StoreFile
     // (busy, locked, read-only, I/O, full disk) says nothing about the file itself.
     private static bool IsDamage(int sqliteErrorCode) => (sqliteErrorCode & 0xFF) is 11 or 26 or 24;
 
-    private static (OpenOutcome, string) CheckOrCreateSchema(SqliteConnection db, bool writable)
+    /// <summary>
+    /// Whether the file holds our table, or creates it in an empty file. For a table of our columns defined
+    /// some other way, <c>Otherwise</c> says how, and the rows decide.
+    /// </summary>
+    private static (OpenOutcome Outcome, string Problem, string? Otherwise) CheckOrCreateSchema(SqliteConnection db, bool writable)
     {
-        var objects = new List<(string Type, string Name, string? Sql)>();
+        var objects = new List<(string Type, string Name, string Table, string? Sql)>();
         using (var list = db.CreateCommand())
         {
-            list.CommandText = "SELECT type, name, sql FROM sqlite_schema";
+            list.CommandText = "SELECT type, name, tbl_name, sql FROM sqlite_schema";
             using var reader = list.ExecuteReader();
             while (reader.Read())
             {
-                objects.Add((reader.GetString(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetString(2)));
+                objects.Add((reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.IsDBNull(3) ? null : reader.GetString(3)));
             }
         }
         var version = ReadVersion(db);
@@ -143,7 +170,7 @@ internal static class StoreFile
         {
             if (!writable)
             {
-                return (OpenOutcome.Unavailable, "the file is empty and cannot be written");
+                return (OpenOutcome.Unavailable, "the file is empty and cannot be written", null);
             }
             using var transaction = db.BeginTransaction();
             using var create = db.CreateCommand();
@@ -153,29 +180,56 @@ internal static class StoreFile
             create.CommandText = $"PRAGMA user_version = {SchemaVersion.ToString(CultureInfo.InvariantCulture)}";
             create.ExecuteNonQuery();
             transaction.Commit();
-            return (OpenOutcome.Opened, "");
+            return (OpenOutcome.Opened, "", null);
         }
 
         if (version > SchemaVersion && writable)
         {
-            return (OpenOutcome.Future, $"it was written by a later version of the game (schema version {version.ToString(CultureInfo.InvariantCulture)}, this one knows {SchemaVersion.ToString(CultureInfo.InvariantCulture)})");
+            return (OpenOutcome.Future, $"it was written by a later version of the game (schema version {version.ToString(CultureInfo.InvariantCulture)}, this one knows {SchemaVersion.ToString(CultureInfo.InvariantCulture)})", null);
         }
         // A later version read without writing is taken as far as its table is still the one this version knows.
         if (version < SchemaVersion)
         {
-            return (OpenOutcome.Unusable, $"schema version {version.ToString(CultureInfo.InvariantCulture)}, expected {SchemaVersion.ToString(CultureInfo.InvariantCulture)}");
+            return (OpenOutcome.Unusable, $"schema version {version.ToString(CultureInfo.InvariantCulture)}, expected {SchemaVersion.ToString(CultureInfo.InvariantCulture)}", null);
         }
-        var others = objects.Where(o => o.Name is not (TableName or PrimaryKeyIndex)).Select(o => $"{o.Type} {o.Name}").ToList();
+        var others = objects
+            .Where(o => o is not ({ Type: "table", Name: TableName } or { Type: "index", Table: TableName })
+                && !(o.Type == "table" && o.Name.StartsWith(StatisticsPrefix, StringComparison.Ordinal)))
+            .Select(o => $"{o.Type} {o.Name}").ToList();
         if (others.Count > 0)
         {
-            return (OpenOutcome.Unusable, $"holds other objects ({string.Join(", ", others)})");
+            return (OpenOutcome.Unusable, $"holds other objects ({string.Join(", ", others)})", null);
         }
         var table = objects.Find(o => o is { Type: "table", Name: TableName });
+        if (table.Name == null || !ColumnsOf(db).SequenceEqual(Columns, StringComparer.Ordinal))
+        {
+            return (OpenOutcome.Unusable, $"the table is not ours ({table.Sql ?? "missing"})", null);
+        }
+        var ways = new List<string>();
         if (!string.Equals(table.Sql, CreateTableSql, StringComparison.Ordinal))
         {
-            return (OpenOutcome.Unusable, $"the table is not ours ({table.Sql ?? "missing"})");
+            ways.Add($"its table is defined otherwise ({table.Sql})");
         }
-        return (OpenOutcome.Opened, "");
+        var indexes = objects.Where(o => o.Type == "index" && o.Name != PrimaryKeyIndex).Select(o => o.Name).ToList();
+        if (indexes.Count > 0)
+        {
+            ways.Add($"it holds indexes of its own ({string.Join(", ", indexes)})");
+        }
+        return (OpenOutcome.Opened, "", ways.Count == 0 ? null : string.Join(" and ", ways));
+    }
+
+    private static List<string> ColumnsOf(SqliteConnection db)
+    {
+        using var info = db.CreateCommand();
+        info.CommandText = "SELECT name FROM pragma_table_info('entries')";
+        using var reader = info.ExecuteReader();
+        var names = new List<string>();
+        while (reader.Read())
+        {
+            names.Add(reader.GetString(0));
+        }
+        names.Sort(StringComparer.Ordinal);
+        return names;
     }
 
     private static long ReadVersion(SqliteConnection db)
@@ -199,31 +253,96 @@ internal static class StoreFile
         return $"integrity check: {(report.Length > 200 ? report[..200] + "..." : report)}";
     }
 
-    private static string? ReadAll(SqliteConnection db, Dictionary<string, object> loaded)
+    /// <summary>
+    /// Reads every row, each as a text key with one value: a whole number (an integer, or in a table of
+    /// looser types a whole real or text such as "90" in the number column) or text. A row that reads as
+    /// neither, or a key held twice, makes the file unusable. A number beyond 32 bits is kept as it is and
+    /// noted: it reads as the nearest 32-bit value until it is written again.
+    /// </summary>
+    private static string? ReadAll(SqliteConnection db, Dictionary<string, object> loaded, List<string> notes)
     {
         using var select = db.CreateCommand();
-        select.CommandText = "SELECT key, int_value, text_value FROM entries";
+        select.CommandText = "SELECT key, int_value, text_value, typeof(key), typeof(int_value), typeof(text_value) FROM entries";
         using var reader = select.ExecuteReader();
+        var wide = new List<string>();
         while (reader.Read())
         {
-            if (reader.IsDBNull(0) || reader.IsDBNull(1) == reader.IsDBNull(2))
+            var (keyType, numberType, textType) = (reader.GetString(3), reader.GetString(4), reader.GetString(5));
+            if (keyType != "text" || (numberType == "null") == (textType == "null"))
             {
                 return "an entry without a key or without exactly one value";
             }
             var key = reader.GetString(0);
-            if (!reader.IsDBNull(2))
+            var value = numberType != "null" ? WholeNumber(reader, 1, numberType) : Text(reader, 2, textType);
+            if (value == null)
             {
-                loaded[key] = reader.GetString(2);
-                continue;
+                return $"entry '{key}' holds a {(numberType != "null" ? numberType : textType)} value that is neither a whole number nor text";
             }
-            var number = reader.GetInt64(1);
-            if (number is < int.MinValue or > int.MaxValue)
+            if (!loaded.TryAdd(key, value))
             {
-                return $"entry '{key}' holds {number.ToString(CultureInfo.InvariantCulture)}, outside the integer range";
+                return $"entry '{key}' is held twice";
             }
-            loaded[key] = (int)number;
+            if (value is long number)
+            {
+                wide.Add($"{key} ({number.ToString(CultureInfo.InvariantCulture)})");
+            }
+        }
+        if (wide.Count > 0)
+        {
+            notes.Add($"entries beyond 32 bits read as the nearest 32-bit value until they are written again: {string.Join(", ", wide)}");
         }
         return null;
+    }
+
+    /// <summary>An int when the number fits 32 bits, a long when it does not, null when the value is no whole number.</summary>
+    private static object? WholeNumber(SqliteDataReader reader, int column, string type)
+    {
+        long? number = type switch
+        {
+            "integer" => reader.GetInt64(column),
+            "real" when reader.GetDouble(column) is var d && Math.Floor(d) == d && d is >= -9.2e18 and <= 9.2e18 => (long)d,
+            "text" when long.TryParse(reader.GetString(column), NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+                CultureInfo.InvariantCulture, out var parsed) => parsed,
+            _ => null,
+        };
+        return number switch
+        {
+            null => null,
+            >= int.MinValue and <= int.MaxValue => (int)number.Value,
+            _ => number.Value,
+        };
+    }
+
+    private static string? Text(SqliteDataReader reader, int column, string type) => type switch
+    {
+        "text" => reader.GetString(column),
+        "integer" => reader.GetInt64(column).ToString(CultureInfo.InvariantCulture),
+        "real" => reader.GetDouble(column).ToString("R", CultureInfo.InvariantCulture),
+        _ => null,
+    };
+
+    /// <summary>Replaces a table defined otherwise, and its indexes, by ours holding the same entries, in one transaction.</summary>
+    private static void Rebuild(SqliteConnection db, Dictionary<string, object> entries)
+    {
+        using var transaction = db.BeginTransaction();
+        using var command = db.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "DROP TABLE entries";
+        command.ExecuteNonQuery();
+        command.CommandText = CreateTableSql;
+        command.ExecuteNonQuery();
+        command.CommandText = "INSERT INTO entries (key, int_value, text_value) VALUES ($key, $int, $text)";
+        var key = command.Parameters.Add("$key", SqliteType.Text);
+        var number = command.Parameters.Add("$int", SqliteType.Integer);
+        var text = command.Parameters.Add("$text", SqliteType.Text);
+        foreach (var (name, value) in entries)
+        {
+            key.Value = name;
+            number.Value = value is int or long ? value : DBNull.Value;
+            text.Value = value is string ? value : DBNull.Value;
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
     }
 
     public static void Execute(SqliteConnection db, string sql)

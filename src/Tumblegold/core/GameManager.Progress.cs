@@ -23,18 +23,9 @@ public sealed partial class GameManager
     /// <summary>Reads the sound switch, coins and stars, and opens every world whose star threshold is met.</summary>
     public void LoadStoredProgress()
     {
-        var store = Engine.Store;
-        Audio.AudioManager.Instance?.SetVolume(store.GetInt(PP_audioOnOff) == 1);
-        coins_ = store.GetInt(PP_Coins);
-        if (coins_ is < 0 or > MaxCoins)
-        {
-            var repaired = Math.Clamp(coins_, 0, MaxCoins);
-            Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Stored coins {coins_} are outside 0..{MaxCoins}; repaired to {repaired}"));
-            coins_ = repaired;
-            store.SetInt(PP_Coins, coins_);
-            store.Flush();
-        }
-        stars_ = store.GetInt(PP_Stars);
+        Audio.AudioManager.Instance?.SetVolume(ReadStoredInt(PP_audioOnOff) == 1);
+        coins_ = ReadStoredInt(PP_Coins, 0, MaxCoins);
+        stars_ = ReadStoredInt(PP_Stars);
         for (var i = 0; i < worlds_.Length; i++)
         {
             if (stars_ >= worlds_[i].starsToUnlock_)
@@ -42,6 +33,46 @@ public sealed partial class GameManager
                 worlds_[i].SetUnlocked(true);
             }
         }
+    }
+
+    /// <summary>
+    /// One of the game's own integers as the store holds it. A value stored otherwise is read as far as it can
+    /// be (text such as "90" as that number, a number beyond 32 bits as the nearest in range), brought into
+    /// <paramref name="min"/>..<paramref name="max"/>, and written back as a plain integer with a log line, so
+    /// that no later write builds on a value read wrongly. Text that holds no number reads as
+    /// <paramref name="unreadable"/> and is left as it is for the next write to replace.
+    /// </summary>
+    private int ReadStoredInt(string key, int min = int.MinValue, int max = int.MaxValue, int unreadable = 0)
+    {
+        var store = Engine.Store;
+        if (!store.HasKey(key))
+        {
+            return 0;
+        }
+        var stored = store.DescribeIfNotInt(key);
+        if (!store.TryGetInt(key, out var read))
+        {
+            Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Stored {key} {stored} is not a number; read as {unreadable} until it is saved again"));
+            return unreadable;
+        }
+        var value = Math.Clamp(read, min, max);
+        if (stored == null && value == read)
+        {
+            return value;
+        }
+        var why = new List<string>(2);
+        if (stored != null)
+        {
+            why.Add(stored.StartsWith('"') ? "stored as text" : "beyond 32 bits");
+        }
+        if (value != read)
+        {
+            why.Add(string.Create(CultureInfo.InvariantCulture, $"outside {min}..{max}"));
+        }
+        Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Stored {key} {stored ?? read.ToString(CultureInfo.InvariantCulture)} is {string.Join(" and ", why)}; repaired to {value}"));
+        store.SetInt(key, value);
+        store.Flush();
+        return value;
     }
 
     /// <summary>

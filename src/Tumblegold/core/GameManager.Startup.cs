@@ -24,7 +24,8 @@ public sealed partial class GameManager
         SceneObject.AddComponent<Audio.AudioManager>();
         ApplyStoredVolumes(settings);
 
-        if (Engine.Store.GetInt(PP_gameLaunched) == 0)
+        // A launch mark that is there but cannot be read still says the store was set up: starting over would cost the progress.
+        if (ReadStoredInt(PP_gameLaunched, unreadable: 1) == 0)
         {
             ResetStoredProgress();
         }

@@ -274,7 +274,8 @@ public sealed class KeyValueStoreTests : IDisposable
     public static TheoryData<string> UnusableFiles =>
     [
         "garbage bytes", "zero-filled", "truncated", "another schema", "our table with other columns", "a damaged table page",
-        "our table allowing NULLs, with a NULL key", "our table allowing NULLs, without any", "our table not STRICT", "a trigger beside our table",
+        "our table allowing NULLs, with a NULL key", "our table not STRICT", "a trigger beside our table",
+        "a table without types holding a blob", "a table without types holding a key twice",
     ];
 
     [Theory]
@@ -366,11 +367,19 @@ public sealed class KeyValueStoreTests : IDisposable
                     Run(db, "PRAGMA user_version = 1");
                 }
                 break;
-            case "our table allowing NULLs, without any":
+            case "a table without types holding a blob":
                 using (var db = OpenRaw())
                 {
-                    Run(db, "CREATE TABLE entries (key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT)");
-                    Run(db, "INSERT INTO entries VALUES ('Coins', 40, NULL)");
+                    Run(db, "CREATE TABLE entries (key TEXT, int_value, text_value)");
+                    Run(db, "INSERT INTO entries VALUES ('Coins', x'00ff', NULL)");
+                    Run(db, "PRAGMA user_version = 1");
+                }
+                break;
+            case "a table without types holding a key twice":
+                using (var db = OpenRaw())
+                {
+                    Run(db, "CREATE TABLE entries (key TEXT, int_value, text_value)");
+                    Run(db, "INSERT INTO entries VALUES ('Coins', 40, NULL), ('Coins', 41, NULL)");
                     Run(db, "PRAGMA user_version = 1");
                 }
                 break;
@@ -425,6 +434,108 @@ public sealed class KeyValueStoreTests : IDisposable
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+        }
+    }
+
+    public static TheoryData<string, int> ReadableFiles => new()
+    {
+        { "coins beyond 32 bits", int.MaxValue },
+        { "coins below 32 bits", int.MinValue },
+        { "our table allowing NULLs, without any", 40 },
+        { "our table not STRICT, every row sound", 40 },
+        { "our table with an index of its own", 40 },
+        { "a table without types, the number as text", 40 },
+        { "a table without types, the number as a whole real", 40 },
+        { "statistics of ANALYZE beside our table", 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadableFiles))]
+    public void A_file_whose_rows_all_read_is_kept_with_a_warning_and_is_the_stores_own_once_written(string kind, int coins)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        WriteReadableFile(kind);
+        // Figures of ANALYZE say nothing about the rows and are taken without a word.
+        var warnings = kind.StartsWith("statistics", StringComparison.Ordinal) ? 0 : 1;
+
+        using (var store = KeyValueStore.Open(StorePath, log))
+        {
+            Assert.Equal(StoreMode.Writable, store.Mode);
+            Assert.Equal(coins, store.GetInt("Coins"));
+            Assert.Equal("1#3#0", store.GetString("LEVEL_0_1"));
+            store.SetInt("Coins", 12);
+            store.Flush();
+        }
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(StorePath)!, "progress.db.corrupt-*"));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(warnings, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains(StorePath, StringComparison.Ordinal)));
+
+        // Written once, the file reads as it stands: no second warning.
+        using var reopened = KeyValueStore.Open(StorePath, log);
+        Assert.Equal(12, reopened.GetInt("Coins"));
+        Assert.Equal("1#3#0", reopened.GetString("LEVEL_0_1"));
+        Assert.Equal(warnings, log.Lines.Count(l => l.Level == LogLevel.Warning));
+    }
+
+    private void WriteReadableFile(string kind)
+    {
+        switch (kind)
+        {
+            case "coins beyond 32 bits":
+            case "coins below 32 bits":
+                KeyValueStore.Open(StorePath, new Log(new GameClock())).Dispose();
+                using (var db = OpenRaw())
+                {
+                    Run(db, $"INSERT INTO entries VALUES ('Coins', {(kind.Contains("beyond", StringComparison.Ordinal) ? "1099511627776" : "-1099511627776")}, NULL)");
+                }
+                break;
+            case "our table allowing NULLs, without any":
+                using (var db = OpenRaw())
+                {
+                    Run(db, "CREATE TABLE entries (key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT)");
+                    Run(db, "INSERT INTO entries VALUES ('Coins', 40, NULL)");
+                    Run(db, "PRAGMA user_version = 1");
+                }
+                break;
+            case "our table not STRICT, every row sound":
+                using (var db = OpenRaw())
+                {
+                    Run(db, "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT, CHECK ((int_value IS NULL) <> (text_value IS NULL)))");
+                    Run(db, "INSERT INTO entries VALUES ('Coins', 40, NULL)");
+                    Run(db, "PRAGMA user_version = 1");
+                }
+                break;
+            case "our table with an index of its own":
+                KeyValueStore.Open(StorePath, new Log(new GameClock())).Dispose();
+                using (var db = OpenRaw())
+                {
+                    Run(db, "CREATE INDEX by_number ON entries (int_value)");
+                    Run(db, "INSERT INTO entries VALUES ('Coins', 40, NULL)");
+                }
+                break;
+            case "a table without types, the number as text":
+            case "a table without types, the number as a whole real":
+                using (var db = OpenRaw())
+                {
+                    Run(db, "CREATE TABLE entries (key TEXT, int_value, text_value)");
+                    Run(db, $"INSERT INTO entries VALUES ('Coins', {(kind.EndsWith("text", StringComparison.Ordinal) ? "' 40'" : "40.0")}, NULL)");
+                    Run(db, "PRAGMA user_version = 1");
+                }
+                break;
+            case "statistics of ANALYZE beside our table":
+                KeyValueStore.Open(StorePath, new Log(new GameClock())).Dispose();
+                using (var db = OpenRaw())
+                {
+                    Run(db, "INSERT INTO entries VALUES ('Coins', 40, NULL)");
+                    Run(db, "ANALYZE");
+                }
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+        }
+        using (var db = OpenRaw())
+        {
+            Run(db, "INSERT INTO entries VALUES ('LEVEL_0_1', NULL, '1#3#0')");
         }
     }
 

@@ -126,6 +126,68 @@ public sealed class GameManagerStartupTests : IDisposable
     }
 
     [Theory]
+    [InlineData("int_value", "1099511627776", 999_999_999)]
+    [InlineData("int_value", "-1099511627776", 0)]
+    [InlineData("int_value", "1500000000", 999_999_999)]
+    [InlineData("int_value", "-3", 0)]
+    [InlineData("text_value", "'90'", 90)]
+    [InlineData("text_value", "' -7 '", 0)]
+    public void Coins_stored_otherwise_are_read_as_far_as_they_can_be_repaired_with_a_log_line_and_kept_by_the_next_win(string column, string literal, int coins)
+    {
+        GameBed.Seed(folder, ("Launched", 1), ("SoundAndMusic", 1));
+        SetRaw("Coins", column, literal);
+        using (var bed = new GameBed(folder))
+        {
+            Assert.Equal(coins, bed.Manager.coins_);
+            Assert.True(bed.Engine.Log.Contains(Platform.Logging.LogLevel.Warning, $"repaired to {coins}"), "no log line says what the coins became");
+            bed.Manager.AddCoins(5);
+        }
+
+        using var store = GameBed.OpenStore(folder);
+        Assert.Equal(Math.Min(coins + 5, GameManager.MaxCoins), store.GetInt("Coins"));
+        Assert.Null(store.DescribeIfNotInt("Coins"));
+    }
+
+    [Theory]
+    [InlineData("'1'", 60)]
+    [InlineData("'yes'", 60)]
+    [InlineData("0", 30)]
+    public void A_launch_mark_that_is_there_starts_over_only_when_it_reads_zero(string literal, int coins)
+    {
+        GameBed.Seed(folder, ("SoundAndMusic", 1), ("Coins", 60));
+        SetRaw("Launched", literal.StartsWith('\'') ? "text_value" : "int_value", literal);
+        using var bed = new GameBed(folder);
+        Assert.Equal(coins, bed.Manager.coins_);
+    }
+
+    [Fact]
+    public void Coins_that_hold_no_number_read_as_none_with_a_log_line_and_the_next_win_replaces_them()
+    {
+        GameBed.Seed(folder, ("Launched", 1), ("SoundAndMusic", 1), ("Stars", 3));
+        GameBed.Seed(folder, ("Coins", "ninety"), ("LEVEL_0_1", "1#3#0"));
+        using (var bed = new GameBed(folder))
+        {
+            Assert.Equal((0, 3), (bed.Manager.coins_, bed.Manager.stars_));
+            Assert.True(bed.Engine.Log.Contains(Platform.Logging.LogLevel.Warning, "\"ninety\""), "no log line names what the coins held");
+            bed.Manager.AddCoins(5);
+        }
+        using var store = GameBed.OpenStore(folder);
+        Assert.Equal(5, store.GetInt("Coins"));
+    }
+
+    /// <summary>Stores a value under a key as no build of the game writes it: text in place of a number, or a number beyond 32 bits.</summary>
+    private void SetRaw(string key, string column, string literal)
+    {
+        var other = column == "int_value" ? "text_value" : "int_value";
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "progress.db")};Pooling=False");
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = $"INSERT INTO entries (key, {column}, {other}) VALUES ($key, {literal}, NULL) ON CONFLICT (key) DO UPDATE SET {column} = excluded.{column}, {other} = NULL";
+        command.Parameters.AddWithValue("$key", key);
+        command.ExecuteNonQuery();
+    }
+
+    [Theory]
     [InlineData(GoldSize.SMALL, 80, 90, 100)]
     [InlineData(GoldSize.MEDIUM, 20, 25, 30)]
     [InlineData(GoldSize.BIG, 8, 9, 10)]

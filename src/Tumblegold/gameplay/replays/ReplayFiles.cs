@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumblegold.Platform.Files;
 
 namespace Tumblegold.Gameplay;
 
@@ -6,6 +7,12 @@ namespace Tumblegold.Gameplay;
 public static class ReplayFiles
 {
     public const string FolderName = "replays";
+
+    /// <summary>
+    /// The most a replay file may hold. A replay is a line per field and some ten bytes a click; a megabyte is
+    /// tens of thousands of clicks, far more than any attempt at a level.
+    /// </summary>
+    public const int MaxBytes = 1024 * 1024;
 
     public static string Folder(string dataDirectory) => Path.Combine(dataDirectory, FolderName);
 
@@ -41,10 +48,15 @@ public static class ReplayFiles
     {
         try
         {
-            error = null;
-            return Replay.Parse(File.ReadAllText(path));
+            var text = SmallFile.ReadText(path, MaxBytes, out error);
+            if (text == null)
+            {
+                error ??= "there is no such file";
+                return null;
+            }
+            return Replay.Parse(text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is FormatException or ArgumentException or NotSupportedException)
         {
             error = e.Message;
             return null;

@@ -84,6 +84,36 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public async Task Settings_files_that_are_a_pipe_or_a_device_are_passed_over_with_a_log_line_and_the_game_opens()
+    {
+        var folder = Core.GameBed.NewFolder();
+        try
+        {
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, PlayerSettings.FileName)]))
+            {
+                await mkfifo.WaitForExitAsync();
+            }
+            File.CreateSymbolicLink(Path.Combine(folder, Platform.Ads.AdSettings.FileName), "/dev/zero");
+
+            // A hang guard, not a timing check: a start that opened the pipe would wait for a writer for ever.
+            var (layer, log) = await Task.Run(() =>
+            {
+                using var bed = new ScreensBed(folder);
+                bed.RunUntilShown(VorelinLayer.HOME);
+                return (bed.Manager.activeLayer_, bed.Engine.Log);
+            }).WaitAsync(TimeSpan.FromMinutes(1));
+
+            Assert.Equal(VorelinLayer.HOME, layer);
+            Assert.True(log.Contains(LogLevel.Warning, PlayerSettings.FileName), "no log line names the settings file");
+            Assert.True(log.Contains(LogLevel.Warning, Platform.Ads.AdSettings.FileName), "no log line names the ads file");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Volumes_stepped_on_the_panel_are_heard_at_once_stop_at_their_ends_and_the_next_launch_keeps_them()
     {
         var folder = Core.GameBed.NewFolder();

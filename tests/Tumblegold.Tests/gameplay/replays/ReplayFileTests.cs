@@ -117,6 +117,46 @@ public sealed class ReplayFileTests
         }
     }
 
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a sparse file of 1.2 GB")]
+    public async Task A_replay_path_that_is_a_pipe_or_too_large_is_refused_without_waiting_or_reading_it(string kind)
+    {
+        var folder = Directory.CreateTempSubdirectory("tumblegold-replay-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "replay.txt");
+            if (kind == "a pipe")
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file]);
+                await mkfifo.WaitForExitAsync();
+            }
+            else
+            {
+                using var sparse = File.Create(file);
+                sparse.SetLength(1_200_000_000);
+            }
+
+            // A hang guard, not a timing check: opening the pipe would wait for a writer for ever.
+            var (layer, notice, expected, log) = await Task.Run(() =>
+            {
+                using var game = new HeadlessGame("Game", settings: new GameSettings { ReplayFile = file });
+                game.Run(5);
+                var gm = GameManager.Instance;
+                var unreadable = Tumblegold.Texts.GameTextsContainer.Instance!.texts_.GetText(gm.language_, "replay_unreadable");
+                return (gm.activeLayer_, gm.gameBehavior_!.notice_!.Text, unreadable, game.Engine.Log);
+            }).WaitAsync(TimeSpan.FromMinutes(1));
+
+            Assert.Equal(VorelinLayer.HOME, layer);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(file, StringComparison.Ordinal));
+            Assert.Equal(expected, notice);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>Where every piece, the container and every gold piece stands, to the last bit, and whether it is still there.</summary>
     private static List<(Vector2, float, bool)> Poses(Game game) =>
         [.. game.pieceContainer_!.Owner.Children.Concat(game.gold_?.Children ?? [])
