@@ -283,7 +283,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         long sent = 0;
         while (sent < UploadBytesPerFrame && BackgroundDecoding.TryTakeReady(out var sprite))
         {
-            if (!textures.ContainsKey(sprite.Id) && sprite.TakePreparedUpload() is { } upload)
+            // Taken even when the texture went up meanwhile (drawn before its worker finished), so no copy is left behind.
+            if (sprite.TakePreparedUpload() is { } upload && !textures.ContainsKey(sprite.Id))
             {
                 Upload(sprite, upload);
                 sent += upload.Pixels.Length + upload.SmallerLevels.Length;
