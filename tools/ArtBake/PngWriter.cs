@@ -1,18 +1,20 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Tumblegold.Platform.Images;
 
 namespace Tumblegold.ArtBake;
 
 /// <summary>
 /// Writes straight (non-premultiplied) RGBA pixels as an 8-bit RGBA PNG with no metadata, so the bytes
-/// depend on the pixels alone and a second bake leaves every file unchanged.
+/// depend on the pixels alone and a second bake leaves every file unchanged. The game's own art also
+/// carries its coverage mask, which the game's hit tests read instead of decoding the image.
 /// </summary>
 internal static class PngWriter
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba)
+    public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba, bool withCoverage = false)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var file = File.Create(path);
@@ -24,6 +26,10 @@ internal static class PngWriter
         header[8] = 8;  // bits per channel
         header[9] = 6;  // RGBA
         WriteChunk(file, "IHDR", header);
+        if (withCoverage)
+        {
+            WriteChunk(file, CoverageMask.ChunkType, CoverageMask.FromRgba(rgba, width, height).ToChunkData());
+        }
 
         WriteChunk(file, "IDAT", Compress(width, height, rgba));
         WriteChunk(file, "IEND", []);

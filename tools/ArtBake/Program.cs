@@ -49,7 +49,7 @@ public static class Program
         {
             using var sprite = new SpriteImage(job.Width, job.Height);
             job.Draw(sprite.Canvas);
-            PngWriter.Write(Path.Combine(resources, job.Path + ".png"), job.Width, job.Height, sprite.ToRgba());
+            PngWriter.Write(Path.Combine(resources, job.Path + ".png"), job.Width, job.Height, sprite.ToRgba(), withCoverage: true);
             baked.Add((job, sprite.Snapshot()));
         }
         var sheet = Path.Combine(repo, "docs", "art", "sheet.png");

@@ -22,7 +22,7 @@ internal static class RaylibWindowHost
         engine.Display.WindowWidth = size.Width;
         engine.Display.WindowHeight = size.Height;
         HeapSettling.Enabled = true;
-        BackgroundDecoding.MipLevels = true;
+        BackgroundDecoding.Enabled = true;
         var loading = Task.Run(() => engine.Scenes.LoadNow(firstScene));
         try
         {
@@ -104,6 +104,8 @@ internal static class RaylibWindowHost
                 engine.Tick();
                 ticks++;
             }
+            // The frame a screenshot keeps shows every picture whole, however busy the decoding workers are.
+            renderer.WaitForArt = options.ScreenshotPath != null && ticks == options.Frames;
             Draw(engine, list, renderer);
             if (!firstFrameShown)
             {

@@ -10,6 +10,9 @@ namespace Tumblegold.Platform.Images;
 /// <summary>A decoded image: RGBA, 8 bits a channel, rows from the top.</summary>
 public sealed record DecodedImage(int Width, int Height, byte[] Rgba);
 
+/// <summary>What a PNG file says about itself without its pixels: the size, and the coverage mask's chunk when it has one.</summary>
+public readonly record struct PngInfo(int Width, int Height, byte[]? CoverageChunk);
+
 /// <summary>
 /// Reads PNG files in managed code, so that headless runs and tests load sprites without a native
 /// library. Only what the game's art and its own screenshots are made of is read: 8-bit RGBA, not
@@ -52,13 +55,13 @@ public static class PngDecoder
     /// pixels; or null with <paramref name="error"/> saying what is wrong. A stream that passes can still
     /// fail <see cref="Decode"/> on damage inside its compressed data.
     /// </summary>
-    public static (int Width, int Height)? ReadSize(ReadOnlySpan<byte> png, out string error)
+    public static PngInfo? ReadInfo(ReadOnlySpan<byte> png, out string error)
     {
         try
         {
             error = "";
             var header = ReadChunks(png, imageData: null);
-            return (header.Width, header.Height);
+            return new PngInfo(header.Width, header.Height, header.CoverageChunk);
         }
         catch (PngFormatException e)
         {
@@ -90,6 +93,7 @@ public static class PngDecoder
         }
 
         Header? header = null;
+        byte[]? coverage = null;
         long imageDataLength = 0;
         var position = Signature.Length;
         var ended = false;
@@ -128,6 +132,9 @@ public static class PngDecoder
                 case "IEND":
                     ended = true;
                     break;
+                case CoverageMask.ChunkType:
+                    coverage = data.ToArray();
+                    break;
                 default:
                     // Upper case first letter: a chunk needed to show the image, which we do not know.
                     if (char.IsAsciiLetterUpper(type[0]))
@@ -143,7 +150,7 @@ public static class PngDecoder
         {
             throw new PngFormatException("no image data");
         }
-        return header.Value;
+        return header.Value with { CoverageChunk = coverage };
     }
 
     /// <summary>
@@ -243,7 +250,7 @@ public static class PngDecoder
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
-    private readonly record struct Header(int Width, int Height)
+    private readonly record struct Header(int Width, int Height, byte[]? CoverageChunk = null)
     {
         public static Header Read(ReadOnlySpan<byte> data)
         {

@@ -24,12 +24,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private const int CanvasW = (int)DrawList.CanvasWidth;
     private const int CanvasH = (int)DrawList.CanvasHeight;
 
+    // A 1080 x 1920 backdrop with its mipmap levels is about 11 MB: one or two of those ahead of need a frame.
+    private const long UploadBytesPerFrame = 12L << 20;
+
+    // Up to about 640 x 640 pixels decode in a few milliseconds: small enough to do on the spot, which covers
+    // the poses an animation swaps in (those are on no image for a warm-up to find).
+    private const long DecodeOnTheSpotPixels = 640 * 640;
+
     private readonly RenderTexture2D target;
     private readonly Dictionary<int, Texture2D> textures = [];
     private readonly FontLibrary fonts;
     private readonly ClipStack clips = new();
     private readonly GlyphCache glyphCache = new();
     private readonly Log log;
+    private int latePictures;
 
     public RaylibRenderer(string resourceRoot, Log log)
     {
@@ -81,6 +89,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void Dispose()
     {
+        // A picture left out of a frame because its art was not ready can show as a flicker: kept in the log to be watched.
+        log.Info($"Textures uploaded: {textures.Count}; pictures left out of a frame while their art was decoded: {latePictures}");
         foreach (var texture in textures.Values)
         {
             Raylib.UnloadTexture(texture);
@@ -90,8 +100,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Raylib.UnloadRenderTexture(target);
     }
 
+    /// <summary>
+    /// Draws every sprite whole, decoding on the spot whatever is not ready: for a frame that is kept, such as
+    /// the last one before a screenshot.
+    /// </summary>
+    public bool WaitForArt { get; set; }
+
     private void DrawToCanvas(DrawList list)
     {
+        UploadReady();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(list.Background));
         // Widgets may mirror a quad or wind a fan either way; none of it is a back face.
@@ -151,7 +168,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     private void DrawTriangles(DrawList list, DrawCommand command)
     {
-        var textureId = command.Texture == null ? Rlgl.GetTextureIdDefault() : TextureFor(command.Texture).Id;
+        uint textureId;
+        if (command.Texture == null)
+        {
+            textureId = Rlgl.GetTextureIdDefault();
+        }
+        else if (TextureFor(command.Texture) is { } texture)
+        {
+            textureId = texture.Id;
+        }
+        else
+        {
+            return;
+        }
         var vertices = list.Vertices;
         var end = command.FirstVertex + command.VertexCount;
         for (var start = command.FirstVertex; start < end; start += TrianglesPerChunk * 3)
@@ -218,17 +247,59 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Rlgl.Vertex2f(canvas.X, DrawList.CanvasHeight - canvas.Y);
     }
 
-    private Texture2D TextureFor(Sprite sprite)
+    /// <summary>
+    /// The sprite's texture, uploaded now if it has not been. A small sprite is decoded on the spot (waiting a
+    /// frame would show as a flicker, and it costs a millisecond or two); a large one not yet made ready on a
+    /// worker is asked for and left out of this frame (its screen's warm-up has normally had it ready, and
+    /// uploaded, before the fade uncovered it).
+    /// </summary>
+    private Texture2D? TextureFor(Sprite sprite)
     {
         if (textures.TryGetValue(sprite.Id, out var known))
         {
             return known;
         }
-        // The whole chain goes up at once: the driver would otherwise build the smaller levels itself, on this
-        // thread and, with a software GL, slowly enough to hold up a frame. It is put together outside the
-        // managed heap and let go at once: a big sprite's chain is megabytes held only for the upload.
-        var pixels = sprite.Pixels;
-        var smaller = sprite.TakeMipLevels();
+        var upload = sprite.TakePreparedUpload();
+        if (upload == null)
+        {
+            if (!WaitForArt && (long)sprite.Width * sprite.Height > DecodeOnTheSpotPixels)
+            {
+                BackgroundDecoding.Prepare(sprite);
+                latePictures++;
+                return null;
+            }
+            upload = sprite.BuildUpload();
+        }
+        return Upload(sprite, upload);
+    }
+
+    /// <summary>
+    /// Uploads what the workers have made ready, before anything asks to draw it, up to
+    /// <see cref="UploadBytesPerFrame"/> a frame: a screen's art goes up over the frames of the fade that covers
+    /// it instead of all in the frame that first shows it.
+    /// </summary>
+    private void UploadReady()
+    {
+        long sent = 0;
+        while (sent < UploadBytesPerFrame && BackgroundDecoding.TryTakeReady(out var sprite))
+        {
+            // Taken even when the texture went up meanwhile (drawn before its worker finished), so no copy is left behind.
+            if (sprite.TakePreparedUpload() is { } upload && !textures.ContainsKey(sprite.Id))
+            {
+                Upload(sprite, upload);
+                sent += upload.Pixels.Length + upload.SmallerLevels.Length;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The whole chain goes up at once: the driver would otherwise build the smaller levels itself, on this
+    /// thread and, with a software GL, slowly enough to hold up a frame. It is put together outside the
+    /// managed heap and let go at once, and so are the sprite's pixels: from now on they live in the texture.
+    /// </summary>
+    private Texture2D Upload(Sprite sprite, Sprite.Upload upload)
+    {
+        var (pixels, smaller) = (upload.Pixels, upload.SmallerLevels);
         var chain = (byte*)NativeMemory.Alloc((nuint)(pixels.Length + smaller.Length));
         Texture2D texture;
         try

@@ -3,38 +3,39 @@ using Tumblegold.Platform.Images;
 namespace Tumblegold.Platform.Render;
 
 /// <summary>
-/// An image loaded from the resources: its size, and its RGBA pixels kept in memory (rows from the top)
-/// for hit tests on transparent parts. The renderer uploads it as a texture the first time it draws it.
+/// An image the game draws: its size, where its pixels come from, and the coverage mask its hit tests read.
+/// A sprite loaded from a file keeps no pixels: the renderer decodes them when it first needs the texture,
+/// uploads them and lets them go, so colours live on the graphics card and a run that never draws never
+/// decodes. A sprite made from pixels in memory (tests, generated art) keeps those.
 /// </summary>
 public sealed class Sprite
 {
     private static int nextId;
-    private readonly Lazy<byte[]> pixels;
-    private readonly Lock mipGate = new();
-    private byte[]? mipLevels;
-    private bool mipLevelsTaken;
+    private readonly Func<byte[]> decode;
+    private readonly Lazy<CoverageMask> mask;
+    private readonly Lock gate = new();
+    private byte[]? pixels;
+    private Upload? staged;
+    private bool uploadRequested;
 
     public Sprite(string path, int width, int height, byte[] rgba)
-        : this(path, width, height, new Lazy<byte[]>(Checked(path, width, height, rgba)))
+        : this(path, width, height, () => rgba, coverageChunk: null)
     {
+        pixels = Checked(path, width, height, rgba);
     }
 
     /// <summary>
-    /// A sprite whose size is known now and whose pixels <paramref name="decode"/> gives when they are first
-    /// needed, on whichever thread needs them first; any other thread asking meanwhile waits for that one, so
-    /// none ever sees part of an image.
+    /// A sprite whose size is known now and whose pixels <paramref name="decode"/> gives whenever they are
+    /// needed. Its mask is read from <paramref name="coverageChunk"/> (the file's own), or worked out from the
+    /// pixels the first time a hit test asks for it when the file has none.
     /// </summary>
-    public Sprite(string path, int width, int height, Func<byte[]> decode)
-        : this(path, width, height, new Lazy<byte[]>(() => Checked(path, width, height, decode()), LazyThreadSafetyMode.ExecutionAndPublication))
-    {
-    }
-
-    private Sprite(string path, int width, int height, Lazy<byte[]> pixels)
+    public Sprite(string path, int width, int height, Func<byte[]> decode, byte[]? coverageChunk = null, Action<string>? reportBadMask = null)
     {
         Path = path;
         Width = width;
         Height = height;
-        this.pixels = pixels;
+        this.decode = decode;
+        mask = new Lazy<CoverageMask>(() => ReadMask(coverageChunk, reportBadMask), LazyThreadSafetyMode.ExecutionAndPublication);
         Id = Interlocked.Increment(ref nextId);
     }
 
@@ -48,55 +49,142 @@ public sealed class Sprite
 
     public int Height { get; }
 
-    /// <summary>The pixels, decoded first if they have not been yet.</summary>
-    public ReadOnlySpan<byte> Pixels => pixels.Value;
-
-    /// <summary>True once the pixels are in memory, so that using them costs nothing more.</summary>
-    public bool IsDecoded => pixels.IsValueCreated;
-
-    /// <summary>Alpha (0..1) at a point given as fractions of the width and height, v measured from the bottom.</summary>
-    public float AlphaAt(float u, float v)
+    /// <summary>
+    /// The pixels, for whoever truly needs colours (a tool drawing a contact sheet, a test). They are decoded
+    /// the first time and kept from then on, so ask only where keeping them is meant.
+    /// </summary>
+    public ReadOnlySpan<byte> Pixels
     {
-        if (u < 0f || u > 1f || v < 0f || v > 1f)
+        get
         {
-            return 0f;
-        }
-        var x = Math.Min(Width - 1, (int)(u * Width));
-        var y = Math.Min(Height - 1, (int)((1f - v) * Height));
-        return pixels.Value[(y * Width + x) * 4 + 3] / 255f;
-    }
-
-    public override string ToString() => $"{Path} ({Width}x{Height})";
-
-    /// <summary>Has the pixels decoded now, unless they are there already; waits when another thread is decoding them.</summary>
-    internal void Decode() => _ = pixels.Value;
-
-    /// <summary>Builds the smaller mipmap levels ahead of the upload that will take them, unless that came first.</summary>
-    internal void PrepareMipLevels()
-    {
-        lock (mipGate)
-        {
-            if (!mipLevelsTaken)
+            lock (gate)
             {
-                mipLevels ??= MipChain.BuildSmallerLevels(Pixels, Width, Height);
+                return pixels ??= DecodeChecked();
             }
         }
     }
 
-    /// <summary>
-    /// The smaller mipmap levels, built now when no worker has (or waited for when one is at it). The sprite
-    /// lets go of them: a texture holds them from then on, and the pixels stay for hit tests.
-    /// </summary>
-    internal byte[] TakeMipLevels()
+    /// <summary>True while the pixels are held in memory.</summary>
+    public bool IsDecoded
     {
-        lock (mipGate)
+        get
         {
-            var levels = mipLevels ?? MipChain.BuildSmallerLevels(Pixels, Width, Height);
-            mipLevels = null;
-            mipLevelsTaken = true;
-            return levels;
+            lock (gate)
+            {
+                return pixels != null;
+            }
         }
     }
+
+    /// <summary>Alpha (0..1) at a point given as fractions of the width and height, v measured from the bottom; reads the pixels.</summary>
+    public float AlphaAt(float u, float v)
+    {
+        if (!Inside(u, v))
+        {
+            return 0f;
+        }
+        var (x, y) = Texel(u, v);
+        return Pixels[(y * Width + x) * 4 + 3] / 255f;
+    }
+
+    /// <summary>
+    /// Whether the point (fractions of the width and height, v from the bottom) is at least
+    /// <paramref name="threshold"/> opaque. The game's clickable images all ask at the mask's threshold, which
+    /// the mask answers without pixels; any other threshold reads the pixels.
+    /// </summary>
+    public bool Covers(float u, float v, float threshold)
+    {
+        if (threshold != CoverageMask.Threshold)
+        {
+            return AlphaAt(u, v) >= threshold;
+        }
+        if (!Inside(u, v))
+        {
+            return false;
+        }
+        var (x, y) = Texel(u, v);
+        return mask.Value.Covers(x, y);
+    }
+
+    public override string ToString() => $"{Path} ({Width}x{Height})";
+
+    /// <summary>
+    /// Asks for the pixels and mipmap levels of an upload to be made ready on a worker, once; true the first
+    /// time, so the caller knows whether it has just started the work.
+    /// </summary>
+    internal bool RequestUpload()
+    {
+        lock (gate)
+        {
+            if (uploadRequested)
+            {
+                return false;
+            }
+            uploadRequested = true;
+            return true;
+        }
+    }
+
+    /// <summary>Decodes and builds the mipmap levels of the upload, on whichever thread calls it; the result waits for the renderer.</summary>
+    internal void PrepareUpload()
+    {
+        var upload = BuildUpload();
+        lock (gate)
+        {
+            staged ??= upload;
+        }
+    }
+
+    /// <summary>The upload, once a worker has made it ready; the sprite lets go of it, and the texture holds the pixels from then on.</summary>
+    internal Upload? TakePreparedUpload()
+    {
+        lock (gate)
+        {
+            var upload = staged;
+            staged = null;
+            return upload;
+        }
+    }
+
+    /// <summary>The upload made now, on the calling thread: for small sprites, where waiting a frame would show as a flicker.</summary>
+    internal Upload BuildUpload()
+    {
+        byte[]? kept;
+        lock (gate)
+        {
+            kept = pixels;
+        }
+        var rgba = kept ?? DecodeChecked();
+        return new Upload(rgba, MipChain.BuildSmallerLevels(rgba, Width, Height));
+    }
+
+    /// <summary>The full-size pixels and the smaller mipmap levels below them, as the texture upload takes them.</summary>
+    internal sealed record Upload(byte[] Pixels, byte[] SmallerLevels);
+
+    private CoverageMask ReadMask(byte[]? chunk, Action<string>? reportBadMask)
+    {
+        if (chunk != null)
+        {
+            if (CoverageMask.FromChunkData(chunk, Width, Height, out var error) is { } stored)
+            {
+                return stored;
+            }
+            reportBadMask?.Invoke(error);
+        }
+        byte[]? kept;
+        lock (gate)
+        {
+            kept = pixels;
+        }
+        // Worked out from pixels decoded for it alone and let go again: the mask is all a hit test keeps.
+        return CoverageMask.FromRgba(kept ?? DecodeChecked(), Width, Height);
+    }
+
+    private static bool Inside(float u, float v) => u is >= 0f and <= 1f && v is >= 0f and <= 1f;
+
+    private (int X, int Y) Texel(float u, float v) => (Math.Min(Width - 1, (int)(u * Width)), Math.Min(Height - 1, (int)((1f - v) * Height)));
+
+    private byte[] DecodeChecked() => Checked(Path, Width, Height, decode());
 
     private static byte[] Checked(string path, int width, int height, byte[] rgba) =>
         rgba.Length == width * height * 4

@@ -10,9 +10,9 @@ namespace Tumblegold.Platform.Resources;
 /// Text and sprite resources by path under the game's Resources folder. Paths are relative, use '/' and
 /// leave out the extension ("Levels", "PieceSprites/Rock/12-a"). Each path is read from disk at most once:
 /// what it gave, a resource or nothing, is kept, so a missing resource is logged once and a sprite is
-/// the same object every time it is asked for. A sprite comes back with its size read from the file's
-/// header; its pixels are decoded on background threads right away, or sooner by the first thread that
-/// needs them.
+/// the same object every time it is asked for. A sprite comes back with its size and coverage mask read
+/// from the file; its pixels are not decoded until something draws it (or asks for them), and then read
+/// from the file again, so the art of a screen costs memory only once it is shown.
 /// </summary>
 public sealed class ResourceLibrary(string root, Log log)
 {
@@ -22,7 +22,12 @@ public sealed class ResourceLibrary(string root, Log log)
     private readonly Dictionary<string, string?> texts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
 
+    private int imagesDecoded;
+
     public string Root { get; } = Path.GetFullPath(root);
+
+    /// <summary>How many times an image's pixels have been decoded: a run that never draws decodes none.</summary>
+    public int ImagesDecoded => Volatile.Read(ref imagesDecoded);
 
     /// <summary>The text of a resource (UTF-8, byte-order mark dropped, line ends kept), or null when there is none.</summary>
     public string? LoadText(string path)
@@ -96,25 +101,38 @@ public sealed class ResourceLibrary(string root, Log log)
             log.Warning($"Resource unreadable: {path} ({e.Message})");
             return null;
         }
-        if (PngDecoder.ReadSize(bytes, out var error) is not (var width, var height))
+        if (PngDecoder.ReadInfo(bytes, out var error) is not { } info)
         {
             log.Warning($"Resource unreadable: {path} ({error})");
             return null;
         }
-        var sprite = new Sprite(path, width, height, () => DecodeOrBlank(path, bytes, width, height));
-        BackgroundDecoding.Schedule(sprite);
-        return sprite;
+        return new Sprite(path, info.Width, info.Height, () => DecodeOrBlank(path, file, info.Width, info.Height), info.CoverageChunk,
+            maskError => log.Warning($"Resource unreadable: {path} ({maskError}); its clicks follow its pixels"));
     }
 
     /// <summary>
-    /// The pixels of a file whose chunks were sound; damage inside its compressed data shows only now, and
-    /// leaves the sprite fully transparent, as if it had not been found.
+    /// The pixels of a file whose chunks were sound when it was loaded. It is read again: damage inside its
+    /// compressed data shows only now, and a file gone or changed since then is taken as it is now; either way
+    /// a sprite that cannot be decoded is left fully transparent, as if it had not been found.
     /// </summary>
-    private byte[] DecodeOrBlank(string path, byte[] png, int width, int height)
+    private byte[] DecodeOrBlank(string path, string file, int width, int height)
     {
-        if (DecodedImages.Decode(png, out var error) is { } image)
+        Interlocked.Increment(ref imagesDecoded);
+        string error;
+        try
         {
-            return image.Rgba;
+            if (PngDecoder.Decode(File.ReadAllBytes(file), out error) is { } image)
+            {
+                if (image.Width == width && image.Height == height)
+                {
+                    return image.Rgba;
+                }
+                error = $"its size changed from {width} x {height} to {image.Width} x {image.Height}";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
         }
         log.Warning($"Resource unreadable: {path} ({error})");
         return new byte[width * height * 4];

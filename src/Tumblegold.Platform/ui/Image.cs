@@ -106,7 +106,7 @@ public sealed class Image : Graphic, ISpriteHolder
         var drawn = DrawnRect;
         var u = (localPoint.X - drawn.X) / drawn.Width;
         var v = (localPoint.Y - drawn.Y) / drawn.Height;
-        return Sprite.AlphaAt(u, v) >= AlphaHitThreshold;
+        return Sprite.Covers(u, v, AlphaHitThreshold);
     }
 
     private static RectangleF FitAspect(RectangleF rect, float aspect, Vector2 pivot)

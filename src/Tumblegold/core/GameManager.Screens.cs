@@ -1,4 +1,5 @@
 using Tumblegold.Platform.Physics;
+using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 using Tumblegold.Selector;
 using AudioManager = Tumblegold.Audio.AudioManager;
@@ -94,7 +95,17 @@ public sealed partial class GameManager
         }
         fade_.SetActive(true);
         fade_.GetComponent<Platform.Animation.Animation>()?.Play(FadeClip);
+        // The screen behind the fade has its art decoded while the fade covers, so it shows whole when it uncovers.
+        ScreenFor(action)?.GetComponent<ArtWarmup>()?.Warm();
     }
+
+    private SceneObject? ScreenFor(ScreenChangeAction action) => action switch
+    {
+        ScreenChangeAction.HOME => Layer_Home,
+        ScreenChangeAction.LEVEL_SELECTOR => Layer_LevelSelector,
+        ScreenChangeAction.GAME or ScreenChangeAction.NEXT_LEVEL => Layer_Game,
+        _ => null,
+    };
 
     public void ChangeScreenFromFade()
     {

@@ -1,4 +1,5 @@
 using Tumblegold.Core;
+using Tumblegold.Platform.UI;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
@@ -32,6 +33,7 @@ internal static class GameScreenBuilder
         game.tutorialHandPrefab_ = TutorialHandTemplate.Create(engine);
         gm.gameBehavior_ = game;
         gm.Layer_Game = screen;
+        screen.AddComponent(new ArtWarmup());
         screen.SetActive(false);
         return screen;
     }

@@ -89,6 +89,7 @@ internal static class LevelSelectionBuilder
             unlockedSprite_ = Ui.Sprite(engine, $"UI/LevelButtons/{w}/Unlocked"),
         })];
         gm.Layer_LevelSelector = screen;
+        screen.AddComponent(new ArtWarmup());
         screen.SetActive(false);
         return screen;
     }

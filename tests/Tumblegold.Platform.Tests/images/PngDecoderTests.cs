@@ -17,7 +17,7 @@ public sealed class PngDecoderTests
         Assert.True(decoded != null, error);
         Assert.Equal((2, 2), (decoded.Width, decoded.Height));
         Assert.Equal([9, 8, 7, 6, 255, 0, 128, 255, 1, 2, 3, 4, 0, 0, 0, 0], decoded.Rgba);
-        Assert.Equal((2, 2), PngDecoder.ReadSize(png, out _));
+        Assert.Equal((2, 2), ReadSize(png, out _));
     }
 
     public static TheoryData<string, int[], bool> FilterCases => new()
@@ -83,7 +83,7 @@ public sealed class PngDecoderTests
     public void Other_layouts_are_refused_with_a_message_that_names_them(string name, byte[] png, string named)
     {
         Assert.Null(PngDecoder.Decode(png, out var error));
-        Assert.Null(PngDecoder.ReadSize(png, out var sizeError));
+        Assert.Null(ReadSize(png, out var sizeError));
 
         Assert.Contains("unsupported layout", error, StringComparison.Ordinal);
         Assert.Contains(named, error, StringComparison.Ordinal);
@@ -125,7 +125,7 @@ public sealed class PngDecoderTests
     public void A_damaged_stream_gives_null_and_a_reason(string name, byte[] png, bool showsWithoutInflating)
     {
         var decoded = PngDecoder.Decode(png, out var error);
-        var size = PngDecoder.ReadSize(png, out var sizeError);
+        var size = ReadSize(png, out var sizeError);
 
         Assert.True(decoded == null, name);
         Assert.False(string.IsNullOrWhiteSpace(error), name);
@@ -165,11 +165,14 @@ public sealed class PngDecoderTests
         }
     }
 
+    private static (int Width, int Height)? ReadSize(byte[] png, out string error) =>
+        PngDecoder.ReadInfo(png, out error) is { } info ? (info.Width, info.Height) : null;
+
     /// <summary>A stream that decodes has the size its header gives; one refused without inflating never decodes.</summary>
     private static void DecodeAndReadSizeAgree(byte[] png)
     {
         var decoded = PngDecoder.Decode(png, out _);
-        var size = PngDecoder.ReadSize(png, out _);
+        var size = ReadSize(png, out _);
         if (decoded != null)
         {
             Assert.Equal((decoded.Width, decoded.Height), size);

@@ -24,6 +24,9 @@ public static class TestPng
 
         /// <summary>Image data is split into IDAT chunks of at most this many bytes.</summary>
         public int IdatChunkSize { get; init; } = 1 << 20;
+
+        /// <summary>Ancillary chunks written between the header and the image data, by type.</summary>
+        public (string Type, byte[] Data)[] ExtraChunks { get; init; } = [];
     }
 
     public static byte[] Encode(Image image, Options? options = null)
@@ -54,6 +57,10 @@ public static class TestPng
         header[8] = (byte)image.BitDepth;
         header[9] = (byte)image.ColourType;
         WriteChunk(png, "IHDR", header);
+        foreach (var (type, data) in options.ExtraChunks)
+        {
+            WriteChunk(png, type, data);
+        }
         foreach (var part in compressed.ToArray().Chunk(options.IdatChunkSize))
         {
             WriteChunk(png, "IDAT", part);

@@ -60,20 +60,20 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void A_sprite_is_decoded_once_and_the_same_sprite_is_returned_after_that()
+    public void A_sprite_is_read_once_and_the_same_sprite_is_returned_after_that()
     {
         Write("PieceSprites/Rock/12-a.png", Encode(new Image(2, 3, 6, 8, (x, y) => [x, y, 0, y == 0 ? 255 : 0])));
 
         var first = library.LoadSprite("PieceSprites/Rock/12-a");
+        Assert.NotNull(first);
+        Assert.Equal(1f, first.AlphaAt(0.25f, 0.9f));
+        Assert.Equal(0f, first.AlphaAt(0.25f, 0.1f));
         File.Delete(Path.Combine(Root, "PieceSprites/Rock/12-a.png"));
         var second = library.LoadSprite("PieceSprites/Rock/12-a");
 
-        Assert.NotNull(first);
         Assert.Same(first, second);
         Assert.Equal("PieceSprites/Rock/12-a", first.Path);
         Assert.Equal((2, 3), (first.Width, first.Height));
-        Assert.Equal(1f, first.AlphaAt(0.25f, 0.9f));
-        Assert.Equal(0f, first.AlphaAt(0.25f, 0.1f));
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void Sprites_decode_in_the_background_without_being_asked_each_to_its_own_pixels()
+    public void A_loaded_sprite_decodes_nothing_until_its_pixels_are_asked_for_and_then_each_gets_its_own()
     {
         const int count = 40;
         for (var i = 0; i < count; i++)
@@ -114,13 +114,14 @@ public sealed class ResourceLibraryTests : IDisposable
 
         var sprites = Enumerable.Range(0, count).Select(i => library.LoadSprite($"Particles/{i}")!).ToList();
 
-        // No pixels are asked for: the workers alone must get through every sprite.
-        Assert.True(SpinWait.SpinUntil(() => sprites.All(s => s.IsDecoded), TimeSpan.FromSeconds(30)), "some sprites were never decoded");
-        for (var i = 0; i < count; i++)
+        Assert.Equal(0, library.ImagesDecoded);
+        Assert.DoesNotContain(sprites, s => s.IsDecoded);
+        Parallel.For(0, count, i =>
         {
             var pixels = sprites[i].Pixels;
             Assert.True(pixels[0] == i && pixels[3] == 255 - i, $"sprite {i} has the pixels of another");
-        }
+        });
+        Assert.Equal(count, library.ImagesDecoded);
     }
 
     [Theory]

@@ -54,4 +54,20 @@ public sealed class LevelEndToEndTests
         Assert.Equal(["0-2-0"], bed.EventValues("Nivel Completado"));
         Assert.True(bed.Game.LoseAnimation_!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_level_played_headless_to_its_end_decodes_no_image()
+    {
+        // The real level, art and all: the clicks are hit-tested through the pieces' masks, never their pixels.
+        using var bed = new LevelBed(Fixtures.ForestOf(Fixtures.ContainerOnTheGround, Fixtures.SlabUnderContainer, Fixtures.SlabUnderContainer),
+            new LevelChoice(0, "2"));
+        bed.Levels[1].status_ = LevelStatus.Unlocked;
+        bed.Tick();
+        bed.RunUntilPlaying();
+        bed.Click(bed.Pieces[0]);
+        bed.RunUntilEnded();
+
+        Assert.Equal(3, bed.Game.gatheredStars_);
+        Assert.Equal(0, bed.Engine.Resources.ImagesDecoded);
+    }
 }

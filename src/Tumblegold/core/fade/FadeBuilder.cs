@@ -26,6 +26,7 @@ internal static class FadeBuilder
         fade.AddComponent(new Canvas { SortingOrder = SortingOrder });
         fade.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Fade"), Color = Color.White.WithAlpha(0f) });
         fade.AddComponent<FadeFunctions>();
+        fade.AddComponent(new ArtWarmup());
         var animation = fade.AddComponent(new Animation { PlayAutomatically = OpeningClip });
         animation.Add(AnimationClip.Create(GameManager.FadeClip, 2f * CoverSeconds)
             .Alpha("", k => k.At(0f, 0f).At(CoverSeconds, 1f, Interpolation.Smooth).At(2f * CoverSeconds, 0f, Interpolation.Smooth))

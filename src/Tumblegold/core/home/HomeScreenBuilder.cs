@@ -77,6 +77,7 @@ internal static class HomeScreenBuilder
         gm.playButton_ = button.RectTransform;
         home.elements_ = [button.RectTransform, logo.RectTransform, sound.RectTransform];
         gm.Layer_Home = screen;
+        screen.AddComponent(new ArtWarmup());
         screen.SetActive(false);
         return [screen, logoWorld];
     }

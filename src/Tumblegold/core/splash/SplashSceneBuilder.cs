@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblegold.Platform.UI;
 using Tumblegold.Platform.Animation;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Render;
@@ -36,6 +37,7 @@ public static class SplashSceneBuilder
             .Call<SplashAnimFunctions>(0.1f, s => s.PlaySound())
             .Call<SplashAnimFunctions>(Seconds, s => s.GoToScene())
             .Build());
+        canvas.AddComponent(new ArtWarmup());
         scene.AddRoot(canvas);
     }
 }
