@@ -15,20 +15,24 @@ public enum AdCardKind
 /// <summary>
 /// A full-screen ad on screen. It counts in game time, so that a headless run replays the same: an
 /// interstitial lets the player close it after its countdown; a rewarded video fills its bar over the
-/// video's length and pays when it is full, and may be closed before that, unpaid.
+/// video's length and pays when it is full, and may be closed before that, unpaid. A card that holds the
+/// game still keeps its own count going under the pause it makes.
 /// </summary>
-public sealed class AdCard : Component
+public sealed class AdCard : Component, IRunsWhilePaused
 {
+    private readonly AdNetwork network;
     private readonly double lengthSeconds;
     private readonly Action earned;
     private readonly Action closed;
     private readonly Action linkFollowed;
     private readonly string rewardText;
     private AdCardParts? parts;
+    private bool holdsApp;
 
     /// <param name="lengthSeconds">The interstitial's countdown, or the video's length.</param>
-    internal AdCard(AdCardKind kind, double lengthSeconds, AdReward reward, Action earned, Action closed, Action linkFollowed)
+    internal AdCard(AdNetwork network, AdCardKind kind, double lengthSeconds, AdReward reward, Action earned, Action closed, Action linkFollowed)
     {
+        this.network = network;
         Kind = kind;
         this.lengthSeconds = lengthSeconds;
         this.earned = earned;
@@ -52,6 +56,7 @@ public sealed class AdCard : Component
         parts = cardParts;
         cardParts.Close.OnClick.Add(Close);
         cardParts.Link.OnClick.Add(linkFollowed);
+        holdsApp = network.HoldAppForCard();
         Refresh();
     }
 
@@ -63,8 +68,12 @@ public sealed class AdCard : Component
             return;
         }
         SceneObject.Destroy();
+        ReleaseApp();
         closed();
     }
+
+    // The ad destroyed under the card, or its scene gone: the game must not stay held by a card no one can close.
+    protected internal override void OnDestroy() => ReleaseApp();
 
     protected internal override void Update()
     {
@@ -75,6 +84,15 @@ public sealed class AdCard : Component
             earned();
         }
         Refresh();
+    }
+
+    private void ReleaseApp()
+    {
+        if (holdsApp)
+        {
+            holdsApp = false;
+            network.ReleaseAppFromCard();
+        }
     }
 
     private void Refresh()

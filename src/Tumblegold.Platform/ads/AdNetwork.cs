@@ -28,14 +28,24 @@ public sealed class AdNetwork : IAdNetwork
     private readonly SeededRandom random;
     private readonly Lock gate = new();
     private readonly List<SimulatedAd> ads = [];
+    private readonly Action<bool> holdApp;
     private string? appId;
     private SimulatedRewardedVideo? rewardedVideo;
+
+    // Main thread only: the full-screen cards on screen that hold the game still.
+    private int cardsHoldingApp;
 
     /// <param name="activeScene">The scene that cards and banners join (the engine's active scene).</param>
     /// <param name="timers">Where loads wait out their delay.</param>
     /// <param name="seed">Chooses the loads' delays and which of them fill.</param>
-    public AdNetwork(AdSettings settings, MainThreadQueue mainThread, Log log, Func<Scene.Scene?> activeScene, GameTimers timers, int seed)
+    /// <param name="holdApp">
+    /// Holds the game still (true) while a full-screen card is up, when <see cref="PauseAppWhileFullScreen"/> is set, and lets it go on (false)
+    /// once the last one has gone.
+    /// </param>
+    public AdNetwork(AdSettings settings, MainThreadQueue mainThread, Log log, Func<Scene.Scene?> activeScene, GameTimers timers, int seed,
+        Action<bool>? holdApp = null)
     {
+        this.holdApp = holdApp ?? (_ => { });
         Settings = settings;
         MainThread = mainThread;
         Log = log;
@@ -136,6 +146,29 @@ public sealed class AdNetwork : IAdNetwork
         lock (gate)
         {
             ads.Remove(ad);
+        }
+    }
+
+    /// <summary>A full-screen card came up: it holds the game still when the app is to pause under such ads; false when it does not.</summary>
+    internal bool HoldAppForCard()
+    {
+        if (!PauseAppWhileFullScreen)
+        {
+            return false;
+        }
+        if (cardsHoldingApp++ == 0)
+        {
+            holdApp(true);
+        }
+        return true;
+    }
+
+    /// <summary>A card that held the game has gone; the game goes on once none holds it.</summary>
+    internal void ReleaseAppFromCard()
+    {
+        if (--cardsHoldingApp == 0)
+        {
+            holdApp(false);
         }
     }
 

@@ -38,7 +38,7 @@ internal sealed class SimulatedInterstitial(AdNetwork network, string adUnitId) 
             return;
         }
         var parts = AdCardLayout.Build("Ad Interstitial", Network.Describe("Interstitial", AdUnitId), withProgress: false);
-        var adCard = parts.Root.AddComponent(new AdCard(AdCardKind.Interstitial, Network.Settings.InterstitialCloseDelaySeconds,
+        var adCard = parts.Root.AddComponent(new AdCard(Network, AdCardKind.Interstitial, Network.Settings.InterstitialCloseDelaySeconds,
             default, earned: () => { }, closed: () =>
             {
                 card = null;

@@ -49,7 +49,7 @@ internal sealed class SimulatedRewardedVideo(AdNetwork network) : SimulatedAd(ne
         var settings = Network.Settings;
         var reward = new AdReward(settings.RewardType, settings.RewardAmount);
         var parts = AdCardLayout.Build("Ad Rewarded Video", Network.Describe("Rewarded video", AdUnitId), withProgress: true);
-        var adCard = parts.Root.AddComponent(new AdCard(AdCardKind.RewardedVideo, settings.RewardedVideoSeconds, reward,
+        var adCard = parts.Root.AddComponent(new AdCard(Network, AdCardKind.RewardedVideo, settings.RewardedVideoSeconds, reward,
             earned: () => Raise(() => Rewarded?.Invoke(reward)),
             closed: () =>
             {

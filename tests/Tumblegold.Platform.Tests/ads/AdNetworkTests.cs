@@ -129,4 +129,56 @@ public class AdNetworkTests
         Assert.Equal(["loaded", "opening", "loaded"], bed.EventNames);
         Assert.False(ad.IsLoaded());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_screen_card_holds_the_game_still_while_it_is_up_when_the_app_pauses_under_such_ads(bool pauseApp)
+    {
+        using var bed = new AdNetworkBed(AlwaysFills);
+        bed.Network.PauseAppWhileFullScreen = pauseApp;
+        var ad = bed.Record(bed.Network.CreateInterstitial(AdNetwork.TestIds.Interstitial));
+        ad.Load(AdRequest.Default);
+        bed.WaitForEvents(1);
+        var clock = bed.Engine.Clock.Ticks;
+
+        ad.Show();
+        bed.Seconds(1);
+        // The player's own pause coming and going under the card does not let the game go on.
+        bed.Engine.Pause();
+        bed.Engine.Resume();
+        bed.Seconds(1);
+
+        Assert.Equal(pauseApp, bed.Engine.Paused);
+        Assert.Equal(pauseApp, bed.Engine.FullScreenAdShowing);
+        Assert.Equal(pauseApp ? clock : clock + 120, bed.Engine.Clock.Ticks);
+        // The card counts its own time all the same, so it can be closed.
+        Assert.Equal("You may close the ad", bed.Scene.Find("Ad Interstitial/Status")!.GetComponent<Label>()!.Text);
+
+        bed.ClickCanvas(AdCardLayout.CloseButtonCentre);
+        Assert.False(bed.Engine.Paused);
+        bed.WaitForEvents(3);
+        Assert.Equal(["loaded", "opening", "closed"], bed.EventNames);
+    }
+
+    [Fact]
+    public void A_card_taken_away_with_its_ad_lets_the_game_go_on_but_a_player_pause_stays()
+    {
+        using var bed = new AdNetworkBed(AlwaysFills);
+        bed.Network.PauseAppWhileFullScreen = true;
+        var ad = bed.Network.CreateInterstitial(AdNetwork.TestIds.Interstitial);
+        ad.Load(AdRequest.Default);
+        bed.Seconds(0.1);
+        ad.Show();
+        bed.Engine.Pause();
+        bed.Seconds(0.5);
+
+        ad.Destroy();
+        bed.Seconds(0.1);
+
+        Assert.False(bed.Engine.FullScreenAdShowing);
+        Assert.True(bed.Engine.Paused);
+        bed.Engine.Resume();
+        Assert.False(bed.Engine.Paused);
+    }
 }
