@@ -20,6 +20,9 @@ internal sealed class LevelBed : IDisposable
     private readonly bool ownsFolder;
     private readonly Queue<(long Tick, bool Pressed, Vector2 Window)> pointer = new();
 
+    // The bed's own count: the game clock stands still under a pause or an ad, and a click must still take two ticks.
+    private long ticks;
+
     /// <param name="catalogue">The fixture levels as (world, code, layout), in catalogue order.</param>
     /// <param name="physics">False holds every body where the layout put it.</param>
     /// <param name="ads">An ad network the test drives; with it the ad systems start with the level, as after the play button.</param>
@@ -79,13 +82,14 @@ internal sealed class LevelBed : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            var next = Runner.Ticks + 1;
+            var next = ticks + 1;
             while (pointer.Count > 0 && pointer.Peek().Tick <= next)
             {
                 var (_, pressed, at) = pointer.Dequeue();
                 Runner.SetPointer(at, pressed);
             }
             Runner.Tick();
+            ticks++;
         }
     }
 
@@ -113,7 +117,7 @@ internal sealed class LevelBed : IDisposable
         var camera = Camera.Main(Engine.Scenes.Active!)!;
         var canvas = Vector2.Transform(piece.Transform.Position, camera.WorldToCanvas);
         var window = Runner.Letterbox.CanvasToWindow(canvas);
-        var tick = Runner.Ticks;
+        var tick = ticks;
         pointer.Enqueue((tick + 1, true, window));
         pointer.Enqueue((tick + 2, false, window));
         Tick(2);
@@ -130,7 +134,7 @@ internal sealed class LevelBed : IDisposable
     public void ClickCanvas(Vector2 canvas)
     {
         var window = Runner.Letterbox.CanvasToWindow(canvas);
-        var tick = Runner.Ticks;
+        var tick = ticks;
         pointer.Enqueue((tick + 1, true, window));
         pointer.Enqueue((tick + 2, false, window));
         Tick(2);
