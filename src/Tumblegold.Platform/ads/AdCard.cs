@@ -25,20 +25,24 @@ public sealed class AdCard : Component, IRunsWhilePaused
     private readonly Action earned;
     private readonly Action closed;
     private readonly Action linkFollowed;
+    private readonly AdCardTexts texts;
     private readonly string rewardText;
     private AdCardParts? parts;
     private bool holdsApp;
 
     /// <param name="lengthSeconds">The interstitial's countdown, or the video's length.</param>
-    internal AdCard(AdNetwork network, AdCardKind kind, double lengthSeconds, AdReward reward, Action earned, Action closed, Action linkFollowed)
+    /// <param name="texts">What the card says; its reward, when it names one, in place of the network's.</param>
+    internal AdCard(AdNetwork network, AdCardKind kind, double lengthSeconds, AdReward reward, AdCardTexts texts, Action earned, Action closed,
+        Action linkFollowed)
     {
+        this.texts = texts;
         this.network = network;
         Kind = kind;
         this.lengthSeconds = lengthSeconds;
         this.earned = earned;
         this.closed = closed;
         this.linkFollowed = linkFollowed;
-        rewardText = string.Create(CultureInfo.InvariantCulture, $"{reward.Amount} {reward.Type}");
+        rewardText = texts.Reward ?? string.Create(CultureInfo.InvariantCulture, $"{reward.Amount} {reward.Type}");
     }
 
     public AdCardKind Kind { get; }
@@ -105,10 +109,10 @@ public sealed class AdCard : Component, IRunsWhilePaused
         if (Kind == AdCardKind.Interstitial)
         {
             var left = (int)Math.Ceiling(lengthSeconds - Elapsed);
-            parts.Status.Text = CanClose ? "You may close the ad" : string.Create(CultureInfo.InvariantCulture, $"Close in {left}");
+            parts.Status.Text = CanClose ? texts.MayClose : AdCardTexts.Fill(texts.CloseIn, left);
             return;
         }
         parts.Progress!.FillAmount = (float)Math.Min(1.0, Elapsed / lengthSeconds);
-        parts.Status.Text = Earned ? "Reward earned: " + rewardText : "Watch to the end for " + rewardText;
+        parts.Status.Text = AdCardTexts.Fill(Earned ? texts.Earned : texts.WatchFor, rewardText);
     }
 }

@@ -61,6 +61,8 @@ public sealed class AdNetwork : IAdNetwork
 
     public bool PauseAppWhileFullScreen { get; set; }
 
+    public AdCardTexts CardTexts { get; set; } = new();
+
     public float Volume { get; set; } = 1f;
 
     public IRewardedVideoAd RewardedVideo
@@ -173,14 +175,14 @@ public sealed class AdNetwork : IAdNetwork
     }
 
     /// <summary>The card's second line: what kind of ad it is, whether it is a test ad and whether it is muted.</summary>
-    internal string Describe(string kind, string adUnitId)
+    internal string Describe(string kind, string adUnitId, AdCardTexts texts)
     {
         var text = kind;
         if (adUnitId == TestIds.Interstitial || adUnitId == TestIds.Rewarded || adUnitId == TestIds.Banner)
         {
-            text += "  -  test ad";
+            text += "  -  " + texts.TestAd;
         }
-        return Volume <= 0f ? text + "  -  sound off" : text;
+        return Volume <= 0f ? text + "  -  " + texts.SoundOff : text;
     }
 
     private T Track<T>(T ad) where T : SimulatedAd

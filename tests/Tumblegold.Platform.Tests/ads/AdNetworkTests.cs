@@ -181,4 +181,27 @@ public class AdNetworkTests
         bed.Engine.Resume();
         Assert.False(bed.Engine.Paused);
     }
+
+    [Theory]
+    [InlineData(null, "Watch to the end for 7 gems", "Reward earned: 7 gems")]
+    [InlineData("one-click smash", "Schau zu für one-click smash", "Verdient: one-click smash")]
+    public void A_video_card_says_what_the_app_tells_it_and_names_the_networks_reward_only_when_the_app_names_none(
+        string? reward, string watching, string earned)
+    {
+        using var bed = new AdNetworkBed(AlwaysFills);
+        if (reward != null)
+        {
+            bed.Network.CardTexts = new AdCardTexts { WatchFor = "Schau zu für {0}", Earned = "Verdient: {0}", Title = "Werbung", Reward = reward };
+        }
+        var video = bed.Network.RewardedVideo;
+        video.Load(AdRequest.Default, AdNetwork.TestIds.Rewarded);
+        bed.Seconds(0.1);
+        video.Show();
+        var status = bed.Scene.Find("Ad Rewarded Video/Status")!.GetComponent<Label>()!;
+
+        Assert.Equal(watching, status.Text);
+        Assert.Equal(reward == null ? "Ad" : "Werbung", bed.Scene.Find("Ad Rewarded Video/Title")!.GetComponent<Label>()!.Text);
+        bed.Seconds(3.1);
+        Assert.Equal(earned, status.Text);
+    }
 }
