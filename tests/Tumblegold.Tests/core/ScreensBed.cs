@@ -20,8 +20,9 @@ internal sealed class ScreensBed : IDisposable
     private readonly Queue<(bool Pressed, Vector2 Window)> pointer = new();
 
     /// <param name="ownsFolder">Deletes <paramref name="dataFolder"/> at the end although it was given; a new folder always is.</param>
+    /// <param name="browserOpens">False: the desktop has no opener for links, as a machine without a browser.</param>
     public ScreensBed(string? dataFolder = null, string scene = SceneCatalogue.GameName, string? language = null, GameSettings? settings = null,
-        bool ownsFolder = false)
+        bool ownsFolder = false, bool browserOpens = true)
     {
         this.ownsFolder = ownsFolder || dataFolder == null;
         DataFolder = dataFolder ?? GameBed.NewFolder();
@@ -31,7 +32,14 @@ internal sealed class ScreensBed : IDisposable
             DataDirectory = DataFolder,
             LanguageOverride = language,
             AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
-            LaunchUrl = start => OpenedUrls.AddRange(start.ArgumentList),
+            LaunchUrl = start =>
+            {
+                if (!browserOpens)
+                {
+                    throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+                }
+                OpenedUrls.AddRange(start.ArgumentList);
+            },
         }, settings ?? new GameSettings(), scene);
         if (scene == SceneCatalogue.GameName)
         {
