@@ -78,7 +78,7 @@ public sealed class Engine : IDisposable
         Resources = new ResourceLibrary(options.ResourceRoot, Log);
         Audio = options.Audio ?? options.OpenAudio?.Invoke(Log, Clock) ?? new NullAudioDevice(Clock);
         App = AppInfo.FromEnvironment(options.LanguageOverride);
-        Urls = options.LaunchUrl is { } launch ? new UrlOpener(Log, launch) : new UrlOpener(Log);
+        Urls = options.LaunchUrl is { } launch ? new UrlOpener(Log, launch) : new UrlOpener(Log, MainThread);
         Pointer = new PointerRouter(this);
     }
 
