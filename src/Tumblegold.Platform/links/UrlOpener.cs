@@ -71,32 +71,25 @@ public sealed class UrlOpener
         }
         if (exit != null && mainThread != null)
         {
-            _ = ReportFailedEnd(exit, mainThread, start.FileName, address.AbsoluteUri, failedLater);
+            ReportFailedEnd(exit, mainThread, start.FileName, address.AbsoluteUri, failedLater);
         }
         return true;
     }
 
     // The opener ends on a thread of the runtime's; the log and the player's answer belong to the main thread.
-    private async Task ReportFailedEnd(Task<int> exit, MainThreadQueue main, string program, string url, Action? failedLater)
-    {
-        int code;
-        try
+    private void ReportFailedEnd(Task<int> exit, MainThreadQueue main, string program, string url, Action? failedLater) =>
+        exit.ContinueWith(ended =>
         {
-            code = await exit.ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
-        {
-            code = -1;
-        }
-        if (code != 0)
-        {
-            main.Post(() =>
+            var code = ended.IsCompletedSuccessfully ? ended.GetAwaiter().GetResult() : -1;
+            if (code != 0)
             {
-                log.Error($"{program} could not open URL {url}: it ended with code {code}");
-                failedLater?.Invoke();
-            });
-        }
-    }
+                main.Post(() =>
+                {
+                    log.Error($"{program} could not open URL {url}: it ended with code {code}");
+                    failedLater?.Invoke();
+                });
+            }
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     /// <summary>Why an address may not be opened, or null with the parsed address when it may.</summary>
     private static string? RefusalReason(string? url, out Uri? address)

@@ -67,7 +67,7 @@ public sealed class UrlOpenerTests
     [Theory]
     [InlineData(3, true)]
     [InlineData(0, false)]
-    public void An_opener_that_starts_and_then_fails_is_logged_and_reported_on_the_main_thread(int exitCode, bool reported)
+    public async Task An_opener_that_starts_and_then_fails_is_logged_and_reported_on_the_main_thread(int exitCode, bool reported)
     {
         var mainThread = new MainThreadQueue();
         var exit = new TaskCompletionSource<int>();
@@ -75,7 +75,8 @@ public sealed class UrlOpenerTests
         var opener = new UrlOpener(log, _ => exit.Task, mainThread);
 
         Assert.True(opener.Open("https://example.com/", () => reports++));
-        exit.SetResult(exitCode);
+        // The opener ends on another thread, as a real one does.
+        await Task.Run(() => exit.SetResult(exitCode));
         Assert.Equal(0, reports);
         mainThread.Drain();
 
