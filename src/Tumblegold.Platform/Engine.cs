@@ -78,7 +78,7 @@ public sealed class Engine : IDisposable
         Resources = new ResourceLibrary(options.ResourceRoot, Log);
         Audio = options.Audio ?? options.OpenAudio?.Invoke(Log, Clock) ?? new NullAudioDevice(Clock);
         App = AppInfo.FromEnvironment(options.LanguageOverride);
-        Urls = options.LaunchUrl is { } launch ? new UrlOpener(Log, launch) : new UrlOpener(Log);
+        Urls = options.LaunchUrl is { } launch ? new UrlOpener(Log, launch) : new UrlOpener(Log, MainThread);
         Pointer = new PointerRouter(this);
     }
 
@@ -119,7 +119,7 @@ public sealed class Engine : IDisposable
     /// <summary>The ad network, set up on first use.</summary>
     public IAdNetwork Ads => ads ??= Options.Ads ?? new AdNetwork(
         AdSettings.Load(Path.Combine(Options.DataDirectory, AdSettings.FileName), Log), MainThread, Log, () => Scenes.Active,
-        Timers, Options.Seed);
+        Timers, Options.Seed, HoldForFullScreenAd);
 
     /// <summary>The analytics service, writing to the data folder; set up on first use.</summary>
     public AnalyticsService Analytics => analytics ??= new AnalyticsService(
@@ -131,20 +131,39 @@ public sealed class Engine : IDisposable
     /// <summary>Asks the host to close the game after this tick.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>True between <see cref="Pause"/> and <see cref="Resume"/>: the game clock stands still.</summary>
-    public bool Paused { get; private set; }
+    private bool pausedByPlayer;
+
+    /// <summary>
+    /// True while the game stands still: between <see cref="Pause"/> and <see cref="Resume"/>, or while a
+    /// full-screen ad covers the game (<see cref="FullScreenAdShowing"/>). Either keeps it still on its own.
+    /// </summary>
+    public bool Paused => pausedByPlayer || FullScreenAdShowing;
+
+    /// <summary>
+    /// A full-screen ad covers the game and holds it still, as a phone app is paused under one; only the ad
+    /// moves and takes input. Set by the ad network.
+    /// </summary>
+    public bool FullScreenAdShowing { get; private set; }
 
     /// <summary>Stops the game clock, and with it the physics, every timer, the animations and the sound.</summary>
     public void Pause()
     {
-        Paused = true;
+        pausedByPlayer = true;
         Audio.Paused = true;
     }
 
+    /// <summary>Lifts the player's pause; a full-screen ad still up keeps the game still until it goes.</summary>
     public void Resume()
     {
-        Paused = false;
-        Audio.Paused = false;
+        pausedByPlayer = false;
+        Audio.Paused = Paused;
+    }
+
+    /// <summary>A full-screen ad came up or went: the game holds still under it, or goes on where it stopped.</summary>
+    internal void HoldForFullScreenAd(bool hold)
+    {
+        FullScreenAdShowing = hold;
+        Audio.Paused = Paused;
     }
 
     /// <summary>

@@ -15,26 +15,34 @@ public enum AdCardKind
 /// <summary>
 /// A full-screen ad on screen. It counts in game time, so that a headless run replays the same: an
 /// interstitial lets the player close it after its countdown; a rewarded video fills its bar over the
-/// video's length and pays when it is full, and may be closed before that, unpaid.
+/// video's length and pays when it is full, and may be closed before that, unpaid. A card that holds the
+/// game still keeps its own count going under the pause it makes.
 /// </summary>
-public sealed class AdCard : Component
+public sealed class AdCard : Component, IRunsWhilePaused
 {
+    private readonly AdNetwork network;
     private readonly double lengthSeconds;
     private readonly Action earned;
     private readonly Action closed;
     private readonly Action linkFollowed;
+    private readonly AdCardTexts texts;
     private readonly string rewardText;
     private AdCardParts? parts;
+    private bool holdsApp;
 
     /// <param name="lengthSeconds">The interstitial's countdown, or the video's length.</param>
-    internal AdCard(AdCardKind kind, double lengthSeconds, AdReward reward, Action earned, Action closed, Action linkFollowed)
+    /// <param name="texts">What the card says; its reward, when it names one, in place of the network's.</param>
+    internal AdCard(AdNetwork network, AdCardKind kind, double lengthSeconds, AdReward reward, AdCardTexts texts, Action earned, Action closed,
+        Action linkFollowed)
     {
+        this.texts = texts;
+        this.network = network;
         Kind = kind;
         this.lengthSeconds = lengthSeconds;
         this.earned = earned;
         this.closed = closed;
         this.linkFollowed = linkFollowed;
-        rewardText = string.Create(CultureInfo.InvariantCulture, $"{reward.Amount} {reward.Type}");
+        rewardText = texts.Reward ?? string.Create(CultureInfo.InvariantCulture, $"{reward.Amount} {reward.Type}");
     }
 
     public AdCardKind Kind { get; }
@@ -52,6 +60,7 @@ public sealed class AdCard : Component
         parts = cardParts;
         cardParts.Close.OnClick.Add(Close);
         cardParts.Link.OnClick.Add(linkFollowed);
+        holdsApp = network.HoldAppForCard();
         Refresh();
     }
 
@@ -63,8 +72,12 @@ public sealed class AdCard : Component
             return;
         }
         SceneObject.Destroy();
+        ReleaseApp();
         closed();
     }
+
+    // The ad destroyed under the card, or its scene gone: the game must not stay held by a card no one can close.
+    protected internal override void OnDestroy() => ReleaseApp();
 
     protected internal override void Update()
     {
@@ -77,6 +90,15 @@ public sealed class AdCard : Component
         Refresh();
     }
 
+    private void ReleaseApp()
+    {
+        if (holdsApp)
+        {
+            holdsApp = false;
+            network.ReleaseAppFromCard();
+        }
+    }
+
     private void Refresh()
     {
         if (parts == null)
@@ -87,10 +109,10 @@ public sealed class AdCard : Component
         if (Kind == AdCardKind.Interstitial)
         {
             var left = (int)Math.Ceiling(lengthSeconds - Elapsed);
-            parts.Status.Text = CanClose ? "You may close the ad" : string.Create(CultureInfo.InvariantCulture, $"Close in {left}");
+            parts.Status.Text = CanClose ? texts.MayClose : AdCardTexts.Fill(texts.CloseIn, left);
             return;
         }
         parts.Progress!.FillAmount = (float)Math.Min(1.0, Elapsed / lengthSeconds);
-        parts.Status.Text = Earned ? "Reward earned: " + rewardText : "Watch to the end for " + rewardText;
+        parts.Status.Text = AdCardTexts.Fill(Earned ? texts.Earned : texts.WatchFor, rewardText);
     }
 }

@@ -28,7 +28,7 @@ internal static class AdCardLayout
     private static readonly Color ButtonFace = new(0.85f, 0.87f, 0.92f);
     private static readonly Color DarkText = new(0.1f, 0.1f, 0.14f);
 
-    public static AdCardParts Build(string name, string subtitle, bool withProgress)
+    public static AdCardParts Build(string name, string subtitle, bool withProgress, AdCardTexts texts)
     {
         var root = new SceneObject(name, isRect: true) { KeepAcrossScenes = true };
         root.AddComponent(new Canvas { SortingOrder = SortingOrder });
@@ -41,7 +41,7 @@ internal static class AdCardLayout
         var panel = RectPlacement.Place(root, "Panel", new Vector2(540, 1000), new Vector2(900, 1160));
         panel.AddComponent(new Image { Color = Panel });
 
-        AddLabel(root, "Title", new Vector2(540, 1420), new Vector2(700, 160), "Ad", 120, Color.White);
+        AddLabel(root, "Title", new Vector2(540, 1420), new Vector2(700, 160), texts.Title, 120, Color.White);
         AddLabel(root, "Subtitle", new Vector2(540, 1290), new Vector2(800, 80), subtitle, 44, new Color(0.75f, 0.78f, 0.86f));
         var status = AddLabel(root, "Status", new Vector2(540, 1060), new Vector2(800, 100), "", 56, Color.White);
 
@@ -62,7 +62,7 @@ internal static class AdCardLayout
         }
 
         var close = AddButton(root, "Close", CloseButtonCentre, new Vector2(130, 130), "X", 72);
-        var link = AddButton(root, "Learn More", LinkButtonCentre, new Vector2(520, 130), "Learn more", 52);
+        var link = AddButton(root, "Learn More", LinkButtonCentre, new Vector2(520, 130), texts.LearnMore, 52);
         return new AdCardParts(root, status, progress, close, link);
     }
 

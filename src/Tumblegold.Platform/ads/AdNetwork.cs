@@ -28,14 +28,24 @@ public sealed class AdNetwork : IAdNetwork
     private readonly SeededRandom random;
     private readonly Lock gate = new();
     private readonly List<SimulatedAd> ads = [];
+    private readonly Action<bool> holdApp;
     private string? appId;
     private SimulatedRewardedVideo? rewardedVideo;
+
+    // Main thread only: the full-screen cards on screen that hold the game still.
+    private int cardsHoldingApp;
 
     /// <param name="activeScene">The scene that cards and banners join (the engine's active scene).</param>
     /// <param name="timers">Where loads wait out their delay.</param>
     /// <param name="seed">Chooses the loads' delays and which of them fill.</param>
-    public AdNetwork(AdSettings settings, MainThreadQueue mainThread, Log log, Func<Scene.Scene?> activeScene, GameTimers timers, int seed)
+    /// <param name="holdApp">
+    /// Holds the game still (true) while a full-screen card is up, when <see cref="PauseAppWhileFullScreen"/> is set, and lets it go on (false)
+    /// once the last one has gone.
+    /// </param>
+    public AdNetwork(AdSettings settings, MainThreadQueue mainThread, Log log, Func<Scene.Scene?> activeScene, GameTimers timers, int seed,
+        Action<bool>? holdApp = null)
     {
+        this.holdApp = holdApp ?? (_ => { });
         Settings = settings;
         MainThread = mainThread;
         Log = log;
@@ -50,6 +60,8 @@ public sealed class AdNetwork : IAdNetwork
     public AdUnitIds SampleIds => TestIds;
 
     public bool PauseAppWhileFullScreen { get; set; }
+
+    public AdCardTexts CardTexts { get; set; } = new();
 
     public float Volume { get; set; } = 1f;
 
@@ -139,15 +151,38 @@ public sealed class AdNetwork : IAdNetwork
         }
     }
 
+    /// <summary>A full-screen card came up: it holds the game still when the app is to pause under such ads; false when it does not.</summary>
+    internal bool HoldAppForCard()
+    {
+        if (!PauseAppWhileFullScreen)
+        {
+            return false;
+        }
+        if (cardsHoldingApp++ == 0)
+        {
+            holdApp(true);
+        }
+        return true;
+    }
+
+    /// <summary>A card that held the game has gone; the game goes on once none holds it.</summary>
+    internal void ReleaseAppFromCard()
+    {
+        if (--cardsHoldingApp == 0)
+        {
+            holdApp(false);
+        }
+    }
+
     /// <summary>The card's second line: what kind of ad it is, whether it is a test ad and whether it is muted.</summary>
-    internal string Describe(string kind, string adUnitId)
+    internal string Describe(string kind, string adUnitId, AdCardTexts texts)
     {
         var text = kind;
         if (adUnitId == TestIds.Interstitial || adUnitId == TestIds.Rewarded || adUnitId == TestIds.Banner)
         {
-            text += "  -  test ad";
+            text += "  -  " + texts.TestAd;
         }
-        return Volume <= 0f ? text + "  -  sound off" : text;
+        return Volume <= 0f ? text + "  -  " + texts.SoundOff : text;
     }
 
     private T Track<T>(T ad) where T : SimulatedAd

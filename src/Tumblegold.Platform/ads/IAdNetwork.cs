@@ -9,8 +9,11 @@ public interface IAdNetwork : IDisposable
     /// <summary>The network's own sample ids, which always serve test ads.</summary>
     AdUnitIds SampleIds { get; }
 
-    /// <summary>Whether a full-screen ad pauses the app (an iOS option; the desktop never pauses).</summary>
+    /// <summary>Whether a full-screen ad pauses the app: the game stands still under it, and goes on where it stopped when it closes.</summary>
     bool PauseAppWhileFullScreen { get; set; }
+
+    /// <summary>What the next full-screen cards say; read on the main thread when a card comes up, so set it there before showing.</summary>
+    AdCardTexts CardTexts { get; set; }
 
     /// <summary>The volume of ads' own sound, 0 to 1.</summary>
     float Volume { get; set; }

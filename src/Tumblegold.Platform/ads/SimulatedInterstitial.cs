@@ -37,9 +37,10 @@ internal sealed class SimulatedInterstitial(AdNetwork network, string adUnitId) 
             CardClosed();
             return;
         }
-        var parts = AdCardLayout.Build("Ad Interstitial", Network.Describe("Interstitial", AdUnitId), withProgress: false);
-        var adCard = parts.Root.AddComponent(new AdCard(AdCardKind.Interstitial, Network.Settings.InterstitialCloseDelaySeconds,
-            default, earned: () => { }, closed: () =>
+        var texts = Network.CardTexts;
+        var parts = AdCardLayout.Build("Ad Interstitial", Network.Describe(texts.Interstitial, AdUnitId, texts), withProgress: false, texts);
+        var adCard = parts.Root.AddComponent(new AdCard(Network, AdCardKind.Interstitial, Network.Settings.InterstitialCloseDelaySeconds,
+            default, texts, earned: () => { }, closed: () =>
             {
                 card = null;
                 CardClosed();

@@ -48,8 +48,9 @@ internal sealed class SimulatedRewardedVideo(AdNetwork network) : SimulatedAd(ne
         }
         var settings = Network.Settings;
         var reward = new AdReward(settings.RewardType, settings.RewardAmount);
-        var parts = AdCardLayout.Build("Ad Rewarded Video", Network.Describe("Rewarded video", AdUnitId), withProgress: true);
-        var adCard = parts.Root.AddComponent(new AdCard(AdCardKind.RewardedVideo, settings.RewardedVideoSeconds, reward,
+        var texts = Network.CardTexts;
+        var parts = AdCardLayout.Build("Ad Rewarded Video", Network.Describe(texts.RewardedVideo, AdUnitId, texts), withProgress: true, texts);
+        var adCard = parts.Root.AddComponent(new AdCard(Network, AdCardKind.RewardedVideo, settings.RewardedVideoSeconds, reward, texts,
             earned: () => Raise(() => Rewarded?.Invoke(reward)),
             closed: () =>
             {

@@ -276,6 +276,7 @@ public sealed class Ads : Component
             return;
         }
         DebugPrint("Interstitial SHOWN!");
+        TellCardTexts();
         interstitial.Show();
         isInterstitialPlaying_ = true;
         SendEvent("Interstitial_SHOWN");
@@ -291,6 +292,7 @@ public sealed class Ads : Component
             return;
         }
         DebugPrint("Rewarded SHOWN!");
+        TellCardTexts();
         rewardBasedVideo.Show();
         isRewardedPlaying_ = true;
         SendEvent("Rewarded_SHOWN");
@@ -406,6 +408,15 @@ public sealed class Ads : Component
     }
 
     public void HandleRewardBasedVideoLeftApplication() => DebugPrint("HandleRewardBasedVideoLeftApplication event received");
+
+    // The language may have changed since the last card, and the reward is chosen just before the video.
+    private void TellCardTexts()
+    {
+        if (gameManager != null)
+        {
+            Network.CardTexts = gameManager.AdCardTexts();
+        }
+    }
 
     private void RestartInterstitialTimer()
     {

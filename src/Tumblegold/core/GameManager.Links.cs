@@ -15,4 +15,18 @@ public sealed partial class GameManager
         moreGamesAndroid = profile_ == PelloranProfiles.OSTREL_GAMES ? a.AndroidDeveloperOstrel : a.AndroidDeveloperBraven;
         moreGamesIOS = a.IosDeveloper;
     }
+
+    /// <summary>Scene value: the strip that tells the player a link could not be opened.</summary>
+    public Notice? notice_;
+
+    /// <summary>Hands the address to the browser; where none opens, at once or once the opener gives up, the player is told, not only the log.</summary>
+    private void OpenLink(string url)
+    {
+        if (!Engine.Urls.Open(url, TellLinkNotOpened))
+        {
+            TellLinkNotOpened();
+        }
+    }
+
+    private void TellLinkNotOpened() => notice_?.Show(Text("link_not_opened"));
 }

@@ -188,7 +188,7 @@ public sealed partial class GameManager
     {
         if (activeLayer_ == VorelinLayer.HOME)
         {
-            Engine.Urls.Open(moreGamesAndroid);
+            OpenLink(moreGamesAndroid);
         }
     }
 
@@ -199,12 +199,12 @@ public sealed partial class GameManager
             return;
         }
         PlayClick();
-        Engine.Urls.Open(rateAndroid);
+        OpenLink(rateAndroid);
     }
 
-    public void OpenFacebookLink() => Engine.Urls.Open(facebookLink);
+    public void OpenFacebookLink() => OpenLink(facebookLink);
 
-    public void OpenInstagramLink() => Engine.Urls.Open(instagramLink);
+    public void OpenInstagramLink() => OpenLink(instagramLink);
 
     public void PressAchievementsButton()
     {

@@ -129,4 +129,79 @@ public class AdNetworkTests
         Assert.Equal(["loaded", "opening", "loaded"], bed.EventNames);
         Assert.False(ad.IsLoaded());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_screen_card_holds_the_game_still_while_it_is_up_when_the_app_pauses_under_such_ads(bool pauseApp)
+    {
+        using var bed = new AdNetworkBed(AlwaysFills);
+        bed.Network.PauseAppWhileFullScreen = pauseApp;
+        var ad = bed.Record(bed.Network.CreateInterstitial(AdNetwork.TestIds.Interstitial));
+        ad.Load(AdRequest.Default);
+        bed.WaitForEvents(1);
+        var clock = bed.Engine.Clock.Ticks;
+
+        ad.Show();
+        bed.Seconds(1);
+        // The player's own pause coming and going under the card does not let the game go on.
+        bed.Engine.Pause();
+        bed.Engine.Resume();
+        bed.Seconds(1);
+
+        Assert.Equal(pauseApp, bed.Engine.Paused);
+        Assert.Equal(pauseApp, bed.Engine.FullScreenAdShowing);
+        Assert.Equal(pauseApp ? clock : clock + 120, bed.Engine.Clock.Ticks);
+        // The card counts its own time all the same, so it can be closed.
+        Assert.Equal("You may close the ad", bed.Scene.Find("Ad Interstitial/Status")!.GetComponent<Label>()!.Text);
+
+        bed.ClickCanvas(AdCardLayout.CloseButtonCentre);
+        Assert.False(bed.Engine.Paused);
+        bed.WaitForEvents(3);
+        Assert.Equal(["loaded", "opening", "closed"], bed.EventNames);
+    }
+
+    [Fact]
+    public void A_card_taken_away_with_its_ad_lets_the_game_go_on_but_a_player_pause_stays()
+    {
+        using var bed = new AdNetworkBed(AlwaysFills);
+        bed.Network.PauseAppWhileFullScreen = true;
+        var ad = bed.Network.CreateInterstitial(AdNetwork.TestIds.Interstitial);
+        ad.Load(AdRequest.Default);
+        bed.Seconds(0.1);
+        ad.Show();
+        bed.Engine.Pause();
+        bed.Seconds(0.5);
+
+        ad.Destroy();
+        bed.Seconds(0.1);
+
+        Assert.False(bed.Engine.FullScreenAdShowing);
+        Assert.True(bed.Engine.Paused);
+        bed.Engine.Resume();
+        Assert.False(bed.Engine.Paused);
+    }
+
+    [Theory]
+    [InlineData(null, "Watch to the end for 7 gems", "Reward earned: 7 gems")]
+    [InlineData("one-click smash", "Schau zu für one-click smash", "Verdient: one-click smash")]
+    public void A_video_card_says_what_the_app_tells_it_and_names_the_networks_reward_only_when_the_app_names_none(
+        string? reward, string watching, string earned)
+    {
+        using var bed = new AdNetworkBed(AlwaysFills);
+        if (reward != null)
+        {
+            bed.Network.CardTexts = new AdCardTexts { WatchFor = "Schau zu für {0}", Earned = "Verdient: {0}", Title = "Werbung", Reward = reward };
+        }
+        var video = bed.Network.RewardedVideo;
+        video.Load(AdRequest.Default, AdNetwork.TestIds.Rewarded);
+        bed.Seconds(0.1);
+        video.Show();
+        var status = bed.Scene.Find("Ad Rewarded Video/Status")!.GetComponent<Label>()!;
+
+        Assert.Equal(watching, status.Text);
+        Assert.Equal(reward == null ? "Ad" : "Werbung", bed.Scene.Find("Ad Rewarded Video/Title")!.GetComponent<Label>()!.Text);
+        bed.Seconds(3.1);
+        Assert.Equal(earned, status.Text);
+    }
 }

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Links;
 using Tumblegold.Platform.Logging;
+using Tumblegold.Platform.MainThread;
 
 namespace Tumblegold.Platform.Tests.Links;
 
@@ -61,5 +62,25 @@ public sealed class UrlOpenerTests
 
         Assert.False(opener.Open("https://example.com/"));
         Assert.True(log.Contains(LogLevel.Error, "Could not open URL https://example.com/"));
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    public async Task An_opener_that_starts_and_then_fails_is_logged_and_reported_on_the_main_thread(int exitCode, bool reported)
+    {
+        var mainThread = new MainThreadQueue();
+        var exit = new TaskCompletionSource<int>();
+        var reports = 0;
+        var opener = new UrlOpener(log, _ => exit.Task, mainThread);
+
+        Assert.True(opener.Open("https://example.com/", () => reports++));
+        // The opener ends on another thread, as a real one does.
+        await Task.Run(() => exit.SetResult(exitCode));
+        Assert.Equal(0, reports);
+        mainThread.Drain();
+
+        Assert.Equal(reported ? 1 : 0, reports);
+        Assert.Equal(reported, log.Contains(LogLevel.Error, "could not open URL https://example.com/: it ended with code 3"));
     }
 }

@@ -159,6 +159,8 @@ public class AdsCallbackTests
 
     private sealed class RecordingGameManager : IAdsGameManager
     {
+        public AdCardTexts AdCardTexts() => new();
+
         public List<string> Calls { get; } = [];
 
         public List<int> PaidOnThreads { get; } = [];

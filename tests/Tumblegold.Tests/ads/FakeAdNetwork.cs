@@ -12,6 +12,8 @@ internal sealed class FakeAdNetwork : IAdNetwork
 
     public bool PauseAppWhileFullScreen { get; set; }
 
+    public AdCardTexts CardTexts { get; set; } = new();
+
     public float Volume { get; set; } = 1f;
 
     public string? AppId { get; private set; }

@@ -14,14 +14,26 @@ namespace Tumblegold.Tests.Core;
 internal sealed class ScreensBed : GameSceneBed
 {
     /// <param name="ownsFolder">Deletes <paramref name="dataFolder"/> at the end although it was given; a new folder always is.</param>
+    /// <param name="browserOpens">False: the desktop has no opener for links, as a machine without a browser.</param>
     public ScreensBed(string? dataFolder = null, string scene = SceneCatalogue.GameName, string? language = null, GameSettings? settings = null,
-        bool ownsFolder = false)
-        : this([], dataFolder, scene, language, settings, ownsFolder)
+        bool ownsFolder = false, bool browserOpens = true)
+        : this([], dataFolder, scene, language, settings, ownsFolder, browserOpens)
     {
     }
 
-    private ScreensBed(List<string> openedUrls, string? dataFolder, string scene, string? language, GameSettings? settings, bool ownsFolder)
-        : base(engine => Runners.Game(engine with { LaunchUrl = start => openedUrls.AddRange(start.ArgumentList) }, settings ?? new GameSettings(), scene),
+    private ScreensBed(List<string> openedUrls, string? dataFolder, string scene, string? language, GameSettings? settings, bool ownsFolder,
+        bool browserOpens)
+        : base(engine => Runners.Game(engine with
+            {
+                LaunchUrl = start =>
+                {
+                    if (!browserOpens)
+                    {
+                        throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+                    }
+                    openedUrls.AddRange(start.ArgumentList);
+                },
+            }, settings ?? new GameSettings(), scene),
             dataFolder, ownsFolder, language)
     {
         OpenedUrls = openedUrls;

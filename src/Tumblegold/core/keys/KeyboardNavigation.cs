@@ -24,6 +24,11 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
         {
             return;
         }
+        // A full-screen ad owns the screen: a key under it would pause, restart or leave the level it covers.
+        if (Engine.FullScreenAdShowing)
+        {
+            return;
+        }
         foreach (var key in Engine.Input.KeysPressed)
         {
             if (MovesFocus(key))

@@ -24,6 +24,7 @@ internal static class NoticeBuilder
         var text = Ui.Label(strip, "Text", Vector2.Zero, new Vector2(940f, 170f), 42f, Cream, Ui.TitleFont);
         strip.SetActive(false);
         var notice = root.AddComponent(new Core.Notice { strip_ = strip, text_ = text });
+        gm.notice_ = notice;
         if (gm.gameBehavior_ is { } game)
         {
             game.notice_ = notice;

@@ -1,6 +1,7 @@
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
+using Tumblegold.Platform.Ads;
 using Tumblegold.Tests.Ads;
 using Tumblegold.Tests.Core;
 
@@ -33,9 +34,12 @@ public sealed class SimulatedNetworkTests
         TickUntil(bed, () => scene.Roots.Any(r => r.Name == "Ad Rewarded Video"), "the video card never showed");
         Assert.False(bed.Game.destroyOneTap_);
         bed.Seconds(1.2f);
-        TickUntil(bed, () => bed.Game.destroyOneTap_, "the watched video never paid");
+        // The level stands still under the card: the video has paid, but the power starts only once play goes on.
+        Assert.True(scene.FindAll<AdCard>().Single().Earned);
+        Assert.False(bed.Game.destroyOneTap_);
         bed.Click(scene.Roots.First(r => r.Name == "Ad Rewarded Video").Find("Close")!);
         TickUntil(bed, () => scene.Roots.All(r => r.Name != "Ad Rewarded Video"), "the card never closed");
+        TickUntil(bed, () => bed.Game.destroyOneTap_, "the watched video never paid");
 
         var (rock, metal) = (bed.Pieces[0], bed.Pieces[1]);
         bed.Click(rock);
