@@ -160,6 +160,8 @@ public sealed partial class GameManager
         var level = currentLevel_!;
         // Coins, the level's entry, the total and whatever opens are one commit: a crash keeps all or none.
         using var result = Engine.Store.Batch();
+        // A won level is open, also one played past its lock: a later loss saves the status held here.
+        level.status_ = LevelStatus.Unlocked;
         RestorePowerUps();
         game.SetGatheredStarsAndCoins();
         AddCoins(game.gatheredCoins_);
