@@ -74,6 +74,31 @@ public sealed class DeadEndTests
     }
 
     [Fact]
+    public void The_first_level_says_once_that_the_chest_must_reach_the_ground_and_other_levels_never_do()
+    {
+        using var bed = new LevelBed(Fixtures.ForestOf(Fixtures.SlabUnderContainer, Fixtures.SlabUnderContainer));
+        var notice = bed.Game.notice_!;
+        var line = Tumblegold.Texts.GameTextsContainer.Instance!.texts_.GetText(bed.Manager.language_, "chest_to_ground");
+        bed.Tick();
+        bed.RunUntilPlaying();
+        Assert.Equal(InGameStatus.TUTORIAL, bed.Manager.inGameStatus_);
+        Assert.True(notice.Showing);
+        Assert.Equal(line, notice.Text);
+        Assert.DoesNotContain("Key Not Found", line, StringComparison.Ordinal);
+
+        foreach (var code in new[] { "1", "2" })
+        {
+            bed.Seconds(4);
+            Assert.False(notice.Showing);
+            bed.Manager.currentLevel_ = bed.Levels.First(l => l.code_ == code);
+            bed.Game.InitGame();
+            bed.RunUntilPlaying();
+            bed.Seconds(0.5f);
+            Assert.False(notice.Showing, code);
+        }
+    }
+
+    [Fact]
     public void The_settle_rule_waits_for_twenty_quiet_ticks_in_a_row_and_gives_up_after_five_seconds()
     {
         var rule = new SettleRule();
