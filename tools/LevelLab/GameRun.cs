@@ -147,17 +147,11 @@ public sealed class GameRun : IDisposable
         Tick();
     }
 
-    /// <summary>The fastest dynamic body of the level (pieces, container, gold): its speed (m/s) and spin (degrees/s).</summary>
-    public (float Speed, float Spin) FastestBody()
-    {
-        float speed = 0f, spin = 0f;
-        foreach (var body in MovingBodies())
-        {
-            speed = Math.Max(speed, body.Velocity.Length());
-            spin = Math.Max(spin, Math.Abs(body.AngularVelocity));
-        }
-        return (speed, spin);
-    }
+    /// <summary>The fastest dynamic body of the level (pieces, container, gold), measured as the game measures it for its own end.</summary>
+    public (float Speed, float Spin) FastestBody() => Game.FastestBody();
+
+    /// <summary>The game ended the attempt as lost because it rested with the chest up and nothing left to tap.</summary>
+    public bool StuckAtRest => Ended && Game.deadEnd_ == DeadEnd.AtRest;
 
     /// <summary>A hash of where every piece, the container and every gold piece is, bit for bit, and of the gold inside.</summary>
     public string Fingerprint()
@@ -237,18 +231,6 @@ public sealed class GameRun : IDisposable
             foreach (var child in gold.Children)
             {
                 yield return child;
-            }
-        }
-    }
-
-    private IEnumerable<Rigidbody2D> MovingBodies()
-    {
-        foreach (var obj in LevelObjects())
-        {
-            if (obj.ActiveInHierarchy && obj.GetComponent<Rigidbody2D>() is { BodyType: BodyType.Dynamic } body
-                && obj.GetComponent<Piece>() is null or { enabled_: true })
-            {
-                yield return body;
             }
         }
     }

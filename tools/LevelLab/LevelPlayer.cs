@@ -60,6 +60,7 @@ public static class LevelPlayer
             Key = run.Key.Text,
             Pieces = run.PieceStates,
             GoldInside = run.Game.goldInside_,
+            Stuck = run.StuckAtRest,
             Ticks = run.Ticks,
             Errors = run.Errors,
             FailedTap = failed,

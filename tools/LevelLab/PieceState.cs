@@ -5,8 +5,8 @@ namespace Tumblegold.LevelLab;
 /// <summary>What taps have done to one piece: whether it is whole, the taps its block still needs and its covers.</summary>
 public readonly record struct PieceState(PieceType Type, bool Whole, int TapsLeft, bool SoftCover, bool HardCover)
 {
-    /// <summary>A tap can change it: whole, and not a static block (which never breaks by tapping).</summary>
-    public bool Tappable => Whole && Type != PieceType.STATIC;
+    /// <summary>A tap can change it: whole, and not a static block (which never breaks by tapping); the game's own rule for its dead ends.</summary>
+    public bool Tappable => Piece.CanBreak(Type, Whole);
 
     /// <summary>The piece as one tap leaves it: the hard cover, else the soft cover, else a rock crack, else broken.</summary>
     public PieceState AfterTap()

@@ -49,6 +49,9 @@ public sealed record PlayResult
 
     public int GoldInside { get; init; }
 
+    /// <summary>The game ended it as lost because it rested with the chest up and nothing left to tap.</summary>
+    public bool Stuck { get; init; }
+
     /// <summary>Game ticks the whole run took.</summary>
     public long Ticks { get; init; }
 

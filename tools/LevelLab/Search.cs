@@ -186,6 +186,12 @@ public static class Search
 
     private static void Record(SearchResult result, PlayResult ended, List<int> taps)
     {
+        // The game itself ends a stuck attempt as lost; it is counted as the checker counts one it finds resting.
+        if (ended.Stuck)
+        {
+            result.Spread.AddStuck();
+            return;
+        }
         result.Spread.AddEnded(ended.Stars);
         if (ended.Stars is >= 1 and <= 3 && !result.Solutions.ContainsKey(ended.Stars))
         {

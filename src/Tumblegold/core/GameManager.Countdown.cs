@@ -25,8 +25,16 @@ public sealed partial class GameManager
             case InGameStatus.STARTING:
                 PanTowardsContainer(gameBehavior_);
                 break;
-            case InGameStatus.PLAYING when inCountdown_:
-                AdvanceCountdown(gameBehavior_);
+            case InGameStatus.PLAYING:
+                if (gameBehavior_.FindDeadEnd() is not DeadEnd.None and var deadEnd)
+                {
+                    gameBehavior_.deadEnd_ = deadEnd;
+                    EndAttempt(gameBehavior_, lost: true);
+                }
+                else if (inCountdown_)
+                {
+                    AdvanceCountdown(gameBehavior_);
+                }
                 break;
         }
     }
@@ -61,7 +69,7 @@ public sealed partial class GameManager
             }
             return;
         }
-        EndCountdown(game);
+        EndAttempt(game, lost: game.goldInside_ < neededGold_S1);
     }
 
     /// <summary>The container touched the ground: the countdown starts over, whatever was left of it.</summary>
@@ -109,7 +117,8 @@ public sealed partial class GameManager
         }
     }
 
-    private void EndCountdown(Game game)
+    /// <summary>The countdown has run out, or the attempt came to a dead end: the result, shown, stored and sent.</summary>
+    private void EndAttempt(Game game, bool lost)
     {
         game.SetEndingStatus();
         inCountdown_ = false;
@@ -117,11 +126,11 @@ public sealed partial class GameManager
         game.powerUps_?.SetActive(false);
         if (game.Replaying)
         {
-            game.ShowReplayResult();
+            game.ShowReplayResult(lost);
             return;
         }
         var level = currentLevel_!;
-        if (game.goldInside_ < neededGold_S1)
+        if (lost)
         {
             AudioManager.Instance?.PlaySound(countdownEnd_FAIL_Clip_, 1f);
             game.LoseAnimation_?.SetActive(true);
@@ -151,6 +160,8 @@ public sealed partial class GameManager
         var level = currentLevel_!;
         // Coins, the level's entry, the total and whatever opens are one commit: a crash keeps all or none.
         using var result = Engine.Store.Batch();
+        // A won level is open, also one played past its lock: a later loss saves the status held here.
+        level.status_ = LevelStatus.Unlocked;
         RestorePowerUps();
         game.SetGatheredStarsAndCoins();
         AddCoins(game.gatheredCoins_);

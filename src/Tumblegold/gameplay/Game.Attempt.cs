@@ -71,6 +71,7 @@ public sealed partial class Game
         if (changed)
         {
             madeTaps_.Add(piece.entry_);
+            RestartSettling();
             EndHint();
         }
     }
@@ -194,10 +195,11 @@ public sealed partial class Game
     }
 
     /// <summary>The end of a replay: its result shows as the attempt's did, and nothing of it is paid or stored.</summary>
-    public void ShowReplayResult()
+    /// <param name="lost">The replay ended lost whatever the gold inside (it came to a dead end).</param>
+    public void ShowReplayResult(bool lost)
     {
         var gm = Manager;
-        if (goldInside_ < gm.neededGold_S1)
+        if (lost)
         {
             Audio.AudioManager.Instance?.PlaySound(gm.countdownEnd_FAIL_Clip_, 1f);
             LoseAnimation_?.SetActive(true);

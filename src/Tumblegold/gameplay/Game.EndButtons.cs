@@ -38,6 +38,9 @@ public sealed partial class Game
     /// <summary>A fresh level shows none of the last one's end: its buttons usable again and no unlock left on screen.</summary>
     private void ResetEndSequences()
     {
+        // The last result's music and rune sound end with it, and their sources go.
+        bottomEnd_?.GetComponent<BottomEndAnimFunctions>()?.StopWinMusic();
+        UnlockedWorldAnimObject_?.GetComponent<UnlockWorldAnimationFunctions>()?.StopFillSound();
         EnableButtons();
         UnlockedWorldAnimObject_?.SetActive(false);
     }

@@ -37,6 +37,7 @@ public sealed partial class Game
         // The level falls the same whatever the physics held before: the last level, the one the player left.
         Scene.Physics.StartOver();
         BeginAttempt(level);
+        BeginDeadEndWatch();
         EndHint();
         noHintPanel_?.SetActive(false);
         destroyOneTap_ = false;

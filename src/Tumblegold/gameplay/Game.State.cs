@@ -33,6 +33,7 @@ public sealed partial class Game
     /// <summary>The end of the opening pan: the tutorial on a first level never won, else play with the power-up bar.</summary>
     public void SetPlayingStatus()
     {
+        TellChestGoalOnce();
         if (hasTutorial_)
         {
             SetTutorialStatus();

@@ -106,6 +106,26 @@ public sealed class CountdownTests
     }
 
     [Fact]
+    public void A_level_opened_past_its_lock_won_and_then_lost_is_kept_open_with_its_stars()
+    {
+        // As --level opens it: the level is still locked in the catalogue when it is played.
+        using var bed = new LevelBed(Fixtures.ForestOf("", Fixtures.SlabUnderContainer), new LevelChoice(0, "2"), tune: LevelBed.BigGold);
+        var gm = bed.Manager;
+        bed.Tick();
+        Assert.Equal(LevelStatus.Locked, bed.Levels[1].status_);
+        foreach (var (gold, stored) in new[] { (10, "1#3#0"), (7, "1#3#1") })
+        {
+            bed.Game.InitGame();
+            bed.RunUntilPlaying();
+            gm.StopCountdown();
+            gm.StartCountdown();
+            RunCountdownWith(bed, gold);
+            Assert.Equal(stored, bed.Stored("LEVEL_0_2"));
+        }
+        Assert.Equal(LevelStatus.Unlocked, bed.Levels[1].status_);
+    }
+
+    [Fact]
     public void Winning_the_last_forest_level_opens_no_next_level_but_enough_stars_open_the_ice_world()
     {
         using var bed = Playing(gm => gm.worlds_[1].starsToUnlock_ = 3,

@@ -12,6 +12,9 @@ internal static class Fixtures
     /// <summary>Two planks side by side (wood, then rock) holding nothing, and the container on the ground beside them.</summary>
     public const string ContainerOnTheGround = "2$1$1$0$0$0$-200$12.5$0#100$60$0";
 
+    /// <summary>The container on a metal slab, which no tap breaks, and a wooden plank on the ground beside it: once the plank is gone nothing is left to tap.</summary>
+    public const string ContainerOnMetal = "21$3$1$0$0$0$0$25$0#2$1$1$0$0$0$-200$12.5$0#100$0$50";
+
     public static (int World, string Code, string Layout)[] ForestOf(params string[] layouts) =>
         [.. layouts.Select((layout, i) => (0, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), layout))];
 }

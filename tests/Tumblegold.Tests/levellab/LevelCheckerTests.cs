@@ -3,7 +3,7 @@ using Tumblegold.LevelLab;
 
 namespace Tumblegold.Tests.LevelLab;
 
-/// <summary>The level checker's own logic: what a tap does to a piece's state, the search's deduplication and order, the settle rule and the solutions file.</summary>
+/// <summary>The level checker's own logic: what a tap does to a piece's state, the search's deduplication and order and the solutions file.</summary>
 public sealed class LevelCheckerTests
 {
     private static readonly PieceState Wood = new(PieceType.WOODEN, true, 1, false, false);
@@ -193,33 +193,6 @@ public sealed class LevelCheckerTests
         Assert.False(result.Solutions.ContainsKey(3));
         Assert.InRange(result.Nodes, 6, 7);
         Assert.NotEmpty(result.Problems);
-    }
-
-    [Fact]
-    public void The_settle_rule_waits_for_twenty_quiet_ticks_in_a_row_and_gives_up_after_five_seconds()
-    {
-        var rule = new SettleRule();
-        for (var i = 0; i < SettleRule.QuietTicks - 1; i++)
-        {
-            rule.Observe(0.005f, 0.5f);
-        }
-        Assert.False(rule.Settled);
-        rule.Observe(0.02f, 0f);
-        for (var i = 0; i < SettleRule.QuietTicks - 1; i++)
-        {
-            rule.Observe(0f, 0f);
-        }
-        Assert.False(rule.Settled);
-        rule.Observe(0f, -0.9f);
-        Assert.True(rule.Settled);
-        Assert.False(rule.TimedOut);
-
-        rule.Restart();
-        while (rule.Observed < SettleRule.CapTicks)
-        {
-            rule.Observe(0f, 2f);
-        }
-        Assert.True(rule.Settled && rule.TimedOut);
     }
 
     [Fact]

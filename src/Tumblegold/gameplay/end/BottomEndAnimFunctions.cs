@@ -14,14 +14,23 @@ public sealed class BottomEndAnimFunctions : Component
     /// <summary>The panel shows the end buttons that act on this result.</summary>
     protected override void OnActivate() => GameManager.Instance.gameBehavior_?.DressEndButtons();
 
+    /// <summary>
+    /// Stops the win music and gives its source back. Each win starts the music on a source of its own, which
+    /// only this removes: a source left behind would stay on the game manager for the rest of the run.
+    /// </summary>
+    public void StopWinMusic()
+    {
+        AudioManager.Instance?.DeleteManualAudioSource(AS_);
+        AS_ = null;
+    }
+
     public void CheckWorldUnlockedAnimation()
     {
         if (GameManager.Instance.gameBehavior_ is not { playUnlockWorldAnimation_: true } game)
         {
             return;
         }
-        AudioManager.Instance?.DeleteManualAudioSource(AS_);
-        AS_ = null;
+        StopWinMusic();
         game.UnlockedWorldAnimObject_?.SetActive(true);
         game.playUnlockWorldAnimation_ = false;
     }

@@ -57,6 +57,8 @@ public sealed class WinAnimationFunctions : Component
     {
         if (Manager.gameBehavior_?.bottomEnd_?.GetComponent<BottomEndAnimFunctions>() is { } bottom)
         {
+            // Started twice in one sequence (with the panel and with the last star), it still plays once.
+            bottom.StopWinMusic();
             bottom.AS_ = AudioManager.Instance?.PlayManualSound(Manager.winMusic_Clip, null, 1f);
         }
     }

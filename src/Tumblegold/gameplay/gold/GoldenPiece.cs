@@ -133,7 +133,7 @@ public sealed class GoldenPiece : Component, IContactListener, ITriggerListener
         SceneObject.SetActive(false);
         if (Manager.gameBehavior_ is { } game)
         {
-            game.goldInGame_ -= 1;
+            game.LoseGoldPiece();
         }
     }
 

@@ -58,6 +58,12 @@ public sealed partial class Piece : Component
 
     public PieceType type_;
 
+    /// <summary>Taps can still break it: whole, and not a static block, which only clanks.</summary>
+    public bool LeftToTap => CanBreak(type_, enabled_);
+
+    /// <summary>Whether a piece of this kind, whole or not, can still be broken by taps; the level checker asks it of the states it plans.</summary>
+    public static bool CanBreak(PieceType type, bool whole) => whole && type != PieceType.STATIC;
+
     /// <summary>Taps the piece was built with.</summary>
     public int taps_ = 3;
 

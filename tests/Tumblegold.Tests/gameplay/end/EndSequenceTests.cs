@@ -68,6 +68,28 @@ public sealed class EndSequenceTests
     }
 
     [Fact]
+    public void Level_after_won_level_the_win_music_leaves_no_sound_source_behind()
+    {
+        using var bed = Ended(levels: 7);
+        bed.RunUntilButtonsBack();
+        var manager = bed.Level.Manager.SceneObject;
+        var after1 = manager.Components.Count;
+
+        for (var won = 2; won <= 5; won++)
+        {
+            bed.Game.PressNextLevelButton();
+            bed.Level.RunUntilPlaying();
+            bed.Level.Click(bed.Level.Pieces[0]);
+            bed.Level.RunUntilEnded();
+            Assert.True(bed.Game.winAnimation_!.ActiveSelf);
+            bed.RunUntilButtonsBack();
+        }
+
+        Assert.Equal(5, bed.Level.Sounds.Count("Music/win"));
+        Assert.Equal(after1, manager.Components.Count);
+    }
+
+    [Fact]
     public void The_win_sequence_glides_the_camera_down_and_the_bottom_panel_shows_the_next_level_open()
     {
         using var bed = Ended();

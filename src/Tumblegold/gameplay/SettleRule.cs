@@ -1,10 +1,16 @@
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Gameplay;
 
 /// <summary>
 /// Decides when a level has come to rest: every moving body slower than <see cref="MaxSpeed"/> and
 /// <see cref="MaxSpin"/> for <see cref="QuietTicks"/> ticks in a row. A scene that never quite stops (a
 /// disc rocking in a hollow) is taken as settled after <see cref="CapTicks"/>.
 /// </summary>
+/// <remarks>
+/// Speeds rather than the physics' own sleep: a body leaning on one that still creeps stays awake with it,
+/// and a rocking disc never sleeps, so sleep would leave some ends undecided for good. The game ends an
+/// attempt with nothing left to tap by this rule, and the level checker taps and calls a sequence stuck by
+/// it, so both read the same tick as "at rest".
+/// </remarks>
 public sealed class SettleRule
 {
     /// <summary>One centimetre per second, in metres per second.</summary>
