@@ -41,7 +41,7 @@ internal static class RaylibWindowHost
                 using (var renderer = new RaylibRenderer(engine.Resources.Root, engine.Log))
                 {
                     ShowUntilLoaded(renderer, loading);
-                    Loop(options, engine, script ?? new RaylibInputSource(keys), renderer, window);
+                    Loop(options, engine, script ?? new RaylibInputSource(keys, engine.Log), renderer, window);
                     if (options.ScreenshotPath != null)
                     {
                         renderer.SaveScreenshot(options.ScreenshotPath);
