@@ -84,20 +84,19 @@ internal sealed class LiveGame : IDisposable
     /// </summary>
     public void Click(Vector2 canvas)
     {
-        window ??= Xdotool("search", "--sync", "--name", "^Tumblegold$").Split('\n')[0];
-        var (width, height) = WindowSize();
+        var (_, _, width, height) = WindowPlace();
         var p = Letterbox.For(width, height).CanvasToWindow(canvas);
-        Xdotool("mousemove", "--window", window, Whole(p.X), Whole(height - p.Y), "click", "1");
+        Xdotool("mousemove", "--window", window!, Whole(p.X), Whole(height - p.Y), "click", "1");
     }
 
-    /// <summary>The game window's inner size in pixels, as X sees it.</summary>
-    public (int Width, int Height) WindowSize()
+    /// <summary>Where the game window's inside is on the screen and its size, in pixels, as X sees them.</summary>
+    public (int X, int Y, int Width, int Height) WindowPlace()
     {
-        window ??= Xdotool("search", "--sync", "--name", "^Tumblegold$").Split('\n')[0];
+        window ??= Xdotool("search", "--sync", "--onlyvisible", "--name", "^Tumblegold$").Split('\n')[0];
         var shell = Xdotool("getwindowgeometry", "--shell", window).Split('\n');
         int Value(string key) => int.Parse(shell.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
             CultureInfo.InvariantCulture);
-        return (Value("WIDTH"), Value("HEIGHT"));
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 
     public void Dispose()
