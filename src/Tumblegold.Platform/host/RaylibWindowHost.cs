@@ -29,6 +29,8 @@ internal static class RaylibWindowHost
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The library is loaded now; what the mouse needs from its file is read while the window opens.
+            var buttonSetter = MouseButtonEvents.Locate();
             // Hidden until it has its size: the monitor it fits is known only once the window library is up.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(WindowFit.Smallest.Width, WindowFit.Smallest.Height, options.Title);
@@ -44,7 +46,7 @@ internal static class RaylibWindowHost
                 using (var renderer = new RaylibRenderer(engine.Resources.Root, engine.Log))
                 {
                     ShowUntilLoaded(renderer, loading);
-                    Loop(options, engine, script ?? new RaylibInputSource(keys, engine.Log), renderer, window);
+                    Loop(options, engine, script ?? new RaylibInputSource(keys, buttonSetter.GetAwaiter().GetResult(), engine.Log), renderer, window);
                     if (options.ScreenshotPath != null)
                     {
                         renderer.SaveScreenshot(options.ScreenshotPath);

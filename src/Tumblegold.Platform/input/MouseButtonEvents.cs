@@ -15,7 +15,7 @@ namespace Tumblegold.Platform.Input;
 /// The library does not export GLFW's functions, so the one that sets the callback is found in the library
 /// file's own symbol table, beside an exported raylib function that gives where the library was loaded.
 /// That works where the library is an unstripped ELF file, which the Linux build is; elsewhere
-/// <see cref="TryInstall"/> says why not, and the button is read once a frame as before.
+/// <see cref="Locate"/> says why not, and the button is read once a frame as before.
 /// </remarks>
 internal static unsafe class MouseButtonEvents
 {
@@ -25,40 +25,46 @@ internal static unsafe class MouseButtonEvents
     private static readonly Queue<bool> Primary = new();
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
 
-    /// <summary>Puts the callback in front of raylib's on the open window; false, with the reason, where it cannot.</summary>
-    public static bool TryInstall(out string problem)
+    /// <summary>
+    /// Finds the function that sets the callback, once the raylib library is loaded: its address, or zero and
+    /// the reason. Reading the library file takes a few milliseconds, so it runs beside the window's opening.
+    /// </summary>
+    public static Task<(nint Setter, string Problem)> Locate()
     {
         if (!OperatingSystem.IsLinux())
         {
-            problem = "the window library's button events are reached only on Linux";
-            return false;
+            return Task.FromResult(((nint)0, "the window library's button events are reached only on Linux"));
         }
-        try
+        return Task.Run(() =>
         {
-            if (LoadedLibrary() is not { } path)
+            try
             {
-                problem = "the raylib library is not among the process's loaded files";
-                return false;
+                if (LoadedLibrary() is not { } path)
+                {
+                    return (0, "the raylib library is not among the process's loaded files");
+                }
+                var symbols = ElfSymbols.Find(File.ReadAllBytes(path), [SetCallback, Landmark]);
+                if (!symbols.TryGetValue(SetCallback, out var set) || !symbols.TryGetValue(Landmark, out var landmark))
+                {
+                    return (0, $"{path} does not name {SetCallback} and {Landmark}");
+                }
+                var loadedAt = NativeLibrary.GetExport(NativeLibrary.Load(path), Landmark) - (nint)landmark;
+                return (loadedAt + (nint)set, "");
             }
-            var symbols = ElfSymbols.Find(File.ReadAllBytes(path), [SetCallback, Landmark]);
-            if (!symbols.TryGetValue(SetCallback, out var set) || !symbols.TryGetValue(Landmark, out var landmark))
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
             {
-                problem = $"{path} does not name {SetCallback} and {Landmark}";
-                return false;
+                return ((nint)0, e.Message);
             }
-            var loadedAt = NativeLibrary.GetExport(NativeLibrary.Load(path), Landmark) - (nint)landmark;
-            var setCallback = (delegate* unmanaged[Cdecl]<void*, delegate* unmanaged[Cdecl]<nint, int, int, int, void>,
-                delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(loadedAt + (nint)set);
-            Primary.Clear();
-            raylibCallback = setCallback(Raylib.GetWindowHandle(), &OnButton);
-            problem = "";
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            problem = e.Message;
-            return false;
-        }
+        });
+    }
+
+    /// <summary>Puts the callback in front of raylib's on the open window, through the setter <see cref="Locate"/> found.</summary>
+    public static void Install(nint setter)
+    {
+        var setCallback = (delegate* unmanaged[Cdecl]<void*, delegate* unmanaged[Cdecl]<nint, int, int, int, void>,
+            delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
+        Primary.Clear();
+        raylibCallback = setCallback(Raylib.GetWindowHandle(), &OnButton);
     }
 
     /// <summary>The oldest press (true) or release (false) not yet taken.</summary>

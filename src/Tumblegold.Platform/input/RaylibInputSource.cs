@@ -40,14 +40,18 @@ internal sealed class RaylibInputSource : IInputSource
     private Vector2 mouse;
     private float wheel;
 
-    /// <summary>Call with the window open: the button's events are reached through it.</summary>
-    public RaylibInputSource(FrameKeys frameKeys, Log log)
+    /// <summary>Call with the window open: the button's events are reached through it, with what <see cref="MouseButtonEvents.Locate"/> found.</summary>
+    public RaylibInputSource(FrameKeys frameKeys, (nint Setter, string Problem) buttonSetter, Log log)
     {
         this.frameKeys = frameKeys;
-        buttonEvents = MouseButtonEvents.TryInstall(out var problem);
-        if (!buttonEvents)
+        buttonEvents = buttonSetter.Setter != 0;
+        if (buttonEvents)
         {
-            log.Info($"The mouse button is read once a frame ({problem}): a click shorter than a frame may be missed");
+            MouseButtonEvents.Install(buttonSetter.Setter);
+        }
+        else
+        {
+            log.Info($"The mouse button is read once a frame ({buttonSetter.Problem}): a click shorter than a frame may be missed");
         }
     }
 
