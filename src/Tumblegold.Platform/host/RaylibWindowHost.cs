@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using Tumblegold.Platform.Heap;
 using Tumblegold.Platform.Images;
 using Tumblegold.Platform.Input;
+using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Render;
 
 namespace Tumblegold.Platform.Host;
@@ -14,25 +16,28 @@ internal static class RaylibWindowHost
     {
         var settingsPath = Path.Combine(engine.Options.DataDirectory, WindowSettings.FileName);
         var initial = new WindowSettings(options.WindowWidth, options.WindowHeight);
-        var size = options.RememberWindowSize ? WindowSettings.Load(settingsPath, initial, engine.Log) : initial;
+        var remembered = options.RememberWindowSize ? WindowSettings.Load(settingsPath, engine.Log) : null;
 
         // Opening the window is mostly the system's work on the main thread, and loading the first scene
         // touches no window at all: the two run side by side, and the window shows a plain frame until the
         // scene is there.
-        engine.Display.WindowWidth = size.Width;
-        engine.Display.WindowHeight = size.Height;
+        engine.Display.WindowWidth = (remembered ?? initial).Width;
+        engine.Display.WindowHeight = (remembered ?? initial).Height;
         HeapSettling.Enabled = true;
         BackgroundDecoding.Enabled = true;
         var loading = Task.Run(() => engine.Scenes.LoadNow(firstScene));
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(size.Width, size.Height, options.Title);
+            // The library is loaded now; what the mouse needs from its file is read while the window opens.
+            var buttonSetter = MouseButtonEvents.Locate();
+            // Hidden until it has its size: the monitor it fits is known only once the window library is up.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(WindowFit.Smallest.Width, WindowFit.Smallest.Height, options.Title);
             try
             {
-                // A quarter of the canvas is about as small as the game stays readable.
-                Raylib.SetWindowMinSize(270, 480);
+                Raylib.SetWindowMinSize(WindowFit.Smallest.Width, WindowFit.Smallest.Height);
+                var size = Show(remembered, initial, engine.Log);
                 Raylib.SetTargetFPS(60);
                 // The window's close button ends the game; Escape stays free for the game to use.
                 Raylib.SetExitKey(KeyboardKey.Null);
@@ -41,7 +46,7 @@ internal static class RaylibWindowHost
                 using (var renderer = new RaylibRenderer(engine.Resources.Root, engine.Log))
                 {
                     ShowUntilLoaded(renderer, loading);
-                    Loop(options, engine, script ?? new RaylibInputSource(keys), renderer, window);
+                    Loop(options, engine, script ?? new RaylibInputSource(keys, buttonSetter.GetAwaiter().GetResult(), engine.Log), renderer, window);
                     if (options.ScreenshotPath != null)
                     {
                         renderer.SaveScreenshot(options.ScreenshotPath);
@@ -62,6 +67,28 @@ internal static class RaylibWindowHost
             // The engine is disposed after this returns; a load still running must not find it gone.
             loading.GetAwaiter().GetResult();
         }
+    }
+
+    /// <summary>
+    /// Gives the hidden window its size on the monitor it opened on and shows it. Raylib centres a new window
+    /// in the monitor's free area (which it alone can read), so the grown window keeps the small one's centre.
+    /// </summary>
+    private static WindowSettings Show(WindowSettings? remembered, WindowSettings initial, Log log)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var size = WindowFit.Choose(remembered, initial, monitorWidth, monitorHeight);
+        var centre = Raylib.GetWindowPosition() + new Vector2(WindowFit.Smallest.Width, WindowFit.Smallest.Height) / 2f;
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(size.Width, size.Height);
+        // Never above or left of the monitor: the title bar must stay where the player can take it.
+        Raylib.SetWindowPosition(
+            (int)MathF.Max(corner.X, centre.X - size.Width / 2f),
+            (int)MathF.Max(corner.Y, centre.Y - size.Height / 2f));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        log.Info($"Window {size.Width} x {size.Height} on a {monitorWidth} x {monitorHeight} monitor"
+            + (remembered == null ? "" : size == remembered ? " (as last time)" : $" ({remembered.Width} x {remembered.Height} last time no longer fits)"));
+        return size;
     }
 
     /// <summary>Plain frames while the first scene loads, so that the window shows at once and stays responsive.</summary>

@@ -13,13 +13,13 @@ public sealed record WindowSettings(int Width, int Height)
     private const int MinSide = 100;
     private const int MaxSide = 16384;
 
-    /// <summary>The remembered size, or <paramref name="fallback"/> when the file is absent, unreadable or holds an impossible size.</summary>
-    public static WindowSettings Load(string path, WindowSettings fallback, Log log)
+    /// <summary>The remembered size, or null when the file is absent (quietly), unreadable or holds an impossible size (with a warning).</summary>
+    public static WindowSettings? Load(string path, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
         if (JsonSettingsFile.ReadText(path, log, "") is not { } text)
         {
-            return fallback;
+            return null;
         }
         // Read by hand: the window cannot open before its size is known, and setting up the serializer for
         // two numbers would cost every launch about 40 ms more.
@@ -50,7 +50,7 @@ public sealed record WindowSettings(int Width, int Height)
             problem = e.Message;
         }
         log.Warning($"Ignoring {path}: {problem}");
-        return fallback;
+        return null;
     }
 
     /// <summary>Writes the file; a failure is logged, since losing the window size must not stop the game from closing.</summary>

@@ -1,15 +1,18 @@
 using System.Numerics;
 using Raylib_cs;
 using Tumblegold.Platform.Clock;
+using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Platform.Input;
 
 /// <summary>
 /// The window's mouse (primary button), wheel, keys and touch screen. Raylib reports them once a frame;
 /// every frame is sampled, and what frames saw between two ticks reaches the next ticks in order, so a
-/// quick click or key press in a frame that runs no tick is not lost.
+/// quick click or key press in a frame that runs no tick is not lost. The button's presses and releases
+/// come one by one from the window system where <see cref="MouseButtonEvents"/> can reach them, so that a
+/// click over before the frame that saw it is not lost either.
 /// </summary>
-internal sealed class RaylibInputSource(FrameKeys frameKeys) : IInputSource
+internal sealed class RaylibInputSource : IInputSource
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
     [
@@ -28,12 +31,29 @@ internal sealed class RaylibInputSource(FrameKeys frameKeys) : IInputSource
         (KeyboardKey.Down, Key.Down),
     ];
 
+    private readonly FrameKeys frameKeys;
+    private readonly bool buttonEvents;
     private readonly TouchTracker tracker = new();
     private readonly List<TouchPoint> points = [];
     private readonly ButtonEdges button = new();
     private readonly List<Key> keys = [];
     private Vector2 mouse;
     private float wheel;
+
+    /// <summary>Call with the window open: the button's events are reached through it, with what <see cref="MouseButtonEvents.Locate"/> found.</summary>
+    public RaylibInputSource(FrameKeys frameKeys, (nint Setter, string Problem) buttonSetter, Log log)
+    {
+        this.frameKeys = frameKeys;
+        buttonEvents = buttonSetter.Setter != 0;
+        if (buttonEvents)
+        {
+            MouseButtonEvents.Install(buttonSetter.Setter);
+        }
+        else
+        {
+            log.Info($"The mouse button is read once a frame ({buttonSetter.Problem}): a click shorter than a frame may be missed");
+        }
+    }
 
     public void Sample()
     {
@@ -45,7 +65,13 @@ internal sealed class RaylibInputSource(FrameKeys frameKeys) : IInputSource
             points.Add(new TouchPoint(Raylib.GetTouchPointId(i), FlipY(Raylib.GetTouchPosition(i), height)));
         }
         // Touch backends mirror the first finger onto the mouse; reporting both would count one finger twice.
-        button.Observe(count == 0 && Raylib.IsMouseButtonDown(MouseButton.Left));
+        var mouseCounts = count == 0;
+        while (buttonEvents && MouseButtonEvents.TryTake(out var pressed))
+        {
+            button.Observe(mouseCounts && pressed);
+        }
+        // The state settles anything the events did not say (nothing, when they are there).
+        button.Observe(mouseCounts && Raylib.IsMouseButtonDown(MouseButton.Left));
         mouse = FlipY(Raylib.GetMousePosition(), height);
         wheel += Raylib.GetMouseWheelMove();
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);

@@ -6,7 +6,6 @@ namespace Tumblegold.Platform.Tests.Host;
 
 public sealed class WindowSettingsTests : IDisposable
 {
-    private static readonly WindowSettings Fallback = new(540, 960);
     private readonly string dir = Directory.CreateTempSubdirectory("tumblegold-window-").FullName;
     private readonly Log log = new(new GameClock());
 
@@ -15,13 +14,13 @@ public sealed class WindowSettingsTests : IDisposable
     private string FilePath => Path.Combine(dir, "nested", WindowSettings.FileName);
 
     [Fact]
-    public void A_saved_size_is_read_back_and_a_missing_file_gives_the_fallback_quietly()
+    public void A_saved_size_is_read_back_and_a_missing_file_gives_none_quietly()
     {
-        Assert.Equal(Fallback, WindowSettings.Load(FilePath, Fallback, log));
+        Assert.Null(WindowSettings.Load(FilePath, log));
 
         new WindowSettings(720, 1280).Save(FilePath, log);
 
-        Assert.Equal(new WindowSettings(720, 1280), WindowSettings.Load(FilePath, Fallback, log));
+        Assert.Equal(new WindowSettings(720, 1280), WindowSettings.Load(FilePath, log));
         Assert.Empty(log.Lines);
     }
 
@@ -34,12 +33,12 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("{\"width\": 0, \"height\": 1280}")]
     [InlineData("{\"width\": 720, \"height\": 99999}")]
     [InlineData("null")]
-    public void A_broken_or_impossible_file_gives_the_fallback_and_a_warning(string content)
+    public void A_broken_or_impossible_file_gives_none_and_a_warning(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, content);
 
-        Assert.Equal(Fallback, WindowSettings.Load(FilePath, Fallback, log));
+        Assert.Null(WindowSettings.Load(FilePath, log));
         Assert.True(log.Contains(LogLevel.Warning, WindowSettings.FileName), $"no warning for '{content}'");
     }
 }

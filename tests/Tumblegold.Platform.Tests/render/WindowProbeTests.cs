@@ -84,8 +84,9 @@ public sealed class WindowProbeTests : IDisposable
             Raylib.UnloadImage(image);
         }
         using var window = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json")));
-        Assert.Equal(540, window.RootElement.GetProperty("width").GetInt32());
-        Assert.Equal(960, window.RootElement.GetProperty("height").GetInt32());
+        // The window opened at the largest size of the game's shape that fits the probe's 1280 x 1024 screen.
+        Assert.Equal(504, window.RootElement.GetProperty("width").GetInt32());
+        Assert.Equal(896, window.RootElement.GetProperty("height").GetInt32());
     }
 
     private static Raylib_cs.Color CanvasPixel(Image image, int canvasX, int canvasY) =>

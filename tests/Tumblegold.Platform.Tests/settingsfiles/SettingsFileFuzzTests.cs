@@ -38,15 +38,14 @@ public sealed class SettingsFileFuzzTests : IDisposable
     [Fact]
     public void The_settings_and_ads_files_never_throw_and_give_a_usable_result()
     {
-        var fallback = new WindowSettings(540, 960);
         Files.Sample(text =>
         {
             var path = Path.Combine(folder, $"{Environment.CurrentManagedThreadId}.json");
             File.WriteAllText(path, text);
             var log = new Log(new GameClock());
 
-            var window = WindowSettings.Load(path, fallback, log);
-            Assert.True(window == fallback || (window.Width is >= 100 and <= 16384 && window.Height is >= 100 and <= 16384), $"{window}");
+            var window = WindowSettings.Load(path, log);
+            Assert.True(window == null || (window.Width is >= 100 and <= 16384 && window.Height is >= 100 and <= 16384), $"{window}");
 
             var ads = AdSettings.Load(path, log);
             Assert.Null(ads.Problem());
