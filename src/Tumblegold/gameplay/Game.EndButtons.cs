@@ -42,6 +42,16 @@ public sealed partial class Game
         UnlockedWorldAnimObject_?.SetActive(false);
     }
 
+    /// <summary>The stars the last win brought leave the totem: its stars animator puts back what it showed.</summary>
+    private void ForgetEarnedStars()
+    {
+        if (winAnimation_?.GetComponent<WinAnimationFunctions>()?.starsAnimator_ is { } stars)
+        {
+            stars.Rebind();
+            stars.Enabled = false;
+        }
+    }
+
     private Level? FollowingLevel()
     {
         var gm = Manager;

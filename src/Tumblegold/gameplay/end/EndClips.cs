@@ -53,8 +53,9 @@ internal static class EndClips
         .Build();
 
     /// <summary>
-    /// Star k is shown when this attempt reached it: plainly when the level already held it ("already" ≥ k),
-    /// with a burst when it is new. Each shows after the one before; the clips end on the last star of the attempt.
+    /// Star k is shown when this attempt reached it: a held one ("already" ≥ k), already on the totem since the
+    /// countdown ended, only pulses; a new one bursts in over its socket. Each comes after the one before; the
+    /// clips end on the last star of the attempt.
     /// </summary>
     public static void AddStarStates(Animator stars)
     {
@@ -76,21 +77,27 @@ internal static class EndClips
         }
     }
 
+    // A held star's own picture belongs to the countdown's end, which shows it at once: the clip only pulses it,
+    // so a restart of the animator, which puts back what its clips changed, never hides it again.
     private static AnimationClip Held(int k) => AnimationClip.Create($"Held {k}", StarHeldLength)
-        .Alpha($"Panel/Totem/Star {k}", a => a.At(0f, 0f).At(StarHeldShows, 1f))
         .LocalScale($"Panel/Totem/Star {k}", a => a.At(0f, new Vector2(1.3f)).At(StarHeldLength, Vector2.One, Interpolation.Smooth))
         .Call<WinAnimationFunctions>(StarHeldShows, w => w.StarSound())
         .Call<WinAnimationFunctions>(StarHeldShows, w => w.WinMusic(k))
         .Build();
 
     private static AnimationClip Earn(int k) => AnimationClip.Create($"Earn {k}", StarEarnLength)
-        .Alpha($"Panel/Totem/Star {k}", a => a.At(0f, 0f).At(StarEarnShows, 1f))
-        .LocalScale($"Panel/Totem/Star {k}", a => a.At(0f, new Vector2(2.6f)).At(0.3f, new Vector2(0.85f), Interpolation.Smooth)
+        .Alpha(EarnedPath(k), a => a.At(0f, 0f).At(StarEarnShows, 1f))
+        .LocalScale(EarnedPath(k), a => a.At(0f, new Vector2(2.6f)).At(0.3f, new Vector2(0.85f), Interpolation.Smooth)
             .At(StarEarnLength, Vector2.One, Interpolation.Smooth))
-        .LocalRotation($"Panel/Totem/Star {k}", a => a.At(0f, -60f).At(0.3f, 0f, Interpolation.Smooth))
+        .LocalRotation(EarnedPath(k), a => a.At(0f, -60f).At(0.3f, 0f, Interpolation.Smooth))
         .Call<WinAnimationFunctions>(StarEarnShows, w => w.StarSound())
         .Call<WinAnimationFunctions>(StarEarnShows, w => w.WinMusic(k))
         .Build();
+
+    /// <summary>The name of the picture of a new star, over its socket's own.</summary>
+    public const string Earned = "Earned";
+
+    private static string EarnedPath(int k) => $"Panel/Totem/Star {k}/{Earned}";
 
     /// <summary>The end buttons rise from below the screen one after another, then a world just opened may take over.</summary>
     public static AnimationClip BottomRise() => AnimationClip.Create("Rise", BottomChecksUnlock)

@@ -56,7 +56,8 @@ internal static class EndPanelsBuilder
 
         var totem = Ui.Image(panel, "Totem", EndClips.TotemRest, new Vector2(360f, 1000f) * TotemScale, Ui.Sprite(engine, "Game/Totem")).SceneObject;
         var star = Ui.Sprite(engine, "Game/TotemStar");
-        // The sockets hold the stars 3, 2 and 1 from the top; each shows only when the stars sequence reaches it.
+        // The sockets hold the stars 3, 2 and 1 from the top: the level's stars before the attempt show from the
+        // countdown's end, each new one on its own picture when the stars sequence reaches it.
         game.totem_Star_3 = TotemStar(totem, "Star 3", 238f, star);
         game.totem_Star_2 = TotemStar(totem, "Star 2", -2f, star);
         game.totem_Star_1 = TotemStar(totem, "Star 1", -242f, star);
@@ -78,6 +79,8 @@ internal static class EndPanelsBuilder
     {
         var image = Ui.Image(totem, name, new Vector2(0f, y * TotemScale), new Vector2(150f, 150f) * TotemScale, sprite);
         image.Color = Color.White.WithAlpha(0f);
+        var earned = Ui.Fill(image.SceneObject, EndClips.Earned).AddComponent(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
+        earned.Color = Color.White.WithAlpha(0f);
         return image;
     }
 

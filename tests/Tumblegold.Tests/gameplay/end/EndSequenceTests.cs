@@ -45,10 +45,47 @@ public sealed class EndSequenceTests
         var stars = game.winAnimation_!.GetComponent<WinAnimationFunctions>()!.starsAnimator_!;
         Assert.Equal((1, 2), (stars.GetInteger("already"), stars.GetInteger("stars")));
         Assert.Equal("Earn 2", stars.CurrentState);
-        Assert.Equal((1f, 1f, 0f), (game.totem_Star_1!.Color.A, game.totem_Star_2!.Color.A, game.totem_Star_3!.Color.A));
+        Assert.Equal((1f, 1f, 0f), Shown(game));
         var starTicks = bed.Level.Sounds.Plays.Where(p => p.Tick > ended && p.Clip == "Sounds/star").Select(p => p.Tick).ToList();
         Assert.Equal(2, starTicks.Count);
         Assert.Equal(starTicks[1], Assert.Single(bed.Level.Sounds.Plays, p => p.Clip == "Music/win").Tick);
+    }
+
+    /// <summary>How opaque each totem star shows: its socket's own picture, or the new star's over it.</summary>
+    private static (float, float, float) Shown(Tumblegold.Gameplay.Game game)
+    {
+        static float Of(Platform.UI.Image star) =>
+            Math.Max(star.Color.A, star.SceneObject.Find(EndClips.Earned)!.GetComponent<Platform.UI.Image>()!.Color.A);
+        return (Of(game.totem_Star_1!), Of(game.totem_Star_2!), Of(game.totem_Star_3!));
+    }
+
+    [Fact]
+    public void A_replayed_win_shows_the_stars_held_before_at_the_countdown_end_and_never_hides_them_while_the_new_ones_come()
+    {
+        // The first win brings one star; the replay, with the stars of the first still on the totem, brings three.
+        using var bed = Ended(tune: gm => (gm.neededGold_S2, gm.neededGold_S3) = (1000, 1000));
+        bed.RunUntilButtonsBack();
+        var game = bed.Game;
+        Assert.Equal(1, game.gatheredStars_);
+        (bed.Manager.neededGold_S2, bed.Manager.neededGold_S3) = (1, 1);
+
+        game.PressRestartButton();
+        Assert.Equal((0f, 0f, 0f), Shown(game));
+        bed.Level.RunUntilPlaying();
+        bed.Level.Click(bed.Level.Pieces[0]);
+        bed.Level.RunUntilEnded();
+
+        Assert.Equal((1, 3), (game.alreadyGatheredStars_, game.gatheredStars_));
+        Assert.Equal((1f, 0f, 0f), Shown(game));
+        var heldHidden = 0;
+        for (var i = 0; i < 600 && !game.bottomEnd_!.ActiveInHierarchy; i++)
+        {
+            bed.Level.Tick();
+            heldHidden += Shown(game).Item1 < 1f ? 1 : 0;
+        }
+        bed.RunUntilButtonsBack();
+        Assert.Equal(0, heldHidden);
+        Assert.Equal((1f, 1f, 1f), Shown(game));
     }
 
     [Theory]
