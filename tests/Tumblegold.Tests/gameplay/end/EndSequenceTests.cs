@@ -222,6 +222,60 @@ public sealed class EndSequenceTests
         Assert.Null(unlock.fillAS_);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_a_world_unlocks_the_level_cannot_be_left_and_a_later_win_without_an_unlock_shows_none(bool escape)
+    {
+        using var bed = Ended(tune: gm => gm.worlds_[1].starsToUnlock_ = 1);
+        var gm = bed.Manager;
+        var game = bed.Game;
+        var level = bed.Level;
+        Assert.True(game.playUnlockWorldAnimation_);
+        void Leave()
+        {
+            if (escape)
+            {
+                level.Runner.PressKeys(Platform.Input.Key.Escape);
+                level.Tick();
+            }
+            else
+            {
+                level.Click(gm.Layer_Game!.Find("Leave/Levels")!);
+            }
+        }
+
+        Leave();
+        level.Runner.PressKeys(Platform.Input.Key.R);
+        level.Seconds(1f);
+        Assert.Equal((VorelinLayer.GAME, InGameStatus.ENDING), (gm.activeLayer_, gm.inGameStatus_));
+        Assert.True(game.UnlockedWorldAnimObject_!.ActiveSelf || game.playUnlockWorldAnimation_, "the unlock was cut short");
+
+        // Once the unlock has ended, the same way out works.
+        bed.RunUntilButtonsBack();
+        Leave();
+        for (var i = 0; i < 120 && (gm.activeLayer_ != VorelinLayer.LEVEL_SELECTION || gm.fade_!.ActiveSelf); i++)
+        {
+            level.Tick();
+        }
+        Assert.Equal(VorelinLayer.LEVEL_SELECTION, gm.activeLayer_);
+
+        gm.currentLevel_ = level.Levels[2];
+        gm.FadeToChangeLayer(ScreenChangeAction.GAME);
+        level.Seconds(1f);
+        level.RunUntilPlaying();
+        level.Click(level.Pieces[0]);
+        level.RunUntilEnded();
+        Assert.True(game.gatheredStars_ > 0);
+        var unlockShown = false;
+        for (var i = 0; i < 600; i++)
+        {
+            level.Tick();
+            unlockShown |= game.UnlockedWorldAnimObject_!.ActiveSelf;
+        }
+        Assert.False(unlockShown, "the world's unlock played again");
+    }
+
     [Fact]
     public void The_gate_of_a_world_opened_by_the_win_counts_the_stars_up_in_the_pill_of_its_stone_as_its_runes_fill()
     {
