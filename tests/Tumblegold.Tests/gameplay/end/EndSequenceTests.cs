@@ -277,6 +277,34 @@ public sealed class EndSequenceTests
     }
 
     [Fact]
+    public void The_rune_filling_sound_is_heard_for_as_long_as_the_runes_fill_and_ends_when_they_are_full()
+    {
+        using var bed = Ended(tune: gm => gm.worlds_[1].starsToUnlock_ = 1);
+        var unlock = bed.Game.UnlockedWorldAnimObject_!;
+        var functions = unlock.GetComponent<UnlockWorldAnimationFunctions>()!;
+        var fill = unlock.Find("Gate/Fill")!.GetComponent<Platform.UI.Image>()!;
+        for (var i = 0; i < 1200 && functions.fillAS_ == null; i++)
+        {
+            bed.Level.Tick();
+        }
+        var source = functions.fillAS_;
+        Assert.NotNull(source);
+
+        var silentTicks = 0;
+        for (var i = 0; i < 600 && fill.FillAmount < 1f; i++)
+        {
+            silentTicks += Tumblegold.Audio.AudioManager.Instance!.IsManualSoundPlaying(source) ? 0 : 1;
+            bed.Level.Tick();
+        }
+        bed.Level.Tick();
+
+        Assert.Equal(1f, fill.FillAmount);
+        Assert.Equal(0, silentTicks);
+        Assert.Null(functions.fillAS_);
+        Assert.DoesNotContain(source, Tumblegold.Audio.AudioManager.Instance!.fxSourcesManual_);
+    }
+
+    [Fact]
     public void The_gate_of_a_world_opened_by_the_win_counts_the_stars_up_in_the_pill_of_its_stone_as_its_runes_fill()
     {
         using var bed = Ended(tune: gm => gm.worlds_[1].starsToUnlock_ = 1);
