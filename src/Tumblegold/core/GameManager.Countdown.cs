@@ -135,6 +135,7 @@ public sealed partial class GameManager
         AudioManager.Instance?.PlaySound(countdownEnd_SUCCESS_Clip_, 1f);
         game.characterAnimator_?.SetBool("success", true);
         ShowStarsHeldBefore(game);
+        game.winAnimator_?.SetBool(EndClips.Improved, game.gatheredStars_ > game.alreadyGatheredStars_);
         game.winAnimation_?.SetActive(true);
         game.DestroyRemainingPieces();
         SendLevelResult(level, won: true);

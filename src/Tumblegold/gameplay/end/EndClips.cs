@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumblegold.Platform.Animation;
+using Tumblegold.Platform.Clock;
 
 namespace Tumblegold.Gameplay;
 
@@ -41,7 +42,24 @@ internal static class EndClips
     private static readonly Vector2 FallFrom = new(0f, 1300f);
     private static readonly Vector2 BelowScreen = new(0f, -700f);
 
-    public static AnimationClip Win() => AnimationClip.Create("Win", BottomStarts)
+    /// <summary>The win animator's bool: the attempt brought the level a star it did not hold.</summary>
+    public const string Improved = "improved";
+
+    /// <summary>
+    /// A win that brings a new star starts its music with the last new star, as it bursts in; one that brings
+    /// none has no such moment, and its music starts with the bottom panel instead.
+    /// </summary>
+    public static void AddWinStates(Animator win)
+    {
+        win.AddBool(Improved);
+        win.AddState("Start", AnimationClip.Create("Start", GameClock.FixedStep).Build());
+        win.AddState("Win", Win("Win", withMusic: false));
+        win.AddState("Win Again", Win("Win Again", withMusic: true));
+        win.AddTransition("Start", "Win").AfterExitTime().WhenBool(Improved, true);
+        win.AddTransition("Start", "Win Again").AfterExitTime().WhenBool(Improved, false);
+    }
+
+    private static AnimationClip Win(string name, bool withMusic) => AnimationClip.Create(name, BottomStarts)
         .Alpha("", k => k.At(0f, 0f).At(0.3f, 0.45f))
         .LocalScale("Panel", k => k.At(0f, new Vector2(0.6f)).At(0.3f, new Vector2(1.06f), Interpolation.Smooth).At(0.45f, Vector2.One, Interpolation.Smooth))
         .LocalPosition("Panel/Totem", k => k.At(0f, TotemRest + FallFrom).At(0.3f, TotemRest + FallFrom).At(TotemLands, TotemRest)
@@ -49,7 +67,7 @@ internal static class EndClips
         .Call<WinAnimationFunctions>(0.1f, w => w.MoveCamera())
         .Call<WinAnimationFunctions>(TotemLands, w => w.TotemFallAudio())
         .Call<WinAnimationFunctions>(StarsStart, w => w.StarsAnimation())
-        .Call<WinAnimationFunctions>(BottomStarts, w => w.StartBottomAnim())
+        .Call<WinAnimationFunctions>(BottomStarts, withMusic ? w => w.StartBottomAndPlayMusic() : w => w.StartBottomAnim())
         .Build();
 
     /// <summary>
@@ -82,7 +100,6 @@ internal static class EndClips
     private static AnimationClip Held(int k) => AnimationClip.Create($"Held {k}", StarHeldLength)
         .LocalScale($"Panel/Totem/Star {k}", a => a.At(0f, new Vector2(1.3f)).At(StarHeldLength, Vector2.One, Interpolation.Smooth))
         .Call<WinAnimationFunctions>(StarHeldShows, w => w.StarSound())
-        .Call<WinAnimationFunctions>(StarHeldShows, w => w.WinMusic(k))
         .Build();
 
     private static AnimationClip Earn(int k) => AnimationClip.Create($"Earn {k}", StarEarnLength)

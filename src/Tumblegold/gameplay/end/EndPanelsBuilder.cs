@@ -67,7 +67,7 @@ internal static class EndPanelsBuilder
         game.characterAnimator_ = Cheering(hunter.SceneObject, Ui.Sprite(engine, "Characters/Idle"), Ui.Sprite(engine, "Characters/Cheer"));
 
         game.winAnimator_ = win.AddComponent(new Animator());
-        game.winAnimator_.AddState("Win", EndClips.Win());
+        EndClips.AddWinStates(game.winAnimator_);
         var stars = win.AddComponent(new Animator());
         stars.Enabled = false;
         EndClips.AddStarStates(stars);

@@ -88,6 +88,25 @@ public sealed class EndSequenceTests
         Assert.Equal((1f, 1f, 1f), Shown(game));
     }
 
+    [Fact]
+    public void A_win_that_brings_no_new_star_starts_its_music_once_as_the_bottom_panel_shows()
+    {
+        using var bed = Ended(heldStars: 3, tune: gm => gm.neededGold_S3 = 1000);
+        var game = bed.Game;
+        Assert.Equal((3, 2), (game.alreadyGatheredStars_, game.gatheredStars_));
+        long? shown = null;
+        for (var i = 0; i < 600; i++)
+        {
+            bed.Level.Tick();
+            shown ??= game.bottomEnd_!.ActiveInHierarchy ? bed.Level.Engine.Clock.Ticks : null;
+        }
+
+        Assert.NotNull(shown);
+        Assert.Equal(shown, Assert.Single(bed.Level.Sounds.Plays, p => p.Clip == "Music/win").Tick);
+        var music = game.bottomEnd_!.GetComponent<BottomEndAnimFunctions>()!.AS_;
+        Assert.True(Tumblegold.Audio.AudioManager.Instance!.IsManualSoundPlaying(music));
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]
