@@ -134,22 +134,10 @@ public sealed partial class GameManager
         LevelCleared();
         AudioManager.Instance?.PlaySound(countdownEnd_SUCCESS_Clip_, 1f);
         game.characterAnimator_?.SetBool("success", true);
-        ShowStarsHeldBefore(game);
-        game.winAnimator_?.SetBool(EndClips.Improved, game.gatheredStars_ > game.alreadyGatheredStars_);
-        game.winAnimation_?.SetActive(true);
+        game.ShowWin();
         game.DestroyRemainingPieces();
         SendLevelResult(level, won: true);
         game.KeepAttempt();
-    }
-
-    /// <summary>The totem shows at once the stars this level held before the attempt; the win sequence adds the new ones.</summary>
-    private static void ShowStarsHeldBefore(Game game)
-    {
-        var stars = new[] { game.totem_Star_1, game.totem_Star_2, game.totem_Star_3 };
-        for (var k = 1; k <= stars.Length; k++)
-        {
-            stars[k - 1]?.Color = Color.White.WithAlpha(game.alreadyGatheredStars_ >= k ? 1f : 0f);
-        }
     }
 
     private static void SendLevelResult(Level level, bool won) =>

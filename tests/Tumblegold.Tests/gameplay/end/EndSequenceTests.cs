@@ -89,6 +89,26 @@ public sealed class EndSequenceTests
     }
 
     [Fact]
+    public void Watching_a_won_attempt_again_shows_the_stars_it_won_on_the_totem()
+    {
+        using var bed = Ended();
+        bed.RunUntilButtonsBack();
+        var game = bed.Game;
+        Assert.Equal((1f, 1f, 1f), Shown(game));
+
+        game.PressWatchAgainButton();
+        Assert.Equal((0f, 0f, 0f), Shown(game));
+        bed.Level.RunUntilEnded();
+        for (var i = 0; i < 600 && !game.bottomEnd_!.ActiveInHierarchy; i++)
+        {
+            bed.Level.Tick();
+        }
+
+        Assert.True(game.Replaying);
+        Assert.Equal((1f, 1f, 1f), Shown(game));
+    }
+
+    [Fact]
     public void A_win_that_brings_no_new_star_starts_its_music_once_as_the_bottom_panel_shows()
     {
         using var bed = Ended(heldStars: 3, tune: gm => gm.neededGold_S3 = 1000);
