@@ -8,8 +8,8 @@ namespace Tumblegold.Bench;
 
 /// <summary>
 /// Launch to the first picture, headless, in a fresh process as a player's launch is: the splash's first
-/// drawn frame, then the home screen's, which the splash covers while the game scene is built. The second
-/// figure is what a launch straight into the game scene would leave the window empty for.
+/// drawn frame, then the home screen's, which the loading screen after the splash covers while the game scene
+/// is built. The second figure is what a launch straight into the game scene would leave the window empty for.
 /// Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- picture
 /// </summary>
 internal static class FirstPicture
@@ -35,7 +35,7 @@ internal static class FirstPicture
             }, BenchGame.Boot(new GameSettings()));
             runner.Tick();
             Report("launch to the splash's first picture", launch.Elapsed.TotalMilliseconds);
-            // The frame that ends the splash builds the game scene; the splash stays on screen meanwhile.
+            // The frame after the loading screen's first uncovered one builds the game scene; the loading screen stays on screen meanwhile.
             var longest = 0.0;
             while (runner.Scene.Name != SceneCatalogue.GameName)
             {
@@ -43,8 +43,8 @@ internal static class FirstPicture
                 runner.Tick();
                 longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
             }
-            Report("the frame that builds the game scene behind the splash", longest);
-            Report("launch to the home screen's first picture (the splash's 96 ticks unpaced)", launch.Elapsed.TotalMilliseconds);
+            Report("the frame that builds the game scene behind the loading screen", longest);
+            Report("launch to the home screen's first picture (118 ticks unpaced)", launch.Elapsed.TotalMilliseconds);
             Console.WriteLine(GameManager.Instance.activeLayer_ == VorelinLayer.HOME ? "home screen shown" : "home screen missing");
         }
         finally

@@ -25,10 +25,14 @@ public sealed class SceneManager(Engine engine)
             engine.Log.Error($"No scene named '{name}'");
             return;
         }
-        pending = new PendingLoad(index, new SceneLoad());
+        pending = new PendingLoad(index, new SceneLoad(), TicksToWait: 0);
     }
 
-    /// <summary>Starts loading the scene with this build index; the returned handle reports when it has finished.</summary>
+    /// <summary>
+    /// Starts loading the scene with this build index; the returned handle reports when it has finished. The
+    /// active scene runs one more tick first, so the frame of the tick that asked (a loading screen) is drawn
+    /// and stays on screen while the new scene is built.
+    /// </summary>
     public SceneLoad LoadSceneInBackground(int buildIndex)
     {
         var load = new SceneLoad();
@@ -38,7 +42,7 @@ public sealed class SceneManager(Engine engine)
             load.IsDone = true;
             return load;
         }
-        pending = new PendingLoad(buildIndex, load);
+        pending = new PendingLoad(buildIndex, load, TicksToWait: 1);
         return load;
     }
 
@@ -58,6 +62,11 @@ public sealed class SceneManager(Engine engine)
     {
         if (pending is not { } load)
         {
+            return;
+        }
+        if (load.TicksToWait > 0)
+        {
+            pending = load with { TicksToWait = load.TicksToWait - 1 };
             return;
         }
         pending = null;
@@ -87,7 +96,7 @@ public sealed class SceneManager(Engine engine)
         return scene;
     }
 
-    private readonly record struct PendingLoad(int Index, SceneLoad Handle);
+    private readonly record struct PendingLoad(int Index, SceneLoad Handle, int TicksToWait);
 }
 
 /// <summary>A scene load under way.</summary>

@@ -18,9 +18,6 @@ public sealed class AudioManager : Component
     /// <summary>The store key of the sound switch: 1 on, 0 off. The game manager's <c>PP_audioOnOff</c> names the same key.</summary>
     public const string SoundAndMusicKey = "SoundAndMusic";
 
-    /// <summary>Where effect clips live; a caller-controlled effect is a sustained sound and loops until deleted.</summary>
-    private const string LoopingManualFolder = "Sounds/";
-
     /// <summary>Where music clips live: the win tune and the world jingle follow the music volume, though played as effects.</summary>
     private const string MusicFolder = "Music/";
 
@@ -147,7 +144,6 @@ public sealed class AudioManager : Component
         if (used != null)
         {
             used.Clip = clip;
-            used.Loop = LoopsWhenManual(clip);
             used.Gain = LevelFor(clip);
             used.Volume = volume_ ? playVolume : 0f;
             used.Play();
@@ -274,10 +270,6 @@ public sealed class AudioManager : Component
 
     private float LevelFor(AudioClip? clip) =>
         clip != null && clip.Name.StartsWith(MusicFolder, StringComparison.Ordinal) ? musicLevel_ : effectsLevel_;
-
-    /// <summary>Whether a caller-controlled source of <paramref name="clip"/> loops: effects do, music pieces play once.</summary>
-    private static bool LoopsWhenManual(AudioClip? clip) =>
-        clip != null && clip.Name.StartsWith(LoopingManualFolder, StringComparison.Ordinal);
 
     private bool IsMusicPlaying() => musicSource_?.IsPlaying ?? false;
 

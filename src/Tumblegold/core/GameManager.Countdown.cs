@@ -143,7 +143,7 @@ public sealed partial class GameManager
         LevelCleared();
         AudioManager.Instance?.PlaySound(countdownEnd_SUCCESS_Clip_, 1f);
         game.characterAnimator_?.SetBool("success", true);
-        game.winAnimation_?.SetActive(true);
+        game.ShowWin();
         game.DestroyRemainingPieces();
         SendLevelResult(level, won: true);
         game.KeepAttempt();

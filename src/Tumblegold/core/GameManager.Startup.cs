@@ -63,9 +63,16 @@ public sealed partial class GameManager
 
     string ILocalisationSettings.TextsFile => textsFile_;
 
-    Font ILocalisationSettings.GetFont() => currentFont_ ?? NormalFont ?? FallbackFont;
+    /// <summary>The font of plain labels.</summary>
+    public Font GetFont() => currentFont_ ?? NormalFont ?? FallbackFont;
+
+    /// <summary>The font asset of rich labels.</summary>
+    public RichFont GetProFont() => currentProFont_ ?? FallbackProFont;
 
     private static readonly Font FallbackFont = new("Fonts/Quicksand-Bold");
+
+    // Without a scene value rich labels still read as titles, only without their outline and shadow.
+    private static readonly RichFont FallbackProFont = new(FallbackFont);
 
     /// <summary>The stars needed for one, two and three stars, from the size of the gold pieces.</summary>
     public void ApplyGoldSizeThresholds()

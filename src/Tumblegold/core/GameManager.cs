@@ -215,8 +215,8 @@ public sealed partial class GameManager : Component, ILocalisationSettings
 
     public Font? currentFont_;
 
-    /// <summary>Scene value: the font of the rich (title) labels.</summary>
-    public Font? currentProFont_;
+    /// <summary>Scene value: the font asset of the rich (title) labels, outline and shadow included.</summary>
+    public RichFont? currentProFont_;
 
     // --- Outside links: every address is a setting of the build ---
 

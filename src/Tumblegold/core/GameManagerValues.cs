@@ -56,7 +56,7 @@ public static class GameManagerValues
             ],
             textsFile_ = TextsFile,
             NormalFont = Ui.TextFont,
-            currentProFont_ = Ui.TitleFont,
+            currentProFont_ = Ui.TitleProFont,
             profile_ = PelloranProfiles.OSTREL_GAMES,
             iOSID = LinkSettings.IosAppId,
             linkAddresses_ = new LinkAddresses

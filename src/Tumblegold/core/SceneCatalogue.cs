@@ -18,11 +18,14 @@ public static class SceneCatalogue
     /// <summary>The logo and jingle shown while the game scene is being built.</summary>
     public const string SplashName = "Splash";
 
-    /// <summary>The game opens on the splash, which moves on to the game scene by itself.</summary>
+    /// <summary>Shown after the splash while the game scene loads behind it.</summary>
+    public const string LoadingName = "Loading";
+
+    /// <summary>The game opens on the splash, which moves on by itself through the loading screen to the game scene.</summary>
     public const string FirstScene = SplashName;
 
     /// <summary>In build order: the game scene has build index 1, which the background loader relies on.</summary>
-    public static IReadOnlyList<string> Names { get; } = [SplashName, GameName, SandboxName, AdsName];
+    public static IReadOnlyList<string> Names { get; } = [SplashName, GameName, SandboxName, AdsName, LoadingName];
 
     public static void Register(Engine engine, GameSettings settings)
     {
@@ -30,5 +33,6 @@ public static class SceneCatalogue
         engine.Scenes.Register(GameName, scene => GameSceneBuilder.Build(scene, settings));
         engine.Scenes.Register(SandboxName, SandboxSceneBuilder.Build);
         engine.Scenes.Register(AdsName, scene => AdsSceneBuilder.Build(scene, settings));
+        engine.Scenes.Register(LoadingName, LoadingSceneBuilder.Build);
     }
 }

@@ -14,6 +14,15 @@ internal static class Ui
     public static readonly Font TitleFont = new("Fonts/Comfortaa-Bold");
     public static readonly Color Ink = Color.FromHex("#3B2A1A");
 
+    /// <summary>The titles' face with a dark wood outline and a soft shadow, so they read over any picture.</summary>
+    public static readonly RichFont TitleProFont = new(TitleFont)
+    {
+        Outline = 0.07f,
+        OutlineColor = Color.FromHex("#3B2A1A"),
+        Shadow = new Vector2(0f, -0.09f),
+        ShadowColor = Color.Black.WithAlpha(0.45f),
+    };
+
     /// <summary>A rect object under <paramref name="parent"/>, its centre at <paramref name="centre"/> from the anchor point.</summary>
     public static SceneObject Rect(SceneObject parent, string name, Vector2 centre, Vector2 size, Vector2? anchor = null)
     {
@@ -64,6 +73,14 @@ internal static class Ui
     {
         var label = Label(parent, code, centre, size, fontSize, color, font);
         label.SceneObject.AddComponent(new SetText { textCode = code, manualFont = font != null });
+        return label;
+    }
+
+    /// <summary>A title: a rich label that shows a text of the table in the game's language, in the game's title font asset.</summary>
+    public static CanvasRichLabel Title(SceneObject parent, string code, Vector2 centre, Vector2 size, float fontSize, Color color)
+    {
+        var label = Rect(parent, code, centre, size).AddComponent(new CanvasRichLabel { FontSize = fontSize, Color = color });
+        label.SceneObject.AddComponent(new SetText { textCode = code });
         return label;
     }
 

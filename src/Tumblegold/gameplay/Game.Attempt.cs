@@ -210,7 +210,7 @@ public sealed partial class Game
             SetGatheredStarsAndCoins();
             Audio.AudioManager.Instance?.PlaySound(gm.countdownEnd_SUCCESS_Clip_, 1f);
             characterAnimator_?.SetBool("success", true);
-            winAnimation_?.SetActive(true);
+            ShowWin();
             DestroyRemainingPieces();
         }
         // A replay pays nothing, so it offers nothing to triple.

@@ -45,6 +45,32 @@ public sealed partial class Game
         UnlockedWorldAnimObject_?.SetActive(false);
     }
 
+    /// <summary>
+    /// The win panel comes in with the stars the level held before the attempt already on its totem; the win
+    /// sequence adds the new ones, and starts its music with the last of them, or with the end buttons when
+    /// there is none.
+    /// </summary>
+    public void ShowWin()
+    {
+        var stars = new[] { totem_Star_1, totem_Star_2, totem_Star_3 };
+        for (var k = 1; k <= stars.Length; k++)
+        {
+            stars[k - 1]?.Color = Color.White.WithAlpha(alreadyGatheredStars_ >= k ? 1f : 0f);
+        }
+        winAnimator_?.SetBool(EndClips.Improved, gatheredStars_ > alreadyGatheredStars_);
+        winAnimation_?.SetActive(true);
+    }
+
+    /// <summary>The stars the last win brought leave the totem: its stars animator puts back what it showed.</summary>
+    private void ForgetEarnedStars()
+    {
+        if (winAnimation_?.GetComponent<WinAnimationFunctions>()?.starsAnimator_ is { } stars)
+        {
+            stars.Rebind();
+            stars.Enabled = false;
+        }
+    }
+
     private Level? FollowingLevel()
     {
         var gm = Manager;

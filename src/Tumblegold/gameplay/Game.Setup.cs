@@ -76,6 +76,7 @@ public sealed partial class Game
         LoseAnimator_?.Rebind();
         LoseAnimation_?.SetActive(false);
         winAnimator_?.Rebind();
+        ForgetEarnedStars();
         winAnimation_?.SetActive(false);
         characterAnimator_?.SetBool("success", false);
         gm.inCountdown_ = false;

@@ -43,11 +43,12 @@ internal static class GameHudBuilder
         (game.S3_, game.tick_Star_3, game.S3_text_, game.star3_Coinstext_) = (s3, t3, n3, c3);
 
         // A way out of any level, even one whose chest came to rest where the level can never end; it stays
-        // above the end panels too, so a finished level is left the same way.
+        // above the end panels too, so a finished level is left the same way, and like the other end buttons
+        // it waits while a world unlocks.
         var leave = new SceneObject("Leave", isRect: true);
         leave.AddComponent(new Canvas { SortingOrder = LeaveOrder });
         leave.SetParent(screen);
-        Ui.Button(leave, "Levels", new Vector2(80f, -290f), new Vector2(130f, 130f), Ui.Sprite(engine, "UI/Buttons/Levels"),
+        game.HomeBoton_ = Ui.Button(leave, "Levels", new Vector2(80f, -290f), new Vector2(130f, 130f), Ui.Sprite(engine, "UI/Buttons/Levels"),
             () => Core.GameManager.Instance.PressLevelSelectionButton(), new Vector2(0f, 1f));
 
         BuildPowerUpBar(engine, screen, game);

@@ -4,7 +4,7 @@ namespace Tumblegold.Texts;
 
 /// <summary>
 /// What the text container and the localised labels take from the game manager: the game language, where
-/// the text table lives and the font of plain labels.
+/// the text table lives and the fonts of plain and rich labels.
 /// </summary>
 public interface ILocalisationSettings
 {
@@ -14,8 +14,11 @@ public interface ILocalisationSettings
     /// <summary>Resource path of the text table.</summary>
     string TextsFile { get; }
 
-    /// <summary>The font every label gets unless it keeps its own.</summary>
+    /// <summary>The font every plain label gets unless it keeps its own.</summary>
     Font GetFont();
+
+    /// <summary>The font asset every rich label gets unless it keeps its own.</summary>
+    RichFont GetProFont();
 }
 
 /// <summary>

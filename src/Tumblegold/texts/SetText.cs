@@ -1,12 +1,14 @@
+using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
 namespace Tumblegold.Texts;
 
 /// <summary>
-/// Makes the label on its object show one text of the table in the game language, in the game's font. It
-/// waits, frame after frame, until the game manager and the text container exist, and shows the text again
-/// whenever the game language differs from that of the text on display, also on a paused game's panels.
+/// Makes the label on its object show one text of the table in the game language, in the game's font: a
+/// plain label, or else a rich one, on a canvas or in the scene. It waits, frame after frame, until the game
+/// manager and the text container exist, and shows the text again whenever the game language differs from
+/// that of the text on display, also on a paused game's panels.
 /// </summary>
 public sealed class SetText : Component, IRunsWhilePaused
 {
@@ -24,6 +26,8 @@ public sealed class SetText : Component, IRunsWhilePaused
 
     private bool textChanged;
     private Label? textComponent;
+    private CanvasRichLabel? textProCanvasComponent;
+    private SceneRichLabel? textProComponent;
     private string text_ = "";
     private LanguageCode language_ = LanguageCode.EN;
 
@@ -33,6 +37,8 @@ public sealed class SetText : Component, IRunsWhilePaused
     protected override void OnCreate()
     {
         textComponent = GetComponent<Label>();
+        textProCanvasComponent = GetComponent<CanvasRichLabel>();
+        textProComponent = GetComponent<SceneRichLabel>();
         // Whatever the scene data wrote on the label is a placeholder; nothing of it should flash on screen.
         ApplyText("");
         if (textCode.Length == 0)
@@ -55,9 +61,9 @@ public sealed class SetText : Component, IRunsWhilePaused
     private void CheckAndChangeText()
     {
         var settings = LocalisationSettings.Current;
-        if (!manualFont && settings != null && textComponent != null)
+        if (!manualFont && settings != null)
         {
-            textComponent.Font = settings.GetFont();
+            SetFont(settings);
         }
         if (settings == null || GameTextsContainer.Instance is not { } container)
         {
@@ -69,11 +75,37 @@ public sealed class SetText : Component, IRunsWhilePaused
         textChanged = true;
     }
 
-    private void ApplyText(string text)
+    // Only the label that shows the text gets a font: the plain one when there is one, else the rich one.
+    private void SetFont(ILocalisationSettings settings)
     {
         if (textComponent != null)
         {
-            textComponent.Text = text.Replace(EscapedLineBreak, "\r\n", StringComparison.Ordinal);
+            textComponent.Font = settings.GetFont();
+        }
+        else if (textProCanvasComponent != null)
+        {
+            textProCanvasComponent.FontAsset = settings.GetProFont();
+        }
+        else if (textProComponent != null)
+        {
+            textProComponent.FontAsset = settings.GetProFont();
+        }
+    }
+
+    private void ApplyText(string text)
+    {
+        var shown = text.Replace(EscapedLineBreak, "\r\n", StringComparison.Ordinal);
+        if (textComponent != null)
+        {
+            textComponent.Text = shown;
+        }
+        else if (textProCanvasComponent != null)
+        {
+            textProCanvasComponent.Text = shown;
+        }
+        else if (textProComponent != null)
+        {
+            textProComponent.Text = shown;
         }
     }
 }

@@ -1,5 +1,3 @@
-using Tumblegold.Audio;
-using Tumblegold.Platform;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Scene;
 
@@ -69,29 +67,17 @@ public sealed class ManualSoundTests
     }
 
     [Theory]
-    [InlineData("Sounds/fill", true)]
-    [InlineData("Music/piece", false)]
-    public void Manual_effects_loop_until_deleted_while_music_pieces_play_once(string path, bool loops)
+    [InlineData("Sounds/fill")]
+    [InlineData("Music/piece")]
+    public void A_manual_sound_plays_its_clip_once_whatever_its_folder_and_waits_silent_for_its_caller(string path)
     {
         using var bed = new AudioBed();
         var source = bed.Manager.PlayManualSound(bed.Clip(path, 1), null, 1f)!;
 
         bed.Tick(600);
 
-        Assert.Equal(loops, source.IsPlaying);
-    }
-
-    [Theory]
-    [InlineData("Sounds/rune_fill", true)]
-    [InlineData("Music/win", false)]
-    public void Shipped_rune_fill_loops_and_shipped_win_music_plays_once(string path, bool loops)
-    {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
-        using var runner = Runners.Scene(new EngineOptions { ResourceRoot = shipped, DataDirectory = Path.GetTempPath() }, _ => { });
-        var manager = runner.Scene.AddRoot(new SceneObject("GameManager")).AddComponent<AudioManager>();
-        var clip = AudioClip.Load(runner.Engine, path);
-        Assert.NotNull(clip);
-
-        Assert.Equal(loops, manager.PlayManualSound(clip, null, 1f)!.Loop);
+        Assert.False(source.Loop);
+        Assert.False(source.IsPlaying);
+        Assert.Equal([source], bed.Manager.fxSourcesManual_);
     }
 }

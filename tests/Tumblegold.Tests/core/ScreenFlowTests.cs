@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblegold.Audio;
 using Tumblegold.Core;
 using Tumblegold.Platform.Physics;
+using Tumblegold.Platform.Render;
 using Tumblegold.Platform.UI;
 
 namespace Tumblegold.Tests.Core;
@@ -223,10 +224,36 @@ public sealed class ScreenFlowTests
 
         fade.StartLoading();
         Assert.False(holder.ActiveSelf);
+        // The scene that asked runs one more tick, so its frame is drawn before the game scene is built.
+        bed.Tick();
+        Assert.Equal(Tumblegold.Core.SceneCatalogue.SplashName, bed.Engine.Scenes.Active!.Name);
         bed.Tick();
 
         Assert.Equal(Tumblegold.Core.SceneCatalogue.GameName, bed.Engine.Scenes.Active!.Name);
         Assert.Equal(Tumblegold.Core.SceneCatalogue.GameName, bed.Engine.Scenes.SceneNames[LoadingScreen.GameSceneIndex]);
+    }
+
+    [Fact]
+    public void A_launch_goes_from_the_splash_through_a_drawn_loading_screen_to_the_game_scene()
+    {
+        using var bed = new ScreensBed(scene: Tumblegold.Core.SceneCatalogue.SplashName);
+        var opening = bed.Engine.Scenes.Active!.Find("Splash/Opening Fade")!;
+        bed.RunSeconds(0.5f);
+        Assert.True(opening.IsDestroyed, "the splash's opening fade stayed");
+
+        Assert.True(bed.RunUntil(() => bed.Engine.Scenes.Active!.Name == Tumblegold.Core.SceneCatalogue.LoadingName, 3f), "no loading screen");
+        var loading = bed.Engine.Scenes.Active!;
+        var fade = loading.Find("Loading/Fade")!;
+        Assert.True(bed.RunUntil(() => !fade.ActiveSelf, 1f), "the loading screen's fade never let go");
+
+        // The frame of the tick that started the load shows the loading screen uncovered, its nuggets of gold included.
+        Assert.Same(loading, bed.Engine.Scenes.Active);
+        var frame = new DrawList();
+        SceneDrawer.Draw(loading, frame);
+        Assert.Equal(3, frame.Commands.Count(c => c.Texture?.Path == "PieceSprites/0/Gold"));
+        Assert.DoesNotContain(frame.Commands, c => c.Texture?.Path == "UI/Fade");
+
+        Assert.True(bed.RunUntil(() => bed.Engine.Scenes.Active!.Name == Tumblegold.Core.SceneCatalogue.GameName, 0.5f), "the game scene never came");
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class LocalisationSingletons
     public const string Name = "Localisation singletons";
 }
 
-/// <summary>Stands in for the game manager: the language, the table's path and the font, all changeable.</summary>
+/// <summary>Stands in for the game manager: the language, the table's path and the fonts, all changeable.</summary>
 public sealed class FakeGameManager : ILocalisationSettings
 {
     public LanguageCode Language { get; set; }
@@ -23,6 +23,10 @@ public sealed class FakeGameManager : ILocalisationSettings
     public Font Font { get; set; } = new("Fonts/Game");
 
     public Font GetFont() => Font;
+
+    public RichFont ProFont { get; set; } = new(new Font("Fonts/GameTitle")) { Outline = 0.05f };
+
+    public RichFont GetProFont() => ProFont;
 }
 
 /// <summary>A headless engine whose resource folder holds the tables a test writes.</summary>

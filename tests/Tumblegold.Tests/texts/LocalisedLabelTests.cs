@@ -1,5 +1,7 @@
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
 using Tumblegold.Texts;
 
 namespace Tumblegold.Tests.Texts;
@@ -130,5 +132,61 @@ public sealed class LocalisedLabelTests : IDisposable
 
         Assert.Equal(shown, label.Text);
         Assert.Same(getsGameFont ? game.GameManager.Font : sceneFont, label.Font);
+    }
+
+    [Theory]
+    [InlineData("canvas", "canvas")]
+    [InlineData("scene", "scene")]
+    [InlineData("canvas scene", "canvas")]
+    [InlineData("plain canvas scene", "plain")]
+    public void The_text_and_the_font_go_to_the_plain_label_else_to_the_rich_one_on_a_canvas_else_to_the_one_in_the_scene(string present, string chosen)
+    {
+        game.StartGameManager();
+        var obj = new SceneObject("Title", isRect: true);
+        var plain = present.Contains("plain", StringComparison.Ordinal) ? obj.AddComponent(new Label { Text = "placeholder" }) : null;
+        var canvas = present.Contains("canvas", StringComparison.Ordinal) ? obj.AddComponent(new CanvasRichLabel { Text = "placeholder" }) : null;
+        var scene = present.Contains("scene", StringComparison.Ordinal) ? obj.AddComponent(new SceneRichLabel { Text = "placeholder" }) : null;
+        obj.AddComponent(new SetText { textCode = "two_lines" });
+        game.Scene.AddRoot(obj);
+        game.Tick();
+
+        var shown = new Dictionary<string, (string? Text, object? Font)>
+        {
+            ["plain"] = (plain?.Text, plain?.Font),
+            ["canvas"] = (canvas?.Text, canvas?.FontAsset),
+            ["scene"] = (scene?.Text, scene?.FontAsset),
+        };
+        foreach (var (kind, (text, font)) in shown.Where(k => present.Contains(k.Key, StringComparison.Ordinal)))
+        {
+            object expectedFont = kind == "plain" ? game.GameManager.Font : game.GameManager.ProFont;
+            Assert.Equal(kind == chosen ? ("Level\r\ncomplete", expectedFont) : ("placeholder", null), (text, font));
+        }
+    }
+
+    [Fact]
+    public void A_rich_label_follows_the_language_and_takes_the_font_asset_again_unless_it_keeps_its_own()
+    {
+        game.StartGameManager();
+        var own = new RichFont(new Font("Fonts/Own"));
+        CanvasRichLabel Rich(bool manualFont)
+        {
+            var obj = new SceneObject("Rich", isRect: true);
+            var label = obj.AddComponent(new CanvasRichLabel { FontAsset = own });
+            obj.AddComponent(new SetText { textCode = "play", manualFont = manualFont });
+            game.Scene.AddRoot(obj);
+            return label;
+        }
+        var given = Rich(manualFont: false);
+        var kept = Rich(manualFont: true);
+        game.Tick();
+        Assert.Equal(("Play", game.GameManager.ProFont), (given.Text, given.FontAsset));
+
+        var other = new RichFont(new Font("Fonts/Other")) { Outline = 0.1f };
+        game.GameManager.ProFont = other;
+        game.GameManager.Language = LanguageCode.ES;
+        game.Tick();
+
+        Assert.Equal(("Jugar", other), (given.Text, given.FontAsset));
+        Assert.Equal(("Jugar", own), (kept.Text, kept.FontAsset));
     }
 }

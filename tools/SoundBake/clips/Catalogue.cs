@@ -26,7 +26,7 @@ public static class Catalogue
         Effect("countdown_fail.wav", "the countdown ends with the level lost", UiSounds.CountdownFail),
         Effect("star.wav", "a star is shown", UiSounds.Star),
         Effect("totem_fall.wav", "the totem falls", EventSounds.TotemFall),
-        new(Clip.EffectsFolder, "rune_fill.wav", ClipKind.EffectLoop, "the runes fill; loops until stopped", EventSounds.RuneFill),
+        new(Clip.EffectsFolder, "rune_fill.wav", ClipKind.EffectLoop, "the runes fill; stopped when they are full", EventSounds.RuneFill),
         Effect("power_up.wav", "a power-up starts", UiSounds.PowerUp),
         Effect("power_down.wav", "a power-up's cooldown ends", UiSounds.PowerDown),
         Effect("world_unlocked.wav", "a world is unlocked", EventSounds.WorldUnlocked),

@@ -125,10 +125,12 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
             case (Key.Escape or Key.Space or Key.P, VorelinLayer.GAME) when PauseMenu.CanPause(gm):
                 gm.pauseMenu_?.Open();
                 break;
-            case (Key.Escape, VorelinLayer.GAME):
+            // The keys stand for the end buttons, so they wait with them while a world unlocks.
+            case (Key.Escape, VorelinLayer.GAME) when gm.gameBehavior_?.HomeBoton_ is not { Interactable: false }:
                 gm.PressLevelSelectionButton();
                 break;
-            case (Key.R, VorelinLayer.GAME) when gm.inGameStatus_ is InGameStatus.PLAYING or InGameStatus.ENDING:
+            case (Key.R, VorelinLayer.GAME) when gm.inGameStatus_ is InGameStatus.PLAYING or InGameStatus.ENDING
+                && gm.gameBehavior_?.RestartBoton_ is not { Interactable: false }:
                 gm.gameBehavior_?.PressRestartButton();
                 break;
             case (Key.N, VorelinLayer.GAME) when gm.gameBehavior_?.NextLevelBoton_ is { Interactable: true } next

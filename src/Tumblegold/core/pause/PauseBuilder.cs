@@ -53,7 +53,7 @@ internal static class PauseBuilder
         var panel = Ui.Overlay(root, "Pause Panel", PanelOrder, Dim);
         var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(760f, 1000f));
         card.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Panels/Pause") });
-        Ui.Localised(card, "pause_title", new Vector2(0f, 380f), new Vector2(700f, 140f), 90f, Cream, Ui.TitleFont);
+        Ui.Title(card, "pause_title", new Vector2(0f, 380f), new Vector2(700f, 140f), 90f, Cream);
         TextButton(card, "pause_resume", new Vector2(0f, 210f), menu.Resume, wide);
         TextButton(card, "pause_restart", new Vector2(0f, 70f), menu.Restart, wide);
         TextButton(card, "pause_levels", new Vector2(0f, -70f), menu.LeaveToLevels, wide);
@@ -71,7 +71,7 @@ internal static class PauseBuilder
         help.AddComponent(new Button()).OnClick.Add(menu.HideHelp);
         var card = Ui.Rect(help, "Card", Vector2.Zero, new Vector2(960f, 1240f));
         card.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Panels/Help"), RaycastTarget = false });
-        Ui.Localised(card, "help_title", new Vector2(0f, 520f), new Vector2(860f, 130f), 84f, Cream, Ui.TitleFont);
+        Ui.Title(card, "help_title", new Vector2(0f, 520f), new Vector2(860f, 130f), 84f, Cream);
         for (var i = 0; i < HelpLines.Length; i++)
         {
             var line = Ui.Localised(card, HelpLines[i], new Vector2(0f, 360f - i * 100f), new Vector2(860f, 90f), 44f, Cream);

@@ -39,7 +39,7 @@ internal static class SettingsBuilder
         // An opaque board, so nothing of the screen behind shows through the settings.
         var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(860f, 1560f));
         card.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Panels/Settings") });
-        Ui.Localised(card, "settings_title", new Vector2(0f, 680f), new Vector2(800f, 140f), 84f, Cream, Ui.TitleFont);
+        Ui.Title(card, "settings_title", new Vector2(0f, 680f), new Vector2(800f, 140f), 84f, Cream);
 
         Ui.Localised(card, "settings_sound", new Vector2(0f, 560f), new Vector2(800f, 70f), 44f, Cream);
         var sound = TextButton(card, "Sound", new Vector2(0f, 470f), menu.ToggleSound, wide);

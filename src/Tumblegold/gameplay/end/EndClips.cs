@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumblegold.Platform.Animation;
+using Tumblegold.Platform.Clock;
 
 namespace Tumblegold.Gameplay;
 
@@ -41,7 +42,24 @@ internal static class EndClips
     private static readonly Vector2 FallFrom = new(0f, 1300f);
     private static readonly Vector2 BelowScreen = new(0f, -700f);
 
-    public static AnimationClip Win() => AnimationClip.Create("Win", BottomStarts)
+    /// <summary>The win animator's bool: the attempt brought the level a star it did not hold.</summary>
+    public const string Improved = "improved";
+
+    /// <summary>
+    /// A win that brings a new star starts its music with the last new star, as it bursts in; one that brings
+    /// none has no such moment, and its music starts with the bottom panel instead.
+    /// </summary>
+    public static void AddWinStates(Animator win)
+    {
+        win.AddBool(Improved);
+        win.AddState("Start", AnimationClip.Create("Start", GameClock.FixedStep).Build());
+        win.AddState("Win", Win("Win", withMusic: false));
+        win.AddState("Win Again", Win("Win Again", withMusic: true));
+        win.AddTransition("Start", "Win").AfterExitTime().WhenBool(Improved, true);
+        win.AddTransition("Start", "Win Again").AfterExitTime().WhenBool(Improved, false);
+    }
+
+    private static AnimationClip Win(string name, bool withMusic) => AnimationClip.Create(name, BottomStarts)
         .Alpha("", k => k.At(0f, 0f).At(0.3f, 0.45f))
         .LocalScale("Panel", k => k.At(0f, new Vector2(0.6f)).At(0.3f, new Vector2(1.06f), Interpolation.Smooth).At(0.45f, Vector2.One, Interpolation.Smooth))
         .LocalPosition("Panel/Totem", k => k.At(0f, TotemRest + FallFrom).At(0.3f, TotemRest + FallFrom).At(TotemLands, TotemRest)
@@ -49,12 +67,13 @@ internal static class EndClips
         .Call<WinAnimationFunctions>(0.1f, w => w.MoveCamera())
         .Call<WinAnimationFunctions>(TotemLands, w => w.TotemFallAudio())
         .Call<WinAnimationFunctions>(StarsStart, w => w.StarsAnimation())
-        .Call<WinAnimationFunctions>(BottomStarts, w => w.StartBottomAnim())
+        .Call<WinAnimationFunctions>(BottomStarts, withMusic ? w => w.StartBottomAndPlayMusic() : w => w.StartBottomAnim())
         .Build();
 
     /// <summary>
-    /// Star k is shown when this attempt reached it: plainly when the level already held it ("already" ≥ k),
-    /// with a burst when it is new. Each shows after the one before; the clips end on the last star of the attempt.
+    /// Star k is shown when this attempt reached it: a held one ("already" ≥ k), already on the totem since the
+    /// countdown ended, only pulses; a new one bursts in over its socket. Each comes after the one before; the
+    /// clips end on the last star of the attempt.
     /// </summary>
     public static void AddStarStates(Animator stars)
     {
@@ -76,21 +95,26 @@ internal static class EndClips
         }
     }
 
+    // A held star's own picture belongs to the countdown's end, which shows it at once: the clip only pulses it,
+    // so a restart of the animator, which puts back what its clips changed, never hides it again.
     private static AnimationClip Held(int k) => AnimationClip.Create($"Held {k}", StarHeldLength)
-        .Alpha($"Panel/Totem/Star {k}", a => a.At(0f, 0f).At(StarHeldShows, 1f))
         .LocalScale($"Panel/Totem/Star {k}", a => a.At(0f, new Vector2(1.3f)).At(StarHeldLength, Vector2.One, Interpolation.Smooth))
         .Call<WinAnimationFunctions>(StarHeldShows, w => w.StarSound())
-        .Call<WinAnimationFunctions>(StarHeldShows, w => w.WinMusic(k))
         .Build();
 
     private static AnimationClip Earn(int k) => AnimationClip.Create($"Earn {k}", StarEarnLength)
-        .Alpha($"Panel/Totem/Star {k}", a => a.At(0f, 0f).At(StarEarnShows, 1f))
-        .LocalScale($"Panel/Totem/Star {k}", a => a.At(0f, new Vector2(2.6f)).At(0.3f, new Vector2(0.85f), Interpolation.Smooth)
+        .Alpha(EarnedPath(k), a => a.At(0f, 0f).At(StarEarnShows, 1f))
+        .LocalScale(EarnedPath(k), a => a.At(0f, new Vector2(2.6f)).At(0.3f, new Vector2(0.85f), Interpolation.Smooth)
             .At(StarEarnLength, Vector2.One, Interpolation.Smooth))
-        .LocalRotation($"Panel/Totem/Star {k}", a => a.At(0f, -60f).At(0.3f, 0f, Interpolation.Smooth))
+        .LocalRotation(EarnedPath(k), a => a.At(0f, -60f).At(0.3f, 0f, Interpolation.Smooth))
         .Call<WinAnimationFunctions>(StarEarnShows, w => w.StarSound())
         .Call<WinAnimationFunctions>(StarEarnShows, w => w.WinMusic(k))
         .Build();
+
+    /// <summary>The name of the picture of a new star, over its socket's own.</summary>
+    public const string Earned = "Earned";
+
+    private static string EarnedPath(int k) => $"Panel/Totem/Star {k}/{Earned}";
 
     /// <summary>The end buttons rise from below the screen one after another, then a world just opened may take over.</summary>
     public static AnimationClip BottomRise() => AnimationClip.Create("Rise", BottomChecksUnlock)

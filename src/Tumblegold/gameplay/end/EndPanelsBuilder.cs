@@ -40,7 +40,7 @@ internal static class EndPanelsBuilder
         var lose = Backdrop(end, "Lose");
         lose.AddComponent<ShowsEndButtons>();
         var panel = Ui.Image(lose, "Panel", new Vector2(0f, 180f), new Vector2(900f, 800f), Ui.Sprite(engine, "UI/Panels/Lose")).SceneObject;
-        Ui.Localised(panel, "level_failed", new Vector2(0f, 316f), new Vector2(760f, 110f), 64f, Color.White, Ui.TitleFont);
+        Ui.Title(panel, "level_failed", new Vector2(0f, 316f), new Vector2(760f, 110f), 64f, Color.White);
         Ui.Localised(panel, "not_enough_gold", new Vector2(0f, 120f), new Vector2(740f, 120f), 52f);
         Ui.Localised(panel, "try_again", new Vector2(0f, -40f), new Vector2(740f, 100f), 44f);
         Ui.Image(panel, "Hunter", new Vector2(0f, -230f), new Vector2(220f, 300f), Ui.Sprite(engine, "Characters/Idle"));
@@ -52,11 +52,12 @@ internal static class EndPanelsBuilder
     {
         var win = Backdrop(end, "Win");
         var panel = Ui.Image(win, "Panel", new Vector2(0f, 230f), new Vector2(900f, 1100f), Ui.Sprite(engine, "UI/Panels/Win")).SceneObject;
-        Ui.Localised(panel, "level_complete", new Vector2(0f, 466f), new Vector2(760f, 110f), 62f, Color.White, Ui.TitleFont);
+        Ui.Title(panel, "level_complete", new Vector2(0f, 466f), new Vector2(760f, 110f), 62f, Color.White);
 
         var totem = Ui.Image(panel, "Totem", EndClips.TotemRest, new Vector2(360f, 1000f) * TotemScale, Ui.Sprite(engine, "Game/Totem")).SceneObject;
         var star = Ui.Sprite(engine, "Game/TotemStar");
-        // The sockets hold the stars 3, 2 and 1 from the top; each shows only when the stars sequence reaches it.
+        // The sockets hold the stars 3, 2 and 1 from the top: the level's stars before the attempt show from the
+        // countdown's end, each new one on its own picture when the stars sequence reaches it.
         game.totem_Star_3 = TotemStar(totem, "Star 3", 238f, star);
         game.totem_Star_2 = TotemStar(totem, "Star 2", -2f, star);
         game.totem_Star_1 = TotemStar(totem, "Star 1", -242f, star);
@@ -66,7 +67,7 @@ internal static class EndPanelsBuilder
         game.characterAnimator_ = Cheering(hunter.SceneObject, Ui.Sprite(engine, "Characters/Idle"), Ui.Sprite(engine, "Characters/Cheer"));
 
         game.winAnimator_ = win.AddComponent(new Animator());
-        game.winAnimator_.AddState("Win", EndClips.Win());
+        EndClips.AddWinStates(game.winAnimator_);
         var stars = win.AddComponent(new Animator());
         stars.Enabled = false;
         EndClips.AddStarStates(stars);
@@ -78,6 +79,8 @@ internal static class EndPanelsBuilder
     {
         var image = Ui.Image(totem, name, new Vector2(0f, y * TotemScale), new Vector2(150f, 150f) * TotemScale, sprite);
         image.Color = Color.White.WithAlpha(0f);
+        var earned = Ui.Fill(image.SceneObject, EndClips.Earned).AddComponent(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
+        earned.Color = Color.White.WithAlpha(0f);
         return image;
     }
 
@@ -111,10 +114,10 @@ internal static class EndPanelsBuilder
                 Ui.Sprite(engine, $"Selector/{w}/RuneStone"), Ui.Sprite(engine, $"Selector/{w}/RuneFill"), Ui.Sprite(engine, $"Selector/{w}/RuneGlow")))],
         });
 
-        var title = Ui.Localised(unlock, "world_unlocked", new Vector2(0f, 800f), new Vector2(900f, 200f), 72f, Color.White, Ui.TitleFont);
+        var title = Ui.Title(unlock, "world_unlocked", new Vector2(0f, 800f), new Vector2(900f, 200f), 72f, Color.White);
         game.worldNumberText_ = Ui.Label(unlock, "World Number", new Vector2(0f, 600f), new Vector2(800f, 100f), 56f, Color.White);
         game.worldNameText_ = Ui.Label(unlock, "World Name", new Vector2(0f, 480f), new Vector2(800f, 120f), 80f, Color.FromHex("#FFD24A"), Ui.TitleFont);
-        foreach (var label in new[] { title, game.worldNumberText_, game.worldNameText_ })
+        foreach (var label in new Graphic[] { title, game.worldNumberText_, game.worldNameText_ })
         {
             label.Color = label.Color.WithAlpha(0f);
         }

@@ -36,7 +36,9 @@ public sealed class EndOfLevelEndToEndTests
         var music = Assert.Single(level.Sounds.Plays, p => p.Clip == "Music/win");
         Assert.Equal(stars[2], music.Tick);
         Assert.Equal(1, level.Sounds.Count("Sounds/totem_fall"));
-        Assert.All(new[] { game.totem_Star_1!, game.totem_Star_2!, game.totem_Star_3! }, s => Assert.Equal(1f, s.Color.A));
+        // Each new star shows on its own picture over its socket.
+        Assert.All(new[] { game.totem_Star_1!, game.totem_Star_2!, game.totem_Star_3! },
+            s => Assert.Equal(1f, s.SceneObject.Find(EndClips.Earned)!.GetComponent<Platform.UI.Image>()!.Color.A));
         Assert.True(game.bottomEnd_!.ActiveInHierarchy);
         Assert.False(game.LoseAnimation_!.ActiveSelf);
 

@@ -45,10 +45,86 @@ public sealed class EndSequenceTests
         var stars = game.winAnimation_!.GetComponent<WinAnimationFunctions>()!.starsAnimator_!;
         Assert.Equal((1, 2), (stars.GetInteger("already"), stars.GetInteger("stars")));
         Assert.Equal("Earn 2", stars.CurrentState);
-        Assert.Equal((1f, 1f, 0f), (game.totem_Star_1!.Color.A, game.totem_Star_2!.Color.A, game.totem_Star_3!.Color.A));
+        Assert.Equal((1f, 1f, 0f), Shown(game));
         var starTicks = bed.Level.Sounds.Plays.Where(p => p.Tick > ended && p.Clip == "Sounds/star").Select(p => p.Tick).ToList();
         Assert.Equal(2, starTicks.Count);
         Assert.Equal(starTicks[1], Assert.Single(bed.Level.Sounds.Plays, p => p.Clip == "Music/win").Tick);
+    }
+
+    /// <summary>How opaque each totem star shows: its socket's own picture, or the new star's over it.</summary>
+    private static (float, float, float) Shown(Tumblegold.Gameplay.Game game)
+    {
+        static float Of(Platform.UI.Image star) =>
+            Math.Max(star.Color.A, star.SceneObject.Find(EndClips.Earned)!.GetComponent<Platform.UI.Image>()!.Color.A);
+        return (Of(game.totem_Star_1!), Of(game.totem_Star_2!), Of(game.totem_Star_3!));
+    }
+
+    [Fact]
+    public void A_replayed_win_shows_the_stars_held_before_at_the_countdown_end_and_never_hides_them_while_the_new_ones_come()
+    {
+        // The first win brings one star; the replay, with the stars of the first still on the totem, brings three.
+        using var bed = Ended(tune: gm => (gm.neededGold_S2, gm.neededGold_S3) = (1000, 1000));
+        bed.RunUntilButtonsBack();
+        var game = bed.Game;
+        Assert.Equal(1, game.gatheredStars_);
+        (bed.Manager.neededGold_S2, bed.Manager.neededGold_S3) = (1, 1);
+
+        game.PressRestartButton();
+        Assert.Equal((0f, 0f, 0f), Shown(game));
+        bed.Level.RunUntilPlaying();
+        bed.Level.Click(bed.Level.Pieces[0]);
+        bed.Level.RunUntilEnded();
+
+        Assert.Equal((1, 3), (game.alreadyGatheredStars_, game.gatheredStars_));
+        Assert.Equal((1f, 0f, 0f), Shown(game));
+        var heldHidden = 0;
+        for (var i = 0; i < 600 && !game.bottomEnd_!.ActiveInHierarchy; i++)
+        {
+            bed.Level.Tick();
+            heldHidden += Shown(game).Item1 < 1f ? 1 : 0;
+        }
+        bed.RunUntilButtonsBack();
+        Assert.Equal(0, heldHidden);
+        Assert.Equal((1f, 1f, 1f), Shown(game));
+    }
+
+    [Fact]
+    public void Watching_a_won_attempt_again_shows_the_stars_it_won_on_the_totem()
+    {
+        using var bed = Ended();
+        bed.RunUntilButtonsBack();
+        var game = bed.Game;
+        Assert.Equal((1f, 1f, 1f), Shown(game));
+
+        game.PressWatchAgainButton();
+        Assert.Equal((0f, 0f, 0f), Shown(game));
+        bed.Level.RunUntilEnded();
+        for (var i = 0; i < 600 && !game.bottomEnd_!.ActiveInHierarchy; i++)
+        {
+            bed.Level.Tick();
+        }
+
+        Assert.True(game.Replaying);
+        Assert.Equal((1f, 1f, 1f), Shown(game));
+    }
+
+    [Fact]
+    public void A_win_that_brings_no_new_star_starts_its_music_once_as_the_bottom_panel_shows()
+    {
+        using var bed = Ended(heldStars: 3, tune: gm => gm.neededGold_S3 = 1000);
+        var game = bed.Game;
+        Assert.Equal((3, 2), (game.alreadyGatheredStars_, game.gatheredStars_));
+        long? shown = null;
+        for (var i = 0; i < 600; i++)
+        {
+            bed.Level.Tick();
+            shown ??= game.bottomEnd_!.ActiveInHierarchy ? bed.Level.Engine.Clock.Ticks : null;
+        }
+
+        Assert.NotNull(shown);
+        Assert.Equal(shown, Assert.Single(bed.Level.Sounds.Plays, p => p.Clip == "Music/win").Tick);
+        var music = game.bottomEnd_!.GetComponent<BottomEndAnimFunctions>()!.AS_;
+        Assert.True(Tumblegold.Audio.AudioManager.Instance!.IsManualSoundPlaying(music));
     }
 
     [Theory]
@@ -205,6 +281,88 @@ public sealed class EndSequenceTests
 
         Assert.False(bed.Game.UnlockedWorldAnimObject_.ActiveSelf);
         Assert.Null(unlock.fillAS_);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_a_world_unlocks_the_level_cannot_be_left_and_a_later_win_without_an_unlock_shows_none(bool escape)
+    {
+        using var bed = Ended(tune: gm => gm.worlds_[1].starsToUnlock_ = 1);
+        var gm = bed.Manager;
+        var game = bed.Game;
+        var level = bed.Level;
+        Assert.True(game.playUnlockWorldAnimation_);
+        void Leave()
+        {
+            if (escape)
+            {
+                level.Runner.PressKeys(Platform.Input.Key.Escape);
+                level.Tick();
+            }
+            else
+            {
+                level.Click(gm.Layer_Game!.Find("Leave/Levels")!);
+            }
+        }
+
+        Leave();
+        level.Runner.PressKeys(Platform.Input.Key.R);
+        level.Seconds(1f);
+        Assert.Equal((VorelinLayer.GAME, InGameStatus.ENDING), (gm.activeLayer_, gm.inGameStatus_));
+        Assert.True(game.UnlockedWorldAnimObject_!.ActiveSelf || game.playUnlockWorldAnimation_, "the unlock was cut short");
+
+        // Once the unlock has ended, the same way out works.
+        bed.RunUntilButtonsBack();
+        Leave();
+        for (var i = 0; i < 120 && (gm.activeLayer_ != VorelinLayer.LEVEL_SELECTION || gm.fade_!.ActiveSelf); i++)
+        {
+            level.Tick();
+        }
+        Assert.Equal(VorelinLayer.LEVEL_SELECTION, gm.activeLayer_);
+
+        gm.currentLevel_ = level.Levels[2];
+        gm.FadeToChangeLayer(ScreenChangeAction.GAME);
+        level.Seconds(1f);
+        level.RunUntilPlaying();
+        level.Click(level.Pieces[0]);
+        level.RunUntilEnded();
+        Assert.True(game.gatheredStars_ > 0);
+        var unlockShown = false;
+        for (var i = 0; i < 600; i++)
+        {
+            level.Tick();
+            unlockShown |= game.UnlockedWorldAnimObject_!.ActiveSelf;
+        }
+        Assert.False(unlockShown, "the world's unlock played again");
+    }
+
+    [Fact]
+    public void The_rune_filling_sound_is_heard_for_as_long_as_the_runes_fill_and_ends_when_they_are_full()
+    {
+        using var bed = Ended(tune: gm => gm.worlds_[1].starsToUnlock_ = 1);
+        var unlock = bed.Game.UnlockedWorldAnimObject_!;
+        var functions = unlock.GetComponent<UnlockWorldAnimationFunctions>()!;
+        var fill = unlock.Find("Gate/Fill")!.GetComponent<Platform.UI.Image>()!;
+        for (var i = 0; i < 1200 && functions.fillAS_ == null; i++)
+        {
+            bed.Level.Tick();
+        }
+        var source = functions.fillAS_;
+        Assert.NotNull(source);
+
+        var silentTicks = 0;
+        for (var i = 0; i < 600 && fill.FillAmount < 1f; i++)
+        {
+            silentTicks += Tumblegold.Audio.AudioManager.Instance!.IsManualSoundPlaying(source) ? 0 : 1;
+            bed.Level.Tick();
+        }
+        bed.Level.Tick();
+
+        Assert.Equal(1f, fill.FillAmount);
+        Assert.Equal(0, silentTicks);
+        Assert.Null(functions.fillAS_);
+        Assert.DoesNotContain(source, Tumblegold.Audio.AudioManager.Instance!.fxSourcesManual_);
     }
 
     [Fact]
