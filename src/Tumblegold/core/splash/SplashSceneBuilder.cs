@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumblegold.Platform.UI;
 using Tumblegold.Platform.Animation;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Render;
