@@ -304,6 +304,7 @@ public sealed class KeyValueStore : IDisposable
             disposed = true;
         }
         var problem = Problem;
+        var gaveUpLate = false;
         if (writer is { State: WriterState.Writing } && writer.WaitUntilWritten(CloseWait))
         {
             LostWrites = 0;
@@ -311,7 +312,8 @@ public sealed class KeyValueStore : IDisposable
         else if (writer is { HasHeldFile: true })
         {
             LostWrites = writer.Unsaved;
-            problem = writer.State == WriterState.Writing ? "" : problem;
+            gaveUpLate = writer.State == WriterState.Writing;
+            problem = gaveUpLate ? writer.LastFailure : problem;
         }
         else
         {
@@ -322,9 +324,10 @@ public sealed class KeyValueStore : IDisposable
         if (LostWrites > 0)
         {
             // One line a launcher or a player can take in: what was lost, and why.
-            log.Error(problem.Length == 0
-                ? string.Create(CultureInfo.InvariantCulture, $"Store '{Path}': {LostWrites} writes could not be saved before closing; the progress they held is lost")
-                : string.Create(CultureInfo.InvariantCulture, $"Store '{Path}': {LostWrites} changes could not be saved ({problem}); the progress they held is lost"));
+            var why = problem.Length == 0 ? "" : $" ({problem})";
+            log.Error(gaveUpLate
+                ? string.Create(CultureInfo.InvariantCulture, $"Store '{Path}': {LostWrites} writes could not be saved before closing{why}; the progress they held is lost")
+                : string.Create(CultureInfo.InvariantCulture, $"Store '{Path}': {LostWrites} changes could not be saved{why}; the progress they held is lost"));
         }
     }
 

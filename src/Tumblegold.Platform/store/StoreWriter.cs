@@ -59,6 +59,7 @@ internal sealed class StoreWriter : IDisposable
     private int state;
     private int rewrites;
     private string problem;
+    private string lastFailure = "";
     private bool stopping;
 
     private StoreWriter(string path, Log log, Func<Dictionary<string, object>> flushedState, WriterState state, string problem)
@@ -75,7 +76,7 @@ internal sealed class StoreWriter : IDisposable
     public static StoreWriter Writing(SqliteConnection connection, StoreFileLock fileLock, IReadOnlyCollection<string> keys, string path, Log log,
         Func<Dictionary<string, object>> flushedState)
     {
-        var writer = new StoreWriter(path, log, flushedState, WriterState.Writing, "") { connection = connection, fileLock = fileLock, keysOnFile = keys };
+        var writer = new StoreWriter(path, log, flushedState, WriterState.Writing, "") { connection = connection, fileLock = fileLock, keysOnFile = keys, HasHeldFile = true };
         writer.thread.Start();
         return writer;
     }
@@ -96,6 +97,9 @@ internal sealed class StoreWriter : IDisposable
 
     /// <summary>Why the writer is waiting or has given up; empty while it writes.</summary>
     public string Problem => Volatile.Read(ref problem);
+
+    /// <summary>Why the last commit failed; empty until one has.</summary>
+    public string LastFailure => Volatile.Read(ref lastFailure);
 
     /// <summary>True once <see cref="FailuresBeforeTrouble"/> commits in a row have failed, until one succeeds.</summary>
     public bool InTrouble => Volatile.Read(ref failuresInARow) >= FailuresBeforeTrouble;
@@ -240,6 +244,7 @@ internal sealed class StoreWriter : IDisposable
                 pause = FirstRetry;
                 continue;
             }
+            Volatile.Write(ref lastFailure, failure);
             var failures = Interlocked.Increment(ref failuresInARow);
             // One line for the first failure and one when it turns into trouble; a retry every few seconds
             // for as long as a lock is held would bury the log.
