@@ -318,6 +318,12 @@ internal sealed class StoreWriter : IDisposable
     /// </summary>
     private bool TryAttach()
     {
+        var existed = File.Exists(path);
+        if (!existed)
+        {
+            // A lock kept while waiting for SQLite's went with the deleted file.
+            Detach();
+        }
         if (fileLock == null)
         {
             fileLock = StoreFileLock.TryTake(path, out var lockOutcome, out var lockProblem);
@@ -335,7 +341,16 @@ internal sealed class StoreWriter : IDisposable
         {
             return GiveUp(openProblem);
         }
-        if (expected != null && !SameEntries(expected, loaded))
+        if (expected != null && !existed)
+        {
+            // Deleted while this game waited for it: what this game read is all that is left of the progress.
+            log.Error($"Store file '{path}' was deleted while this game waited for it; it is made again and written in full");
+            lock (gate)
+            {
+                rewriteDue = true;
+            }
+        }
+        else if (expected != null && !SameEntries(expected, loaded))
         {
             opened!.Dispose();
             return GiveUp("another copy of the game saved progress in it since this one read it, and this run's would undo that");

@@ -74,7 +74,11 @@ public sealed class StoreOwnershipTests : IDisposable
         Assert.Equal("1#3#0", Scalar(reader, "SELECT text_value FROM entries WHERE key = 'LEVEL_0_1'"));
     }
 
-    public static TheoryData<string> Holders => ["another copy that closes", "another program's write lock that ends", "another copy that saves, then closes"];
+    public static TheoryData<string> Holders =>
+    [
+        "another copy that closes", "another program's write lock that ends", "another program's write lock, the file deleted meanwhile",
+        "another copy that saves, then closes",
+    ];
 
     /// <remarks>
     /// What the frame must never do is wait: the open comes back already waiting, not read-only after a timeout,
@@ -91,7 +95,7 @@ public sealed class StoreOwnershipTests : IDisposable
         }
         KeyValueStore? otherCopy = null;
         SqliteConnection? otherProgram = null;
-        if (holder == "another program's write lock that ends")
+        if (holder.StartsWith("another program's", StringComparison.Ordinal))
         {
             otherProgram = OpenRaw(StorePath);
             Run(otherProgram, "BEGIN EXCLUSIVE");
@@ -113,6 +117,10 @@ public sealed class StoreOwnershipTests : IDisposable
             otherCopy.Flush();
         }
         otherCopy?.Dispose();
+        if (holder == "another program's write lock, the file deleted meanwhile")
+        {
+            File.Delete(StorePath);
+        }
         if (otherProgram != null)
         {
             Run(otherProgram, "ROLLBACK");
