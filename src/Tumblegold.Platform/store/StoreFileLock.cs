@@ -20,8 +20,8 @@ internal enum LockOutcome
 /// in any way, a crash or a kill included, so no stale lock can keep the player out.
 /// </summary>
 /// <remarks>
-/// The lock is an advisory whole-file lock that SQLite's own byte-range locks do not see, so it never gets in
-/// the way of SQLite, and a second copy can still read the file. Closing any handle on a file drops the byte-range
+/// On Linux the lock is an advisory whole-file lock (flock), which SQLite's own byte-range locks do not see: it
+/// never gets in the way of SQLite, and a second copy can still read the file. Closing any handle on a file drops the byte-range
 /// locks the process holds on it, so the lock is disposed only after the SQLite connection on the file has closed.
 /// </remarks>
 internal sealed class StoreFileLock : IDisposable
