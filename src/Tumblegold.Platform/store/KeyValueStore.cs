@@ -168,7 +168,7 @@ public sealed class KeyValueStore : IDisposable
         {
             var held = fileLock;
             return new KeyValueStore(fullPath, log, StoreMode.Writable, "", loaded,
-                state => StoreWriter.Writing(opened!, held, loaded.Keys, fullPath, log, state)) { MovedAsidePath = aside };
+                state => StoreWriter.Writing(opened!, held, [.. loaded.Keys], fullPath, log, state)) { MovedAsidePath = aside };
         }
         if (outcome == OpenOutcome.Busy)
         {

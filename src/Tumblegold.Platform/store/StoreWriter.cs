@@ -60,6 +60,7 @@ internal sealed class StoreWriter : IDisposable
     private int rewrites;
     private string problem;
     private string lastFailure = "";
+    private bool heldFile;
     private bool stopping;
 
     private StoreWriter(string path, Log log, Func<Dictionary<string, object>> flushedState, WriterState state, string problem)
@@ -76,7 +77,7 @@ internal sealed class StoreWriter : IDisposable
     public static StoreWriter Writing(SqliteConnection connection, StoreFileLock fileLock, IReadOnlyCollection<string> keys, string path, Log log,
         Func<Dictionary<string, object>> flushedState)
     {
-        var writer = new StoreWriter(path, log, flushedState, WriterState.Writing, "") { connection = connection, fileLock = fileLock, keysOnFile = keys, HasHeldFile = true };
+        var writer = new StoreWriter(path, log, flushedState, WriterState.Writing, "") { connection = connection, fileLock = fileLock, keysOnFile = keys, heldFile = true };
         writer.thread.Start();
         return writer;
     }
@@ -108,7 +109,7 @@ internal sealed class StoreWriter : IDisposable
     public int Rewrites => Volatile.Read(ref rewrites);
 
     /// <summary>True once the writer has held the file; until then its file is exactly what the store read.</summary>
-    public bool HasHeldFile { get; private set; }
+    public bool HasHeldFile => Volatile.Read(ref heldFile);
 
     /// <summary>Writes handed over and not yet on disk (a full rewrite still due counts as one).</summary>
     public int Waiting
@@ -356,13 +357,13 @@ internal sealed class StoreWriter : IDisposable
             return GiveUp("another copy of the game saved progress in it since this one read it, and this run's would undo that");
         }
         connection = opened;
-        keysOnFile = loaded.Keys;
+        keysOnFile = [.. loaded.Keys];
         if (State == WriterState.Waiting)
         {
             log.Info($"Store file '{path}' is free now; progress is saved from here on");
         }
         expected = null;
-        HasHeldFile = true;
+        Volatile.Write(ref heldFile, true);
         Volatile.Write(ref problem, "");
         Volatile.Write(ref state, (int)WriterState.Writing);
         return true;
