@@ -37,7 +37,7 @@ public sealed class ProgressNotSavedTests(ITestOutputHelper output) : IDisposabl
         { "a read-only folder", 3, null },
         { "a read-only file system", 3, "file system is read-only" },
         { "a second copy on a linked folder", 3, "another copy of the game" },
-        { "a full disk", 3, null },
+        { "a full disk", 3, "the disk is full" },
     };
 
     [SkippableTheory]

@@ -177,7 +177,7 @@ public sealed class KeyValueStore : IDisposable
         fileLock.Dispose();
         if (outcome is OpenOutcome.Future or OpenOutcome.Unavailable)
         {
-            return OpenReadOnly(fullPath, log, problem);
+            return OpenReadOnly(fullPath, log, outcome == OpenOutcome.Unavailable && DiskIsFull(fullPath) ? $"the disk is full ({problem})" : problem);
         }
         log.Error($"Store file '{fullPath}' cannot be opened ({problem}); it is left untouched and progress is kept in memory only for this run");
         return InMemory(fullPath, log, problem);
@@ -410,6 +410,19 @@ public sealed class KeyValueStore : IDisposable
         var expected = new Dictionary<string, object>(loaded, StringComparer.Ordinal);
         return new KeyValueStore(path, log, StoreMode.Waiting, why, loaded,
             state => StoreWriter.WaitingFor(expected, fileLock, why, path, log, state));
+    }
+
+    /// <summary>SQLite reports a full disk under the open as a bare I/O error, when it meets it growing its shared-memory file.</summary>
+    private static bool DiskIsFull(string path)
+    {
+        try
+        {
+            return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace == 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     private static KeyValueStore InMemory(string path, Log log, string why) =>
