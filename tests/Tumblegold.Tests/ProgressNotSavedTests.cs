@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.Versioning;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform.Store;
 using Tumblegold.Tests.Core;
@@ -13,6 +14,7 @@ namespace Tumblegold.Tests;
 /// system mounted read-only, a second copy of the game on the same save, a disk with no room left.
 /// </summary>
 [Collection(KillingCollection.Name)]
+[SupportedOSPlatform("linux")]
 public sealed class ProgressNotSavedTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly string Game = Path.Combine(AppContext.BaseDirectory, "Tumblegold.dll");
@@ -26,7 +28,11 @@ public sealed class ProgressNotSavedTests(ITestOutputHelper output) : IDisposabl
         foreach (var mount in mounts)
         {
             Command("chattr", "-i", mount);
-            Command("umount", mount);
+            // A folder that is not a mount point stays and gets its mode back; one that is goes with its file system.
+            if (!Command("umount", mount))
+            {
+                File.SetUnixFileMode(mount, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
         }
         Directory.Delete(folder, recursive: true);
     }
@@ -44,6 +50,7 @@ public sealed class ProgressNotSavedTests(ITestOutputHelper output) : IDisposabl
     [MemberData(nameof(Faults))]
     public void A_win_that_cannot_be_saved_ends_the_run_with_status_3_and_one_line(string fault, int status, string? reason)
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the faults are made the Linux way here");
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
         var gameData = data;
@@ -51,10 +58,11 @@ public sealed class ProgressNotSavedTests(ITestOutputHelper output) : IDisposabl
         switch (fault)
         {
             case "a read-only folder":
-                Skip.IfNot(Root, "only root can mark a folder immutable, which binds root too");
                 Seed(data);
-                Skip.IfNot(Command("chattr", "+i", data), "this file system does not take the immutable mark");
                 mounts.Add(data);
+                // Root writes whatever the mode says; the immutable mark binds root too.
+                File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                Skip.If(Root && !Command("chattr", "+i", data), "this file system does not take the immutable mark");
                 break;
             case "a read-only file system":
                 Skip.IfNot(Root && Command("mount", "-t", "tmpfs", "-o", "size=4m", "tmpfs", data), "no tmpfs can be mounted here");
