@@ -47,7 +47,7 @@ internal static class StoreFile
     private const string PrimaryKeyIndex = "sqlite_autoindex_entries_1";
 
     // Another process holding the write lock makes a commit wait this long before it gives up and retries
-    // later; it runs on the writer thread, so a frame never waits on it. An open never waits: see TakesWriteLockAtOnce.
+    // later; it runs on the writer thread, so a frame never waits on it. An open never waits: see TakeWriteLockAtOnce.
     private const int BusyTimeoutSeconds = 1;
 
     private const int SqliteBusy = 5;
