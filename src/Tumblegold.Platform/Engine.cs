@@ -62,7 +62,8 @@ public sealed record EngineOptions
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private KeyValueStore? store;
+    private readonly Lazy<KeyValueStore> store;
+    private Task? storeOpening;
     private IAdNetwork? ads;
     private AnalyticsService? analytics;
 
@@ -80,6 +81,8 @@ public sealed class Engine : IDisposable
         App = AppInfo.FromEnvironment(options.LanguageOverride);
         Urls = options.LaunchUrl is { } launch ? new UrlOpener(Log, launch) : new UrlOpener(Log, MainThread);
         Pointer = new PointerRouter(this);
+        // One open, whichever thread asks first; a second asker meanwhile waits for it rather than open the file again.
+        store = new Lazy<KeyValueStore>(() => KeyValueStore.Open(Path.Combine(Options.DataDirectory, "progress.db"), Log), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public EngineOptions Options { get; }
@@ -107,11 +110,20 @@ public sealed class Engine : IDisposable
 
     public PointerRouter Pointer { get; }
 
-    /// <summary>The store, opened on first use in the data folder.</summary>
-    public KeyValueStore Store => store ??= KeyValueStore.Open(Path.Combine(Options.DataDirectory, "progress.db"), Log);
+    /// <summary>
+    /// The store, opened on first use in the data folder, or by <see cref="OpenStoreInBackground"/>. Asked while that
+    /// open runs, it waits for it: a frame asks only once <see cref="StoreReady"/> says it will not wait.
+    /// </summary>
+    public KeyValueStore Store => store.Value;
+
+    /// <summary>True when <see cref="Store"/> answers without waiting for another thread: it is open, or nothing else is opening it.</summary>
+    public bool StoreReady => storeOpening == null || store.IsValueCreated;
+
+    /// <summary>Starts opening the store on a worker thread, so that no frame waits for its disk; the window does this at launch.</summary>
+    public void OpenStoreInBackground() => storeOpening ??= Task.Run(() => store.Value);
 
     /// <summary>Flushed writes the store could not save before it closed; read after the engine is disposed.</summary>
-    public int LostStoreWrites => store?.LostWrites ?? 0;
+    public int LostStoreWrites => store.IsValueCreated ? store.Value.LostWrites : 0;
 
     /// <summary>Work that other threads hand to the game, run at the start of each tick.</summary>
     public MainThreadQueue MainThread { get; } = new();
@@ -209,7 +221,11 @@ public sealed class Engine : IDisposable
     {
         // Components end first: they may still save, stop sounds or let go of what they registered.
         Scenes.UnloadAll();
-        store?.Dispose();
+        if (store.IsValueCreated || storeOpening != null)
+        {
+            // An open still under way finishes first: what it locks must be let go.
+            store.Value.Dispose();
+        }
         ads?.Dispose();
         analytics?.Dispose();
         Audio.Dispose();

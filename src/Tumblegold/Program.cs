@@ -52,6 +52,7 @@ public static class Program
             Frames = options.Frames is { } f ? (int)Math.Min(f, int.MaxValue) : null,
             ScreenshotPath = options.ScreenshotPath,
             InputScript = options.InputScript,
+            OpensStore = SceneCatalogue.ReadsStore(firstScene),
         };
         var settings = new GameSettings
         {

@@ -24,4 +24,10 @@ public sealed record HostOptions
 
     /// <summary>A pointer script in the text form of <see cref="Input.InputScript"/>; replaces the mouse when given.</summary>
     public string? InputScript { get; init; }
+
+    /// <summary>
+    /// The first scene reads the store: a window opens it on a thread of its own while the window and the scene
+    /// come up, so that no frame waits for its disk. Scenes that never touch it leave the file alone.
+    /// </summary>
+    public bool OpensStore { get; init; }
 }

@@ -20,11 +20,16 @@ internal static class RaylibWindowHost
 
         // Opening the window is mostly the system's work on the main thread, and loading the first scene
         // touches no window at all: the two run side by side, and the window shows a plain frame until the
-        // scene is there.
+        // scene is there. A store the first scene reads opens on a thread of its own meanwhile, so that no frame
+        // waits for its disk.
         engine.Display.WindowWidth = (remembered ?? initial).Width;
         engine.Display.WindowHeight = (remembered ?? initial).Height;
         HeapSettling.Enabled = true;
         BackgroundDecoding.Enabled = true;
+        if (options.OpensStore)
+        {
+            engine.OpenStoreInBackground();
+        }
         var loading = Task.Run(() => engine.Scenes.LoadNow(firstScene));
         try
         {

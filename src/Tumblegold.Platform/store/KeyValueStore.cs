@@ -11,8 +11,14 @@ public enum StoreMode
     Writable,
 
     /// <summary>
-    /// The file's progress was read, but this run must not write it: the folder or file is read-only, the file
-    /// comes from a later version, or another copy of the game holds the data folder.
+    /// The file's progress was read, but another copy of the game (or another program) holds it: writes wait in
+    /// memory, and saving starts as soon as the file is free, unless the holder changed it meanwhile.
+    /// </summary>
+    Waiting,
+
+    /// <summary>
+    /// The file's progress was read, but this run must not write it: the file system, folder or file is read-only,
+    /// the file comes from a later version, or another copy of the game saved in it after this one read it.
     /// </summary>
     ReadOnly,
 
@@ -33,13 +39,12 @@ public enum StoreMode
 /// defined otherwise, a number beyond 32 bits) is kept, with a warning saying what was read otherwise. A
 /// file that is ours but must not be written (see <see cref="StoreMode.ReadOnly"/>) is read and left as it
 /// is. If no file can be used at all, the store keeps working in memory for this run and says so in the log.
+/// Opening never waits for a lock: a file held by another copy or program is read, and taken later off the frame.
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
 {
     /// <summary>How long closing waits for the writer, by default, before it reports the writes that are left.</summary>
     public static readonly TimeSpan DefaultCloseWait = TimeSpan.FromSeconds(5);
-
-    private const string LockSuffix = ".lock";
 
     private static readonly string[] SidecarSuffixes = ["-wal", "-shm", "-journal"];
 
@@ -49,25 +54,46 @@ public sealed class KeyValueStore : IDisposable
     private readonly Lock gate = new();
     private readonly Dictionary<string, object> entries;
     private readonly Dictionary<string, object?> pending = new(StringComparer.Ordinal);
+
+    // What the file held when it was read, and what every flush so far has made of it.
+    private readonly Dictionary<string, object> loaded;
+    private readonly Dictionary<string, object> flushed;
     private readonly Log log;
-    private readonly DataFolderLock? folderLock;
+    private readonly StoreMode fixedMode;
+    private readonly string fixedProblem;
     private StoreWriter? writer;
     private int batchDepth;
     private bool disposed;
 
-    private KeyValueStore(string path, Log log, StoreMode mode, StoreWriter? writer, DataFolderLock? folderLock, Dictionary<string, object> entries)
+    private KeyValueStore(string path, Log log, StoreMode mode, string problem, Dictionary<string, object> entries,
+        Func<Func<Dictionary<string, object>>, StoreWriter>? startWriter = null)
     {
         Path = path;
         this.log = log;
-        Mode = mode;
-        this.writer = writer;
-        this.folderLock = folderLock;
+        fixedMode = mode;
+        fixedProblem = problem;
         this.entries = entries;
+        loaded = new Dictionary<string, object>(entries, StringComparer.Ordinal);
+        flushed = new Dictionary<string, object>(entries, StringComparer.Ordinal);
+        writer = startWriter?.Invoke(FlushedState);
     }
 
     public string Path { get; }
 
-    public StoreMode Mode { get; }
+    /// <summary>Where the store stands now; a store waiting for its file becomes writable, or read-only, on its own.</summary>
+    public StoreMode Mode => writer?.State switch
+    {
+        WriterState.Writing => StoreMode.Writable,
+        WriterState.Waiting => StoreMode.Waiting,
+        WriterState.GaveUp => StoreMode.ReadOnly,
+        _ => fixedMode,
+    };
+
+    /// <summary>Why the store is not writing its file (empty while it is): for the log and the player.</summary>
+    public string Problem => writer?.Problem ?? fixedProblem;
+
+    /// <summary>How many times this run found the file deleted or replaced under it and wrote the whole progress anew.</summary>
+    public int Rewrites => writer?.Rewrites ?? 0;
 
     /// <summary>False when no file could be opened and the store lives in memory only for this run.</summary>
     public bool IsPersistent => Mode != StoreMode.InMemory;
@@ -84,7 +110,10 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>How long closing waits for the writer before it reports the writes that are left.</summary>
     public TimeSpan CloseWait { get; set; } = DefaultCloseWait;
 
-    /// <summary>Flushed writes that could not be written by the time the store closed (0 when all were).</summary>
+    /// <summary>
+    /// Flushed writes that could not be written by the time the store closed (0 when all were). A store that never
+    /// wrote its file counts the entries it would have changed there.
+    /// </summary>
     public int LostWrites { get; private set; }
 
     /// <summary>Opens the store at <paramref name="path"/>, creating the file and its folder when missing.</summary>
@@ -104,40 +133,57 @@ public sealed class KeyValueStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Store folder for '{fullPath}' cannot be created ({e.Message}); progress is kept in memory only for this run");
-            return InMemory(fullPath, log);
+            return InMemory(fullPath, log, $"the data folder cannot be created ({e.Message})");
         }
 
-        var folderLock = DataFolderLock.TryTake(fullPath + LockSuffix, out var lockProblem);
-        if (folderLock == null)
+        var fileLock = StoreFileLock.TryTake(fullPath, out var lockOutcome, out var lockProblem);
+        if (fileLock == null)
         {
-            return OpenReadOnly(fullPath, log, lockProblem);
+            return lockOutcome == LockOutcome.Held ? OpenWaiting(fullPath, log, lockProblem, null) : OpenReadOnly(fullPath, log, lockProblem);
         }
 
         var outcome = StoreFile.TryOpenWritable(fullPath, out var opened, out var loaded, out var problem);
         string? aside = null;
-        if (outcome == OpenOutcome.Unusable && File.Exists(fullPath))
+        if (outcome == OpenOutcome.Unusable)
         {
+            // The move takes the lock along with the file; the fresh file gets one of its own.
             aside = MoveAside(fullPath, log);
+            fileLock.Dispose();
             if (aside == null)
             {
-                folderLock.Dispose();
-                return InMemory(fullPath, log);
+                return InMemory(fullPath, log, "the unusable file cannot be moved aside");
             }
             log.Error($"Store file '{fullPath}' is unusable ({problem}); moved it to '{aside}' and started a fresh store");
+            fileLock = StoreFileLock.TryTake(fullPath, out lockOutcome, out lockProblem);
+            if (fileLock == null)
+            {
+                if (lockOutcome == LockOutcome.Held)
+                {
+                    return OpenWaiting(fullPath, log, lockProblem, null);
+                }
+                log.Error($"Store file '{fullPath}' cannot be made again ({lockProblem}); progress is kept in memory only for this run");
+                return InMemory(fullPath, log, lockProblem);
+            }
             outcome = StoreFile.TryOpenWritable(fullPath, out opened, out loaded, out problem);
         }
         if (outcome == OpenOutcome.Opened)
         {
             WarnReadOtherwise(fullPath, log, problem);
-            return new KeyValueStore(fullPath, log, StoreMode.Writable, new StoreWriter(opened!, fullPath, log), folderLock, loaded) { MovedAsidePath = aside };
+            var held = fileLock;
+            return new KeyValueStore(fullPath, log, StoreMode.Writable, "", loaded,
+                state => StoreWriter.Writing(opened!, held, [.. loaded.Keys], fullPath, log, state)) { MovedAsidePath = aside };
         }
-        folderLock.Dispose();
+        if (outcome == OpenOutcome.Busy)
+        {
+            return OpenWaiting(fullPath, log, problem, fileLock);
+        }
+        fileLock.Dispose();
         if (outcome is OpenOutcome.Future or OpenOutcome.Unavailable)
         {
-            return OpenReadOnly(fullPath, log, problem);
+            return OpenReadOnly(fullPath, log, outcome == OpenOutcome.Unavailable && DiskIsFull(fullPath) ? $"the disk is full ({problem})" : problem);
         }
         log.Error($"Store file '{fullPath}' cannot be opened ({problem}); it is left untouched and progress is kept in memory only for this run");
-        return InMemory(fullPath, log);
+        return InMemory(fullPath, log, problem);
     }
 
     /// <summary>
@@ -252,6 +298,17 @@ public sealed class KeyValueStore : IDisposable
             {
                 return;
             }
+            foreach (var (key, value) in pending)
+            {
+                if (value == null)
+                {
+                    flushed.Remove(key);
+                }
+                else
+                {
+                    flushed[key] = value;
+                }
+            }
             // A store that cannot write said so when it opened; its writes live on in memory for this run.
             writer?.Enqueue(new Dictionary<string, object?>(pending, StringComparer.Ordinal));
             pending.Clear();
@@ -288,18 +345,50 @@ public sealed class KeyValueStore : IDisposable
             }
             disposed = true;
         }
-        if (writer != null)
+        var problem = Problem;
+        var gaveUpLate = false;
+        if (writer is { State: WriterState.Writing } && writer.WaitUntilWritten(CloseWait))
         {
-            if (!writer.WaitUntilWritten(CloseWait))
-            {
-                LostWrites = writer.Waiting;
-                log.Error(string.Create(CultureInfo.InvariantCulture,
-                    $"Store '{Path}': {LostWrites} writes could not be saved before closing; the progress they held is lost"));
-            }
-            writer.Dispose();
-            writer = null;
+            LostWrites = 0;
         }
-        folderLock?.Dispose();
+        else if (writer is { HasHeldFile: true })
+        {
+            LostWrites = writer.Unsaved;
+            gaveUpLate = writer.State == WriterState.Writing;
+            problem = gaveUpLate ? writer.LastFailure : problem;
+        }
+        else
+        {
+            LostWrites = ChangedSinceRead();
+        }
+        writer?.Dispose();
+        writer = null;
+        if (LostWrites > 0)
+        {
+            // One line a launcher or a player can take in: what was lost, and why.
+            var why = problem.Length == 0 ? "" : $" ({problem})";
+            log.Error(gaveUpLate
+                ? string.Create(CultureInfo.InvariantCulture, $"Store '{Path}': {LostWrites} writes could not be saved before closing{why}; the progress they held is lost")
+                : string.Create(CultureInfo.InvariantCulture, $"Store '{Path}': {LostWrites} changes could not be saved{why}; the progress they held is lost"));
+        }
+    }
+
+    private Dictionary<string, object> FlushedState()
+    {
+        lock (gate)
+        {
+            return new Dictionary<string, object>(flushed, StringComparer.Ordinal);
+        }
+    }
+
+    /// <summary>The entries whose flushed value differs from what the file held when it was read.</summary>
+    private int ChangedSinceRead()
+    {
+        lock (gate)
+        {
+            return flushed.Count(e => !loaded.TryGetValue(e.Key, out var before) || !Equals(before, e.Value))
+                + loaded.Keys.Count(k => !flushed.ContainsKey(k));
+        }
     }
 
     private void EndBatch()
@@ -336,16 +425,16 @@ public sealed class KeyValueStore : IDisposable
         if (!File.Exists(path))
         {
             log.Error($"Store file '{path}' cannot be written ({why}); progress is kept in memory only for this run");
-            return InMemory(path, log);
+            return InMemory(path, log, why);
         }
         if (StoreFile.TryReadOnly(path, out var loaded, out var problem) is OpenOutcome.Opened or OpenOutcome.Future)
         {
             WarnReadOtherwise(path, log, problem);
             log.Error($"Store file '{path}' is opened read-only ({why}); it is left untouched and nothing earned in this run is saved");
-            return new KeyValueStore(path, log, StoreMode.ReadOnly, null, null, loaded);
+            return new KeyValueStore(path, log, StoreMode.ReadOnly, why, loaded);
         }
         log.Error($"Store file '{path}' cannot be written ({why}) nor read ({problem}); it is left untouched and progress is kept in memory only for this run");
-        return InMemory(path, log);
+        return InMemory(path, log, why);
     }
 
     private static void WarnReadOtherwise(string path, Log log, string readOtherwise)
@@ -356,8 +445,40 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private static KeyValueStore InMemory(string path, Log log) =>
-        new(path, log, StoreMode.InMemory, null, null, new Dictionary<string, object>(StringComparer.Ordinal));
+    /// <summary>
+    /// The file is held by someone who may let go (<paramref name="why"/>): its progress is read now, and a writer
+    /// takes the file once it is free. <paramref name="fileLock"/> is ours already when only SQLite's lock was held.
+    /// </summary>
+    private static KeyValueStore OpenWaiting(string path, Log log, string why, StoreFileLock? fileLock)
+    {
+        if (StoreFile.TryReadOnly(path, out var loaded, out var problem) is not (OpenOutcome.Opened or OpenOutcome.Future))
+        {
+            fileLock?.Dispose();
+            log.Error($"Store file '{path}' is in use ({why}) and cannot be read ({problem}); progress is kept in memory only for this run");
+            return InMemory(path, log, why);
+        }
+        WarnReadOtherwise(path, log, problem);
+        log.Error($"Store file '{path}' is in use ({why}); its progress is read, and saving starts once the file is free");
+        var expected = new Dictionary<string, object>(loaded, StringComparer.Ordinal);
+        return new KeyValueStore(path, log, StoreMode.Waiting, why, loaded,
+            state => StoreWriter.WaitingFor(expected, fileLock, why, path, log, state));
+    }
+
+    /// <summary>SQLite reports a full disk under the open as a bare I/O error, when it meets it growing its shared-memory file.</summary>
+    private static bool DiskIsFull(string path)
+    {
+        try
+        {
+            return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace == 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static KeyValueStore InMemory(string path, Log log, string why) =>
+        new(path, log, StoreMode.InMemory, why, new Dictionary<string, object>(StringComparer.Ordinal));
 
     /// <summary>
     /// Renames the file to "&lt;name&gt;.corrupt-&lt;UTC time&gt;" (with a counter if that exists), taking its

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Tumblegold.Platform.Store;
 
@@ -12,8 +13,11 @@ internal enum OpenOutcome
     /// <summary>The file is not a store of ours whose rows can be read (its bytes, its table or a row are wrong): it may be moved aside.</summary>
     Unusable,
 
-    /// <summary>The file could not be reached for writing (read-only, locked, no permission, disk full): leave it be.</summary>
+    /// <summary>The file could not be reached for writing (read-only, no permission, disk full): leave it be.</summary>
     Unavailable,
+
+    /// <summary>Another program holds the file's write lock for now: the file is fine, and may be tried again later.</summary>
+    Busy,
 
     /// <summary>A store of a later version of the game: never to be written by this one.</summary>
     Future,
@@ -54,8 +58,11 @@ internal static class StoreFile
     private static readonly string[] Columns = ["int_value", "key", "text_value"];
 
     // Another process holding the write lock makes a commit wait this long before it gives up and retries
-    // later; it runs on the writer thread, so a frame never waits on it.
+    // later; it runs on the writer thread, so a frame never waits on it. An open never waits: see TakeWriteLockAtOnce.
     private const int BusyTimeoutSeconds = 1;
+
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
 
     /// <summary>Opens the file for reading and writing, creating our table in an empty one.</summary>
     public static OpenOutcome TryOpenWritable(string path, out SqliteConnection? connection, out Dictionary<string, object> loaded, out string problem) =>
@@ -96,6 +103,10 @@ internal static class StoreFile
         {
             connection.Open();
             var writable = mode != SqliteOpenMode.ReadOnly;
+            if (writable)
+            {
+                TakeWriteLockAtOnce(connection);
+            }
             (outcome, problem, var otherwise) = CheckOrCreateSchema(connection, writable);
             var notes = new List<string>();
             if (outcome == OpenOutcome.Opened)
@@ -131,7 +142,9 @@ internal static class StoreFile
         catch (SqliteException e)
         {
             problem = e.Message;
-            outcome = IsDamage(e.SqliteErrorCode) ? OpenOutcome.Unusable : OpenOutcome.Unavailable;
+            outcome = IsDamage(e.SqliteErrorCode) ? OpenOutcome.Unusable
+                : (e.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked ? OpenOutcome.Busy
+                : OpenOutcome.Unavailable;
         }
         catch (Exception e) when (e is InvalidCastException or InvalidOperationException or FormatException or OverflowException)
         {
@@ -142,6 +155,28 @@ internal static class StoreFile
         connection.Dispose();
         connection = null;
         return outcome;
+    }
+
+    /// <summary>
+    /// Fails at once, as busy, when the write lock is taken this instant. The provider's own wait on a busy file lasts
+    /// at least a second, and an open may run on the game's frame: a lock held by another program sends the open
+    /// back straight away, to be tried again off the frame. Any other failure is left for the open's own statements.
+    /// </summary>
+    private static void TakeWriteLockAtOnce(SqliteConnection db)
+    {
+        var handle = db.Handle!;
+        raw.sqlite3_busy_timeout(handle, 0);
+        var result = raw.sqlite3_exec(handle, "BEGIN IMMEDIATE; ROLLBACK");
+        raw.sqlite3_busy_timeout(handle, BusyTimeoutSeconds * 1000);
+        if (raw.sqlite3_get_autocommit(handle) == 0)
+        {
+            // BEGIN went through and ROLLBACK did not: leave no transaction open behind the open's back.
+            raw.sqlite3_exec(handle, "ROLLBACK");
+        }
+        if ((result & 0xFF) is SqliteBusy or SqliteLocked)
+        {
+            throw new SqliteException("another program holds the file's write lock", result);
+        }
     }
 
     // SQLITE_CORRUPT, SQLITE_NOTADB and SQLITE_FORMAT say the bytes are wrong; every other failure

@@ -27,6 +27,9 @@ public static class SceneCatalogue
     /// <summary>In build order: the game scene has build index 1, which the background loader relies on.</summary>
     public static IReadOnlyList<string> Names { get; } = [SplashName, GameName, SandboxName, AdsName, LoadingName];
 
+    /// <summary>The splash and the game read the player's progress; the developer scenes never touch it.</summary>
+    public static bool ReadsStore(string scene) => scene is SplashName or GameName;
+
     public static void Register(Engine engine, GameSettings settings)
     {
         engine.Scenes.Register(SplashName, SplashSceneBuilder.Build);

@@ -201,7 +201,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
         using (var second = KeyValueStore.Open(StorePath, log))
         {
-            Assert.Equal(StoreMode.ReadOnly, second.Mode);
+            Assert.Equal(StoreMode.Waiting, second.Mode);
             Assert.True(second.CannotSave);
             Assert.Equal("1#3#0", second.GetString("LEVEL_0_1"));
             // The second game plays on what it read, and what it does there reaches nobody's save.

@@ -24,7 +24,10 @@ internal static class SaveBannerBuilder
         banners.RectTransform.Stretch();
         var banner = banners.AddComponent(new Core.SaveBanner());
         banner.cannotSave_ = Strip(banners, "progress_not_saved");
+        banner.waiting_ = Strip(banners, "progress_waiting");
+        banner.readOnly_ = Strip(banners, "progress_read_only");
         banner.setAside_ = Strip(banners, "progress_set_aside");
+        banner.rewritten_ = Strip(banners, "progress_rewritten");
         return banners;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Scene;
 
@@ -22,8 +23,17 @@ public sealed class SplashAnimFunctions : Component
         AS.Clip = sound;
     }
 
-    public void PlaySound()
+    public void PlaySound() => StartRoutine(PlaySoundOnceStoreIsOpen());
+
+    public void GoToScene() => Engine.Scenes.LoadScene(sceneToGo);
+
+    private IEnumerator PlaySoundOnceStoreIsOpen()
     {
+        // The window opens the store off the frame: the jingle waits for it, the frame does not.
+        while (!Engine.StoreReady)
+        {
+            yield return null;
+        }
         var store = Engine.Store;
         if (store.GetInt("Launched") == 0 || store.GetInt(Audio.AudioManager.SoundAndMusicKey) == 1)
         {
@@ -32,6 +42,4 @@ public sealed class SplashAnimFunctions : Component
             AS?.Play();
         }
     }
-
-    public void GoToScene() => Engine.Scenes.LoadScene(sceneToGo);
 }

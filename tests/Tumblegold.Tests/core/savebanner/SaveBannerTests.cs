@@ -1,5 +1,7 @@
+using Microsoft.Data.Sqlite;
 using Tumblegold.Core;
 using Tumblegold.Platform;
+using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.Store;
 using Tumblegold.Platform.UI;
 
@@ -14,8 +16,9 @@ public sealed class SaveBannerTests : IDisposable
 
     [Theory]
     [InlineData("a sound store", "EN", null)]
-    [InlineData("another game on the folder", "EN", "Progress cannot be saved")]
-    [InlineData("another game on the folder", "ES", "El progreso no se puede guardar")]
+    [InlineData("another game on the folder", "EN", "Another copy of the game is open: progress is saved once it closes")]
+    [InlineData("another game on the folder", "ES", "Hay otra copia del juego abierta: el progreso se guardará cuando se cierre")]
+    [InlineData("a save of a later version", "DE", "Dein Spielstand ist schreibgeschützt: der Fortschritt kann nicht gespeichert werden")]
     [InlineData("an unreadable file", "FR", "Ta sauvegarde est illisible : une nouvelle partie commence")]
     public void The_banner_shows_what_becomes_of_the_progress(string situation, string language, string? shown)
     {
@@ -24,6 +27,14 @@ public sealed class SaveBannerTests : IDisposable
         if (situation == "another game on the folder")
         {
             other = GameBed.OpenStore(folder);
+        }
+        else if (situation == "a save of a later version")
+        {
+            using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "progress.db"), Pooling = false }.ToString());
+            db.Open();
+            using var version = db.CreateCommand();
+            version.CommandText = "PRAGMA user_version = 2";
+            version.ExecuteNonQuery();
         }
         else if (situation == "an unreadable file")
         {
@@ -42,7 +53,7 @@ public sealed class SaveBannerTests : IDisposable
             runner.Tick(5);
 
             var banner = Assert.Single(scene.FindAll<SaveBanner>());
-            var visible = new[] { banner.cannotSave_!, banner.setAside_! }.Where(b => b.ActiveInHierarchy).ToList();
+            var visible = Strips(banner).Where(b => b.ActiveInHierarchy).ToList();
             Assert.Equal(shown == null ? 0 : 1, visible.Count);
             if (shown != null)
             {
@@ -56,4 +67,37 @@ public sealed class SaveBannerTests : IDisposable
             other?.Dispose();
         }
     }
+
+    [Fact]
+    public void A_save_deleted_during_play_is_written_again_and_the_player_told_so()
+    {
+        GameBed.Seed(folder, ("Launched", 1), ("Coins", 44));
+        using (var runner = Runners.Game(new EngineOptions
+        {
+            ResourceRoot = Runners.ShippedResources,
+            DataDirectory = folder,
+            LanguageOverride = "IT",
+            AnalyticsReadinessDelay = Timeout.InfiniteTimeSpan,
+        }, new GameSettings()))
+        {
+            runner.Tick(5);
+            var banner = Assert.Single(runner.Scene.FindAll<SaveBanner>());
+            Assert.DoesNotContain(Strips(banner), b => b.ActiveInHierarchy);
+
+            File.Delete(Path.Combine(folder, "progress.db"));
+            GameManager.Instance.AddCoins(6);
+            Assert.True(runner.Store.WaitUntilWritten(TimeSpan.FromSeconds(20)));
+            runner.Tick(1);
+
+            var shown = Assert.Single(Strips(banner), b => b.ActiveInHierarchy);
+            Assert.Equal("Il file di salvataggio è stato eliminato: è stato riscritto", shown.GetComponentInChildren<Label>()!.Text);
+            runner.Tick((int)banner.rewrittenTicks_);
+            Assert.DoesNotContain(Strips(banner), b => b.ActiveInHierarchy);
+        }
+        using var reopened = GameBed.OpenStore(folder);
+        Assert.Equal((50, 1), (reopened.GetInt("Coins"), reopened.GetInt("Launched")));
+    }
+
+    private static SceneObject[] Strips(SaveBanner banner) =>
+        [banner.cannotSave_!, banner.waiting_!, banner.readOnly_!, banner.setAside_!, banner.rewritten_!];
 }
