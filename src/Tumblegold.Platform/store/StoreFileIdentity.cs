@@ -19,7 +19,7 @@ internal static partial class StoreFileIdentity
     /// </summary>
     public static bool HasMoved(SqliteConnection connection, string path)
     {
-        if (!File.Exists(path + "-wal"))
+        if (!File.Exists(WriteAheadLogOf(path)))
         {
             return true;
         }
@@ -36,6 +36,22 @@ internal static partial class StoreFileIdentity
         {
             // A SQLite build without the call: only the log's presence can be checked.
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Where SQLite keeps the log: beside the file the path leads to, so beside the link's target for a save
+    /// reached through a link, not beside the link.
+    /// </summary>
+    private static string WriteAheadLogOf(string path)
+    {
+        try
+        {
+            return (File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path) + "-wal";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return path + "-wal";
         }
     }
 

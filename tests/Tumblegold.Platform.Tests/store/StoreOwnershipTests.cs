@@ -180,6 +180,35 @@ public sealed class StoreOwnershipTests : IDisposable
         Assert.Equal((45, "1#3#0", "1#2#0"), (reopened.GetInt("Coins"), reopened.GetString("LEVEL_0_1"), reopened.GetString("LEVEL_0_2")));
     }
 
+    [Fact]
+    public void A_store_reached_through_a_link_saves_as_any_other_and_is_never_taken_for_deleted()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        using (var first = KeyValueStore.Open(StorePath, log))
+        {
+            first.SetInt("Coins", 30);
+        }
+        var linked = Path.Combine(folder, "other", "progress.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(linked)!);
+        File.CreateSymbolicLink(linked, StorePath);
+
+        using (var store = KeyValueStore.Open(linked, log))
+        {
+            store.SetInt("Coins", 45);
+            store.Flush();
+            Assert.True(store.WaitUntilWritten(Wait));
+            store.SetInt("Coins", 60);
+            store.Flush();
+            Assert.True(store.WaitUntilWritten(Wait));
+            Assert.Equal(0, store.Rewrites);
+        }
+
+        Assert.False(log.Contains(LogLevel.Error, "deleted or replaced"));
+        Assert.Equal(FileAttributes.ReparsePoint, File.GetAttributes(linked) & FileAttributes.ReparsePoint);
+        using var reader = OpenRaw(StorePath);
+        Assert.Equal(60L, Scalar(reader, "SELECT int_value FROM entries WHERE key = 'Coins'"));
+    }
+
     private static bool Eventually(Func<bool> condition) =>
         // The store's writer is a real thread working against a real disk: this waits in wall time.
         SpinWait.SpinUntil(condition, Wait);
