@@ -38,6 +38,10 @@ internal sealed class StoreWriter : IDisposable
     private static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(100);
     private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(2);
 
+    private const int AttachTries = 3;
+
+    private int failedAttaches;
+
     private readonly Lock gate = new();
     private readonly string path;
     private readonly Log log;
@@ -340,9 +344,15 @@ internal sealed class StoreWriter : IDisposable
         }
         if (outcome != OpenOutcome.Opened)
         {
-            return GiveUp(openProblem);
+            // A file changing hands can fail one open (deleted and made again while the program that held it
+            // closes and sweeps its log away): such a failure is tried again a few times before saving ends.
+            return outcome == OpenOutcome.Unavailable && ++failedAttaches < AttachTries ? KeepWaiting(openProblem) : GiveUp(openProblem);
         }
-        if (expected != null && !existed)
+        failedAttaches = 0;
+        // A file that holds none of what this game read was made anew: deleted after the look above, the name
+        // now leads to the empty store this open created (a game's store is never empty once it has run).
+        var madeAnew = !existed || (loaded.Count == 0 && expected is { Count: > 0 });
+        if (expected != null && madeAnew)
         {
             // Deleted while this game waited for it: what this game read is all that is left of the progress.
             log.Error($"Store file '{path}' was deleted while this game waited for it; it is made again and written in full");
