@@ -58,6 +58,7 @@ internal static class LevelSelectionBuilder
         Ui.Button(bar, "Home", new Vector2(-430f, 0f), new Vector2(170f, 170f), Ui.Sprite(engine, "UI/Buttons/Home"), gm.PressHomeButton);
         var worldLabel = Ui.Label(bar, "World", new Vector2(0f, 50f), new Vector2(600f, 70f), 48f, Cream, Ui.TitleFont);
         var worldName = Ui.Label(bar, "World Name", new Vector2(0f, -30f), new Vector2(700f, 100f), 80f, Cream, Ui.TitleFont);
+        Ui.Totals(engine, bar, new Vector2(405f, 0f), new Vector2(0f, -92f));
 
         var selector = screen.AddComponent(new LevelSelector
         {

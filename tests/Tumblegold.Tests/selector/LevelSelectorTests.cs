@@ -188,6 +188,27 @@ public sealed class LevelSelectorTests
     }
 
     [Fact]
+    public void The_selection_and_the_home_screen_show_the_stars_and_coins_and_follow_their_changes()
+    {
+        using var bed = Shown(gm => (gm.stars_, gm.coins_) = (7, 120));
+        var gm = bed.Manager;
+        static string[] Totals(SceneObject row) =>
+            [row.Find("Stars/Amount")!.GetComponent<Label>()!.Text, row.Find("Coins/Amount")!.GetComponent<Label>()!.Text];
+        var selection = gm.Layer_LevelSelector!.Find("Top Bar/Totals")!;
+        var home = gm.Layer_Home!.Find("Totals")!;
+
+        Assert.Equal(["7", "120"], Totals(selection));
+        gm.AddCoins(15);
+        bed.Tick();
+        Assert.Equal(["7", "135"], Totals(selection));
+
+        gm.SetActiveLayer(VorelinLayer.HOME);
+        gm.stars_ = 9;
+        bed.Tick();
+        Assert.Equal(["9", "135"], Totals(home));
+    }
+
+    [Fact]
     public void A_level_press_chooses_the_level_once_even_when_pressed_twice()
     {
         using var bed = Shown();
