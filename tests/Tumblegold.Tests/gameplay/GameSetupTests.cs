@@ -40,6 +40,19 @@ public sealed class GameSetupTests
         Assert.False(bed.Game.powerUps_!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, "3", "Forest")]
+    [InlineData(1, "3", "Ice")]
+    [InlineData(2, "12", "Desert")]
+    public void The_display_names_the_world_over_the_level_number(int world, string code, string name)
+    {
+        using var bed = new LevelBed([(0, "1", Slab), (world, code, Slab)], new LevelChoice(world, code));
+        bed.Tick();
+
+        Assert.Equal(name, bed.Game.worldLabelText_!.Text);
+        Assert.Equal("Level: " + code, bed.Game.levelLabelText_!.Text);
+    }
+
     [Fact]
     public void The_display_shows_the_thresholds_still_to_beat_and_the_stars_the_gold_inside_would_earn()
     {
