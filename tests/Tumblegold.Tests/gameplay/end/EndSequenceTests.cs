@@ -1,7 +1,9 @@
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
+using Tumblegold.Platform.Render;
 using Tumblegold.Tests.Ads;
+using Tumblegold.Tests.Core;
 
 namespace Tumblegold.Tests.Gameplay;
 
@@ -98,6 +100,45 @@ public sealed class EndSequenceTests
         // A restart brings them back for the next result.
         game.PressRestartButton();
         Assert.True(game.triplicarBoton_.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Restart_stands_in_the_middle_when_it_is_the_only_end_button_and_beside_next_on_a_win(bool win)
+    {
+        using var bed = Ended(win);
+        bed.RunUntilButtonsBack();
+
+        var restart = CanvasRects.Of(bed.Game.RestartBoton_!.SceneObject);
+        var middle = DrawList.CanvasWidth / 2f;
+        var restartX = restart.Center.X;
+        if (!win)
+        {
+            Assert.Equal(middle, restartX, 1);
+            return;
+        }
+        var next = CanvasRects.Of(bed.Game.NextLevelBoton_!.SceneObject);
+        Assert.True(restart.XMax <= middle && next.X >= middle, $"restart {restart} and next {next} do not stand either side of the middle");
+        Assert.Equal(middle - restartX, next.Center.X - middle, 1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_leave_button_stays_clear_of_the_ribbon_of_the_end_panel(bool win)
+    {
+        using var bed = Ended(win);
+        bed.RunUntilButtonsBack();
+
+        var game = bed.Game;
+        var panel = (win ? game.winAnimation_ : game.LoseAnimation_)!.Find("Panel")!;
+        // The ribbon takes the top 160 px of both panels' pictures (1100 and 800 px tall).
+        var rect = CanvasRects.Of(panel);
+        var ribbon = CanvasRects.TopBand(rect, 0f, 160f / (win ? 1100f : 800f));
+        var leave = CanvasRects.Of(game.SceneObject.Find("Leave/Levels")!);
+        Assert.True(leave.Width > 0 && ribbon.Width > 0);
+        Assert.False(CanvasRects.Overlap(leave, ribbon), $"the leave button {leave} overlaps the ribbon {ribbon}");
     }
 
     [Fact]
