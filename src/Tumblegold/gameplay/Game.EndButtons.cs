@@ -48,6 +48,7 @@ public sealed partial class Game
     {
         EnableButtons();
         UnlockedWorldAnimObject_?.SetActive(false);
+        HideEnding();
     }
 
     private Level? FollowingLevel()

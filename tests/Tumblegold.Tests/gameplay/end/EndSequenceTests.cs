@@ -141,6 +141,35 @@ public sealed class EndSequenceTests
         Assert.False(CanvasRects.Overlap(leave, ribbon), $"the leave button {leave} overlaps the ribbon {ribbon}");
     }
 
+    [Theory]
+    [InlineData(2, "2", true, true)]
+    [InlineData(3, "2", true, false)]
+    [InlineData(2, "2", false, false)]
+    public void The_ending_shows_only_after_a_win_of_the_last_level_of_all_with_the_stars_held(int levels, string code, bool win, bool shown)
+    {
+        using var bed = Ended(win, levels, code: code);
+        var gm = bed.Manager;
+        bed.RunUntilButtonsBack();
+        bed.Level.Seconds(2f);
+
+        var ending = bed.Game.endingPanel_!;
+        Assert.Equal(shown, ending.ActiveSelf);
+        if (!shown)
+        {
+            return;
+        }
+        Assert.Equal($"Stars: {gm.stars_} of {levels * 3}", bed.Game.endingStarsText_!.Text);
+        Assert.Equal(3, gm.stars_);
+
+        // Its own button leaves the end buttons of the last level, still usable, under it.
+        bed.Level.Click(ending.Find("Card/Close")!);
+        Assert.False(ending.ActiveSelf);
+        Assert.True(bed.Game.RestartBoton_!.Interactable);
+        bed.Game.PressRestartButton();
+        bed.Level.RunUntilPlaying();
+        Assert.False(ending.ActiveSelf);
+    }
+
     [Fact]
     public void After_the_last_level_of_a_world_whose_next_world_is_shut_next_is_drawn_locked_and_refuses_with_a_sound()
     {
