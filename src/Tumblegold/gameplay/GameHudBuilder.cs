@@ -66,6 +66,7 @@ internal static class GameHudBuilder
         var tick = Ui.Image(star, "Tick", new Vector2(60f, 85f), new Vector2(64f, 64f), Ui.Sprite(engine, "UI/Stars/Tick")).SceneObject;
         tick.SetActive(false);
         var needed = Ui.Label(star, "Needed", new Vector2(0f, 40f), new Vector2(120f, 70f), 44f, Ui.Ink, Ui.TitleFont);
+        star.AddComponent(new TargetLabelLook { label_ = needed, lit_ = lit, onLit_ = Ui.Ink, onEmpty_ = Ui.Cream });
         // Cream amounts over white clouds and the sun need a board of their own.
         var plaque = Ui.Image(star, "Coins Backing", new Vector2(0f, -62f), new Vector2(180f, 60f), Ui.Sprite(engine, "UI/Panels/Plaque"));
         plaque.PreserveAspect = false;
