@@ -1,6 +1,7 @@
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
+using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Render;
 using Tumblegold.Tests.Ads;
 using Tumblegold.Tests.Core;
@@ -160,6 +161,12 @@ public sealed class EndSequenceTests
         }
         Assert.Equal($"Stars: {gm.stars_} of {levels * 3}", bed.Game.endingStarsText_!.Text);
         Assert.Equal(3, gm.stars_);
+
+        // The keys reach its buttons, not the end buttons under it.
+        var focus = bed.Level.Engine.Scenes.Active!.FindAll<ButtonFocus>().Single();
+        bed.Level.Runner.PressKeys(Key.Tab);
+        bed.Level.Tick();
+        Assert.Same(ending.Find("Card"), focus.Focused?.SceneObject.Parent);
 
         // Its own button leaves the end buttons of the last level, still usable, under it.
         bed.Level.Click(ending.Find("Card/Close")!);
