@@ -50,13 +50,15 @@ public sealed class WholeGameTests
         }
 
         Assert.Equal(135, gm.stars_);
+        // A plain launch starts the ads with the play button: some came up over the levels on the way.
+        Assert.True(adsClosed > 0, "no ad came up in the whole game");
         var ending = gm.gameBehavior_!.endingPanel_!;
         Assert.True(bed.RunUntil(() => ending.ActiveSelf, 20f), "the ending never showed");
         Assert.Contains("135", gm.gameBehavior_.endingStarsText_!.Text, StringComparison.Ordinal);
     }
 
     /// <summary>Closes the ads that cover the level, then clicks each tap once the level rests, as the checker played them.</summary>
-    private static void PlayLevel(ScreensBed bed, IReadOnlyList<int> taps)
+    private void PlayLevel(ScreensBed bed, IReadOnlyList<int> taps)
     {
         var gm = bed.Manager;
         CloseAds(bed);
@@ -73,13 +75,16 @@ public sealed class WholeGameTests
         Assert.True(bed.RunUntil(() => gm.inGameStatus_ == InGameStatus.ENDING, 40f), "the level never ended");
     }
 
-    private static void CloseAds(ScreensBed bed)
+    private int adsClosed;
+
+    private void CloseAds(ScreensBed bed)
     {
         foreach (var card in bed.Engine.Scenes.Active!.FindAll<AdCard>())
         {
             Assert.True(bed.RunUntil(() => card.CanClose, 30f), "an ad never let itself be closed");
-            card.Close();
-            bed.Tick();
+            bed.Click(card.SceneObject.Find("Close")!);
+            Assert.True(card.SceneObject.IsDestroyed, "the ad's close button did not close it");
+            adsClosed++;
         }
     }
 
