@@ -15,14 +15,16 @@ public sealed partial class Game
     public Label? endingStarsText_;
 
     /// <summary>
-    /// Called when the end buttons have risen: after a win of the catalogue's last level the game is done, and
-    /// says so over the end buttons. A loss, a replay or any earlier level shows nothing more.
+    /// Called when the end buttons have risen: after a win of the catalogue's last level, with every level won,
+    /// the game is done and says so over the end buttons. A loss, a replay, any earlier level, or the last one
+    /// opened early past levels never won shows nothing more.
     /// </summary>
     public void ShowEndingAfterLastLevel()
     {
         var gm = Manager;
         if (endingPanel_ == null || Replaying || gatheredStars_ <= 0 || gm.currentLevel_ is not { } level
-            || gm.levelLoader_ is not { } loader || level.index_ != loader.levels_.Count - 1)
+            || gm.levelLoader_ is not { } loader || level.index_ != loader.levels_.Count - 1
+            || loader.levels_.Exists(l => l.stars_ <= 0))
         {
             return;
         }

@@ -43,7 +43,7 @@ internal static class EndPanelsBuilder
         var panel = Ui.Image(lose, "Panel", new Vector2(0f, 120f), new Vector2(900f, 800f), Ui.Sprite(engine, "UI/Panels/Lose")).SceneObject;
         Ui.Localised(panel, "level_failed", new Vector2(0f, 316f), new Vector2(760f, 110f), 64f, Color.White, Ui.TitleFont);
         Ui.Localised(panel, "not_enough_gold", new Vector2(0f, 190f), new Vector2(740f, 90f), 52f, Ui.Ink, Ui.TitleFont);
-        // What the attempt brought down against what one star needs, on the head-up bar's own gold.
+        // The gold the chest kept against what one star needs, with the head-up bar's gold icon, on a plaque.
         var result = Ui.Image(panel, "Result", new Vector2(0f, 50f), new Vector2(420f, 140f), Ui.Sprite(engine, "UI/Panels/Plaque"));
         result.PreserveAspect = false;
         Ui.Image(result.SceneObject, "Gold", new Vector2(-130f, 4f), new Vector2(96f, 96f), Ui.Sprite(engine, "PieceSprites/0/Gold"));

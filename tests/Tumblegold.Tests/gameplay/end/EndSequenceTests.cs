@@ -143,13 +143,16 @@ public sealed class EndSequenceTests
     }
 
     [Theory]
-    [InlineData(2, "2", true, true)]
-    [InlineData(3, "2", true, false)]
-    [InlineData(2, "2", false, false)]
-    public void The_ending_shows_only_after_a_win_of_the_last_level_of_all_with_the_stars_held(int levels, string code, bool win, bool shown)
+    [InlineData(2, true, true, true)]
+    [InlineData(3, true, true, false)]
+    [InlineData(2, false, true, false)]
+    [InlineData(2, true, false, false)]
+    public void The_ending_shows_only_after_a_win_of_the_last_level_of_all_with_every_level_won(int levels, bool win, bool firstWon, bool shown)
     {
-        using var bed = Ended(win, levels, code: code);
+        using var bed = Ended(win, levels, code: "2");
         var gm = bed.Manager;
+        // The win has been decided; whether every level is won counts once the end buttons have risen.
+        bed.Level.Levels[0].stars_ = firstWon ? 1 : 0;
         bed.RunUntilButtonsBack();
         bed.Level.Seconds(2f);
 
@@ -159,8 +162,7 @@ public sealed class EndSequenceTests
         {
             return;
         }
-        Assert.Equal($"Stars: {gm.stars_} of {levels * 3}", bed.Game.endingStarsText_!.Text);
-        Assert.Equal(3, gm.stars_);
+        Assert.Equal($"Stars: 3 of {levels * 3}", bed.Game.endingStarsText_!.Text);
 
         // The keys reach its buttons, not the end buttons under it.
         var focus = bed.Level.Engine.Scenes.Active!.FindAll<ButtonFocus>().Single();
