@@ -77,6 +77,12 @@ internal static partial class Catalogue
             "Win panel: ribbon for the title at y 8..160; parchment inside x 54..846, y 110..1042."));
         jobs.Add(new SpriteJob("UI/Panels/Lose", "Panels", 900, 800, c => Panels.Lose(c, 900, 800),
             "Lose panel: ribbon for the title at y 8..160; card inside x 54..846, y 110..742."));
+        jobs.Add(new SpriteJob("UI/Panels/Ending", "Panels", 900, 1100, c => Panels.Ending(c, 900, 1100),
+            "The ending, after the last level of all: the win panel's card under a gold ribbon (title at y 8..160, dark text); parchment inside x 54..846, y 110..1042."));
+        jobs.Add(new SpriteJob("UI/Panels/Plaque", "Panels", 240, 80, c => Panels.Plaque(c, 240, 80, "plaque"),
+            "A small gold-framed board of dark wood for an amount (the coins a star pays, the player's stars and coins); cream text inside x 16..224, y 14..62."));
+        jobs.Add(new SpriteJob("UI/Panels/Notice", "Panels", 1000, 200, c => Panels.Plaque(c, 1000, 200, "notice"),
+            "The notice strip: the plaque at full width for a line or two of cream text inside x 40..960, y 30..160."));
         jobs.Add(new SpriteJob("UI/Panels/Settings", "Panels", 860, 1560, c => Panels.Board(c, 860, 1560, "settings-panel"),
             "Settings panel: a wooden board, labels and buttons inside x 40..820, y 40..1520."));
         jobs.Add(new SpriteJob("UI/Panels/Question", "Panels", 860, 700, c => Panels.Board(c, 860, 700, "question-panel"),
@@ -89,6 +95,8 @@ internal static partial class Catalogue
             "A round purple button with no pictogram, for a one-character label (the pause panel's \"?\")."));
         jobs.Add(new SpriteJob("UI/Buttons/Tag", "Buttons", 220, 56, c => Buttons.Pill(c, 220, 56, Buttons.Purple),
             "A small purple pill for a short label on a button: the hint button's name above it and its price below, x 12..208."));
+        jobs.Add(new SpriteJob("UI/Buttons/TagRed", "Buttons", 420, 90, c => Buttons.Pill(c, 420, 90, Buttons.Red),
+            "A red pill that is not a button: the \"Replay\" tag while a replay plays, cream label x 30..390."));
         jobs.Add(new SpriteJob("UI/Buttons/Wide", "Buttons", 520, 110, c => Buttons.Pill(c, 520, 110, Buttons.Purple),
             "A settings entry: a purple pill for a cream label, x 20..500, y 8..94."));
         jobs.Add(new SpriteJob("UI/Buttons/Half", "Buttons", 340, 110, c => Buttons.Pill(c, 340, 110, Buttons.Purple),

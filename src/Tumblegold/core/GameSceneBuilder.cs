@@ -31,7 +31,7 @@ public static class GameSceneBuilder
             PauseBuilder.Build(engine, gm),
             SettingsBuilder.Build(engine, gm),
             SaveBannerBuilder.Build(),
-            NoticeBuilder.Build(gm),
+            NoticeBuilder.Build(engine, gm),
         ]));
         foreach (var screen in screens)
         {

@@ -23,6 +23,9 @@ internal static class Ui
         ShadowColor = Color.Black.WithAlpha(0.45f),
     };
 
+    /// <summary>Text on wood, on purple pills and on dark plaques.</summary>
+    public static readonly Color Cream = Color.FromHex("#FFF4D6");
+
     /// <summary>A rect object under <paramref name="parent"/>, its centre at <paramref name="centre"/> from the anchor point.</summary>
     public static SceneObject Rect(SceneObject parent, string name, Vector2 centre, Vector2 size, Vector2? anchor = null)
     {
@@ -99,4 +102,24 @@ internal static class Ui
     }
 
     public static Sprite? Sprite(Engine engine, string path) => engine.Resources.LoadSprite(path);
+
+    /// <summary>
+    /// The player's stars and coins, each on a gold-framed plaque with its icon, the coins <paramref name="step"/>
+    /// from the stars around <paramref name="centre"/>; they follow the totals while shown.
+    /// </summary>
+    public static SceneObject Totals(Engine engine, SceneObject parent, Vector2 centre, Vector2 step, Vector2? anchor = null)
+    {
+        var row = Rect(parent, "Totals", centre, new Vector2(240f, 80f) + new Vector2(MathF.Abs(step.X), MathF.Abs(step.Y)), anchor);
+        var stars = Total(engine, row, "Stars", -step / 2f, "UI/Stars/Full");
+        var coins = Total(engine, row, "Coins", step / 2f, "UI/Coin");
+        row.AddComponent(new PlayerTotals { starsText_ = stars, coinsText_ = coins });
+        return row;
+    }
+
+    private static Label Total(Engine engine, SceneObject row, string name, Vector2 at, string icon)
+    {
+        var plaque = Image(row, name, at, new Vector2(240f, 80f), Sprite(engine, "UI/Panels/Plaque"));
+        Image(plaque.SceneObject, "Icon", new Vector2(-78f, 3f), new Vector2(58f, 58f), Sprite(engine, icon));
+        return Label(plaque.SceneObject, "Amount", new Vector2(22f, 3f), new Vector2(150f, 60f), 40f, Cream, TitleFont);
+    }
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Tumblegold.Core;
 using Tumblegold.Levels;
 using Tumblegold.Platform.Render;
+using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
 namespace Tumblegold.Gameplay;
@@ -9,6 +11,11 @@ namespace Tumblegold.Gameplay;
 public sealed partial class Game
 {
     private const float LockedNextAlpha = 0.45f;
+
+    /// <summary>Scene value: the holder restart rises in, moved by <see cref="restartLostShift_"/> when it is the only end button.</summary>
+    public RectTransform? restartSlot_;
+
+    public Vector2 restartLostShift_;
 
     public void PressTripleTreasureButton() => Manager.ShowRewardedVideo(Rewards.TRIPLE_TREASURE);
 
@@ -24,6 +31,7 @@ public sealed partial class Game
         {
             triplicarBoton_?.SetActive(false);
         }
+        restartSlot_?.LocalPosition = won ? Vector2.Zero : restartLostShift_;
         if (NextLevelBoton_ is not { } next)
         {
             return;
@@ -43,6 +51,7 @@ public sealed partial class Game
         UnlockedWorldAnimObject_?.GetComponent<UnlockWorldAnimationFunctions>()?.StopFillSound();
         EnableButtons();
         UnlockedWorldAnimObject_?.SetActive(false);
+        HideEnding();
     }
 
     /// <summary>

@@ -158,7 +158,8 @@ public sealed partial class Game
     /// <summary>The button shows only where a hint is offered; it follows the level's state every frame.</summary>
     private void UpdateHintButton()
     {
-        var offered = HintOffered;
+        // A hint on show keeps its button out of the way: the hand may point anywhere in the level.
+        var offered = HintOffered && hintHand_ == null;
         if (hintButton_ != null && hintButton_.ActiveSelf != offered)
         {
             hintButton_.SetActive(offered);

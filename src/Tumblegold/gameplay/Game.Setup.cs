@@ -137,6 +137,10 @@ public sealed partial class Game
         {
             levelLabelText_.Text = Text("level") + ": " + gm.currentLevel_?.code_;
         }
+        if (worldLabelText_ != null && gm.currentLevel_ is { } level)
+        {
+            worldLabelText_.Text = Text("world_" + ((int)level.world_ + 1).ToString(CultureInfo.InvariantCulture));
+        }
         SetText(coinLabelText_, gm.coins_);
         SetUpPowerUps();
         UpdateGameInfo();

@@ -91,6 +91,9 @@ public sealed partial class Game : Component
 
     public Label? levelLabelText_;
 
+    /// <summary>The name of the level's world, over its number.</summary>
+    public Label? worldLabelText_;
+
     public Label? coinLabelText_;
 
     public Label? goldInsideText_;

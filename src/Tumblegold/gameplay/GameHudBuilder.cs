@@ -17,6 +17,7 @@ internal static class GameHudBuilder
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Color Cream = Color.FromHex("#FFF4D6");
+    private static readonly Color Gold = Color.FromHex("#FFD24A");
     private static readonly Color Silhouette = new(0.25f, 0.22f, 0.3f, 0.8f);
 
     public static void Build(Engine engine, SceneObject screen, Gameplay.Game game)
@@ -26,7 +27,9 @@ internal static class GameHudBuilder
         hud.SetParent(screen);
 
         Ui.Image(hud, "Board", new Vector2(0f, -100f), new Vector2(1080f, 200f), Ui.Sprite(engine, "UI/Panels/Hud"), Top);
-        game.levelLabelText_ = Ui.Label(hud, "Level", new Vector2(-330f, -92f), new Vector2(360f, 80f), 46f, Cream, Ui.TitleFont, anchor: Top);
+        // The world's name over the level's number: a level number alone does not say which world it is in.
+        game.worldLabelText_ = Ui.Label(hud, "World", new Vector2(-330f, -66f), new Vector2(360f, 50f), 32f, Gold, Ui.TitleFont, anchor: Top);
+        game.levelLabelText_ = Ui.Label(hud, "Level", new Vector2(-330f, -116f), new Vector2(360f, 64f), 44f, Cream, Ui.TitleFont, anchor: Top);
         Ui.Image(hud, "Gold Icon", new Vector2(-70f, -92f), new Vector2(84f, 84f), Ui.Sprite(engine, "PieceSprites/0/Gold"), Top);
         game.goldInsideText_ = Ui.Label(hud, "Gold Inside", new Vector2(62f, -92f), new Vector2(150f, 90f), 64f, Cream, Ui.TitleFont,
             HorizontalAlign.Left, Top);
@@ -64,11 +67,12 @@ internal static class GameHudBuilder
         var tick = Ui.Image(star, "Tick", new Vector2(60f, 85f), new Vector2(64f, 64f), Ui.Sprite(engine, "UI/Stars/Tick")).SceneObject;
         tick.SetActive(false);
         var needed = Ui.Label(star, "Needed", new Vector2(0f, 40f), new Vector2(120f, 70f), 44f, Ui.Ink, Ui.TitleFont);
-        // White amounts over white clouds and the sun are unreadable without a backing of their own.
-        Ui.Rect(star, "Coins Backing", new Vector2(0f, -62f), new Vector2(170f, 60f))
-            .AddComponent(new Image { Color = new Color(0.12f, 0.09f, 0.05f, 0.6f), RaycastTarget = false });
-        Ui.Image(star, "Coin", new Vector2(-34f, -62f), new Vector2(44f, 44f), Ui.Sprite(engine, "UI/Coin"));
-        var coins = Ui.Label(star, "Coins", new Vector2(30f, -62f), new Vector2(100f, 54f), 36f, Color.White, Ui.TitleFont, HorizontalAlign.Left);
+        star.AddComponent(new TargetLabelLook { label_ = needed, lit_ = lit, onLit_ = Ui.Ink, onEmpty_ = Ui.Cream });
+        // Cream amounts over white clouds and the sun need a board of their own.
+        var plaque = Ui.Image(star, "Coins Backing", new Vector2(0f, -62f), new Vector2(180f, 60f), Ui.Sprite(engine, "UI/Panels/Plaque"));
+        plaque.PreserveAspect = false;
+        Ui.Image(star, "Coin", new Vector2(-40f, -60f), new Vector2(42f, 42f), Ui.Sprite(engine, "UI/Coin"));
+        var coins = Ui.Label(star, "Coins", new Vector2(26f, -60f), new Vector2(90f, 50f), 34f, Cream, Ui.TitleFont, HorizontalAlign.Left);
         return (lit, tick, needed, coins);
     }
 
@@ -109,16 +113,17 @@ internal static class GameHudBuilder
             FillMethod = FillMethod.Radial360,
             RaycastTarget = false,
         });
-        var count = Ui.Image(slot, "Count", Vector2.Zero, new Vector2(56f, 72f), null);
-        count.SceneObject.SetActive(false);
         // The hand's turn counts from pointing right, so the picture, which points up, lies a quarter turn back.
-        // It draws over the count, so the sweep stays readable whatever digit shows.
         var hand = Ui.Rect(slot, "Hand", Vector2.Zero, Vector2.Zero);
         var handImage = hand.AddComponent(new Image { Color = Color.White.WithAlpha(0f), RaycastTarget = false });
         var needle = Ui.Image(hand, "Needle", Vector2.Zero, new Vector2(28f, 104f), Ui.Sprite(engine, "UI/PowerUps/ClockHand"));
         needle.RectTransform.Pivot = new Vector2(0.5f, 0.133f);
         needle.Transform.LocalRotation = -90f;
         hand.SetActive(false);
+        // The seconds left draw over the hand, which sweeps from the middle where they stand: the count is what
+        // the player reads, the hand only shows it moving.
+        var count = Ui.Image(slot, "Count", Vector2.Zero, new Vector2(56f, 72f), null);
+        count.SceneObject.SetActive(false);
         Ui.Label(slot, "Text", new Vector2(0f, -92f), new Vector2(160f, 50f), 34f, Color.White, Ui.TitleFont);
 
         slot.AddComponent(new PowerUpButton

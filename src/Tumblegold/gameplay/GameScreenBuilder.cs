@@ -20,6 +20,7 @@ internal static class GameScreenBuilder
         GameHudBuilder.Build(engine, screen, game);
         EndPanelsBuilder.Build(engine, screen, game);
         HintAndReplayBuilder.Build(engine, screen, game);
+        EndingBuilder.Build(engine, screen, game);
         PauseBuilder.BuildButton(engine, screen, gm);
 
         var countdown = new SceneObject("Countdown", isRect: true);

@@ -20,7 +20,11 @@ internal static class HintAndReplayBuilder
     /// <summary>Lost attempts before a level offers its hint.</summary>
     public const int LossesBeforeHint = 2;
 
-    private static readonly Color Cream = Color.FromHex("#FFF4D6");
+    private static readonly Color Cream = Ui.Cream;
+
+    /// <summary>From the lower right corner; the button and its tags stay under the ground's top at the opening camera.</summary>
+    private static readonly Vector2 HintButtonCentre = new(-105f, 110f);
+    private const float HintButtonSize = 170f;
     private static readonly Color Dim = Color.Black.WithAlpha(0.5f);
 
     public static void Build(Engine engine, SceneObject screen, Gameplay.Game game)
@@ -30,24 +34,28 @@ internal static class HintAndReplayBuilder
         var wide = Ui.Sprite(engine, "UI/Buttons/Wide");
         HintButton(engine, screen, game);
         game.noHintPanel_ = NoHintPanel(engine, screen, game, wide);
-        game.replayBadge_ = ReplayBadge(screen);
+        game.replayBadge_ = ReplayBadge(engine, screen);
         game.replayButtons_ = ReplayButtons(game, wide);
     }
 
+    /// <summary>
+    /// The button at the lower right, in the strip of ground a level opens on, its name and price beside it
+    /// rather than above: nothing of it covers the play area, where the hint's hand points.
+    /// </summary>
     private static void HintButton(Engine engine, SceneObject screen, Gameplay.Game game)
     {
         var canvas = new SceneObject("Hint", isRect: true);
         canvas.AddComponent(new Canvas { SortingOrder = PowerUpOrder });
         canvas.SetParent(screen);
-        var button = Ui.Button(canvas, "Hint Button", new Vector2(-130f, 140f), new Vector2(190f, 190f),
+        var button = Ui.Button(canvas, "Hint Button", HintButtonCentre, new Vector2(HintButtonSize, HintButtonSize),
             Ui.Sprite(engine, "UI/PowerUps/Button"), game.PressHintButton, new Vector2(1f, 0f));
-        var hand = Ui.Image(button.SceneObject, "Hand", new Vector2(6f, 8f), new Vector2(110f, 118f), Ui.Sprite(engine, "Game/HandReleased"));
+        var hand = Ui.Image(button.SceneObject, "Hand", new Vector2(5f, 7f), new Vector2(98f, 105f), Ui.Sprite(engine, "Game/HandReleased"));
         hand.RaycastTarget = false;
         var tag = Ui.Sprite(engine, "UI/Buttons/Tag");
         // Wide enough for the longest name, the Italian one, in one line.
-        var name = Ui.Image(button.SceneObject, "Name", new Vector2(0f, 118f), new Vector2(220f, 56f), tag).SceneObject;
-        Ui.Localised(name, "hint", Vector2.Zero, new Vector2(210f, 52f), 30f, Cream, Ui.TitleFont);
-        var price = Ui.Image(button.SceneObject, "Price", new Vector2(0f, -112f), new Vector2(220f, 56f), tag).SceneObject;
+        var name = Ui.Image(button.SceneObject, "Name", new Vector2(-200f, 30f), new Vector2(220f, 56f), tag).SceneObject;
+        Ui.Localised(name, "hint", Vector2.Zero, new Vector2(210f, 52f), 30f, Ui.Cream, Ui.TitleFont);
+        var price = Ui.Image(button.SceneObject, "Price", new Vector2(-200f, -34f), new Vector2(220f, 56f), tag).SceneObject;
         Ui.Image(price, "Coin", new Vector2(-22f, 0f), new Vector2(44f, 44f), Ui.Sprite(engine, "UI/Coin")).RaycastTarget = false;
         game.hintPriceText_ = Ui.Label(price, "Amount", new Vector2(42f, 0f), new Vector2(90f, 52f), 36f, Color.White, Ui.TitleFont,
             HorizontalAlign.Left);
@@ -68,14 +76,14 @@ internal static class HintAndReplayBuilder
         return panel;
     }
 
-    /// <summary>Under the head-up display's board, so the replay is never taken for play.</summary>
-    private static SceneObject ReplayBadge(SceneObject screen)
+    /// <summary>Under the head-up display's board, a red tag, so the replay is never taken for play.</summary>
+    private static SceneObject ReplayBadge(Engine engine, SceneObject screen)
     {
         var badge = new SceneObject("Replay Badge", isRect: true);
         badge.AddComponent(new Canvas { SortingOrder = HudOrder });
         badge.SetParent(screen);
         var strip = Ui.Rect(badge, "Strip", new Vector2(0f, -520f), new Vector2(420f, 90f), new Vector2(0.5f, 1f));
-        strip.AddComponent(new Image { Color = new Color(0.55f, 0.08f, 0.05f, 0.85f), RaycastTarget = false });
+        strip.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Buttons/TagRed"), RaycastTarget = false });
         Ui.Localised(strip, "replaying", Vector2.Zero, new Vector2(400f, 80f), 50f, Cream, Ui.TitleFont);
         badge.SetActive(false);
         return badge;

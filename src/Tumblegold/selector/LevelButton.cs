@@ -71,9 +71,16 @@ public sealed class LevelButton : Component
     public void PressLevelButton()
     {
         var gm = GameManager.Instance;
-        if (selector_ is not { } selector || !selector.interactionEnabled_ || status_ != LevelStatus.Unlocked
+        if (selector_ is not { } selector || !selector.interactionEnabled_
             || gm.activeLayer_ != VorelinLayer.LEVEL_SELECTION || selector.currentState_ != LevelSelectorStatus.STOPPED)
         {
+            return;
+        }
+        if (status_ != LevelStatus.Unlocked)
+        {
+            // A locked level answers, so the click is not taken for one the game missed.
+            Audio.AudioManager.Instance?.PlaySound(gm.Hit_Metal_Clip_, 1f);
+            GetComponent<RefusalShake>()?.Play();
             return;
         }
         var levels = gm.levelLoader_?.levels_;

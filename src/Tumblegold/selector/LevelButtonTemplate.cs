@@ -26,6 +26,7 @@ internal static class LevelButtonTemplate
                 marks[i] = Ui.Image(obj, $"S{i + 1}", new Vector2((i - 1) * 62f, -98f), new Vector2(64f, 64f), star).SceneObject;
                 marks[i].SetActive(false);
             }
+            obj.AddComponent<RefusalShake>();
             obj.AddComponent(new LevelButton
             {
                 backgroundImage_ = background,

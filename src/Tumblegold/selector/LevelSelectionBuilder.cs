@@ -29,7 +29,6 @@ internal static class LevelSelectionBuilder
 
     // The star count sits on the rune stone's pale pill: dark wood brown reads on it where cream did not.
     private static readonly Color PillInk = Color.FromHex("#4A2E18");
-    private static readonly Color Backing = new(0.12f, 0.09f, 0.05f, 0.55f);
 
     public static SceneObject Build(Engine engine, GameManager gm)
     {
@@ -53,11 +52,13 @@ internal static class LevelSelectionBuilder
             gm.worlds_[w].gate_ = Gate(engine, near, w);
         }
 
+        // The head-up display's wooden board, so the selection's top reads as the level's does.
         var bar = Ui.Rect(screen, "Top Bar", new Vector2(0f, -110f), new Vector2(1080f, 220f), Top);
-        bar.AddComponent(new Image { Color = Backing, RaycastTarget = false });
+        bar.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Panels/Hud"), RaycastTarget = false });
         Ui.Button(bar, "Home", new Vector2(-430f, 0f), new Vector2(170f, 170f), Ui.Sprite(engine, "UI/Buttons/Home"), gm.PressHomeButton);
         var worldLabel = Ui.Label(bar, "World", new Vector2(0f, 50f), new Vector2(600f, 70f), 48f, Cream, Ui.TitleFont);
         var worldName = Ui.Label(bar, "World Name", new Vector2(0f, -30f), new Vector2(700f, 100f), 80f, Cream, Ui.TitleFont);
+        Ui.Totals(engine, bar, new Vector2(405f, 0f), new Vector2(0f, -92f));
 
         var selector = screen.AddComponent(new LevelSelector
         {
@@ -150,9 +151,10 @@ internal static class LevelSelectionBuilder
         shine.SceneObject.AddComponent(new Gameplay.RunesShiningEffect { img_ = shine });
         var cookie = Ui.Rect(gate, "Cookie", stoneAt, new Vector2(200f, 100f));
         Ui.Label(cookie, "Text", Vector2.Zero, new Vector2(200f, 100f), 58f, PillInk, Ui.TitleFont);
-        var hint = Ui.Rect(gate, "Hint", new Vector2(0f, -300f), new Vector2(760f, 150f));
-        hint.AddComponent(new Image { Color = Backing, RaycastTarget = false });
-        Ui.Localised(hint, "gate_hint", Vector2.Zero, new Vector2(740f, 140f), 44f, Cream, Ui.TitleFont);
+        // On the notice's gold-framed board, which reads over the gate's planks.
+        var hint = Ui.Rect(gate, "Hint", new Vector2(0f, -300f), new Vector2(780f, 170f));
+        hint.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Panels/Notice"), RaycastTarget = false });
+        Ui.Localised(hint, "gate_hint", new Vector2(0f, 4f), new Vector2(700f, 120f), 42f, Cream, Ui.TitleFont);
         gate.SetActive(false);
         return gate;
     }

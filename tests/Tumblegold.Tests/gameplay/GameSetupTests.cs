@@ -40,6 +40,39 @@ public sealed class GameSetupTests
         Assert.False(bed.Game.powerUps_!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, "3", "Forest")]
+    [InlineData(1, "3", "Ice")]
+    [InlineData(2, "12", "Desert")]
+    public void The_display_names_the_world_over_the_level_number(int world, string code, string name)
+    {
+        using var bed = new LevelBed([(0, "1", Slab), (world, code, Slab)], new LevelChoice(world, code));
+        bed.Tick();
+
+        Assert.Equal(name, bed.Game.worldLabelText_!.Text);
+        Assert.Equal("Level: " + code, bed.Game.levelLabelText_!.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_gold_a_star_needs_is_dark_on_its_lit_face_and_light_on_its_empty_one(bool earned)
+    {
+        using var bed = new LevelBed(Fixtures.ForestOf(Slab), physics: false);
+        bed.RunUntilPlaying();
+        bed.Game.goldInside_ = earned ? bed.Manager.neededGold_S3 : 0;
+        bed.Tick();
+
+        var game = bed.Game;
+        foreach (var (lit, label) in new[] { (game.S1_!, game.S1_text_!), (game.S2_!, game.S2_text_!), (game.S3_!, game.S3_text_!) })
+        {
+            Assert.Equal(earned, lit.ActiveSelf);
+            var c = label.Color;
+            var luminance = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+            Assert.True(earned ? luminance < 0.3f : luminance > 0.7f, $"{label.SceneObject.Name} has luminance {luminance} on a {(earned ? "lit" : "empty")} star");
+        }
+    }
+
     [Fact]
     public void The_display_shows_the_thresholds_still_to_beat_and_the_stars_the_gold_inside_would_earn()
     {

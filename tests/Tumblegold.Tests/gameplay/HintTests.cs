@@ -1,6 +1,9 @@
+using System.Numerics;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
+using Tumblegold.Platform.Render;
+using Tumblegold.Tests.Core;
 
 namespace Tumblegold.Tests.Gameplay;
 
@@ -102,6 +105,31 @@ public sealed class HintTests
         Assert.False(bed.Game.noHintPanel_.ActiveSelf);
         Assert.Empty(bed.Game.MadeTaps);
         Assert.Equal(3, bed.Pieces.Count(p => p.enabled_));
+    }
+
+    [Fact]
+    public void The_hint_button_and_its_tags_stand_below_the_ground_top_and_step_aside_while_its_hand_shows()
+    {
+        using var bed = Bed(coins: 100);
+        var camera = Camera.Main(bed.Engine.Scenes.Active!)!;
+        // The play area begins at the ground's top, as the level opens: nothing of the hint may reach over it.
+        var groundTop = Vector2.Transform(new Vector2(0f, GameScreenLayout.GroundTopY), camera.WorldToCanvas).Y;
+        var button = bed.Game.hintButton_!;
+        foreach (var part in new[] { button, button.Find("Name")!, button.Find("Price")! })
+        {
+            var rect = CanvasRects.Of(part);
+            Assert.True(rect.YMax <= groundTop, $"{part.Name} reaches y {rect.YMax}, over the ground's top at {groundTop}");
+        }
+
+        bed.Click(bed.Pieces[1]);
+        bed.Click(button);
+        bed.Tick();
+        Assert.NotNull(bed.Game.hintHand_);
+        Assert.False(button.ActiveSelf, "the hint button stayed up while its hand points, perhaps under it");
+
+        bed.Click(bed.Pieces[0]);
+        bed.Tick();
+        Assert.True(button.ActiveSelf);
     }
 
     [Theory]

@@ -188,6 +188,56 @@ public sealed class LevelSelectorTests
     }
 
     [Fact]
+    public void A_click_on_a_locked_level_answers_with_the_refusal_sound_and_a_short_shake()
+    {
+        using var bed = Shown();
+        var locked = bed.Selector.worldsContainers_[0]!.Owner.Children[1].GetComponent<LevelButton>()!;
+        var shake = locked.GetComponent<RefusalShake>()!;
+
+        bed.Click(locked.SceneObject);
+
+        Assert.Contains(AudioManager.Instance!.fxSources_, s => s.Clip?.Name == "Sounds/hit_metal");
+        Assert.True(shake.Shaking);
+        var turns = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            turns.Add(locked.Transform.LocalRotation);
+            bed.Tick();
+        }
+        Assert.Contains(turns, t => t > 2f);
+        Assert.Contains(turns, t => t < -2f);
+        Assert.False(shake.Shaking);
+        Assert.Equal(0f, locked.Transform.LocalRotation);
+
+        // An open level starts without either.
+        var open = FirstButton(bed);
+        bed.Click(open.SceneObject);
+        Assert.False(open.GetComponent<RefusalShake>()!.Shaking);
+        Assert.True(bed.Fade.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_selection_and_the_home_screen_show_the_stars_and_coins_and_follow_their_changes()
+    {
+        using var bed = Shown(gm => (gm.stars_, gm.coins_) = (7, 120));
+        var gm = bed.Manager;
+        static string[] Totals(SceneObject row) =>
+            [row.Find("Stars/Amount")!.GetComponent<Label>()!.Text, row.Find("Coins/Amount")!.GetComponent<Label>()!.Text];
+        var selection = gm.Layer_LevelSelector!.Find("Top Bar/Totals")!;
+        var home = gm.Layer_Home!.Find("Totals")!;
+
+        Assert.Equal(["7", "120"], Totals(selection));
+        gm.AddCoins(15);
+        bed.Tick();
+        Assert.Equal(["7", "135"], Totals(selection));
+
+        gm.SetActiveLayer(VorelinLayer.HOME);
+        gm.stars_ = 9;
+        bed.Tick();
+        Assert.Equal(["9", "135"], Totals(home));
+    }
+
+    [Fact]
     public void A_level_press_chooses_the_level_once_even_when_pressed_twice()
     {
         using var bed = Shown();

@@ -11,6 +11,9 @@ internal static class Panels
     private static readonly Tone Dusk = Tone.Of(0xFFC4CCE0, 0xFF9AA4C0, 0xFF6E7896, 0xFF1E2438);
     private static readonly Tone Ribbon = Tone.Of(0xFFFF8A78, 0xFFE0443A, 0xFFA82424, 0xFF420A08);
     private static readonly Tone SlateRibbon = Tone.Of(0xFF9AA6BC, 0xFF6A7690, 0xFF465068, 0xFF161C2A);
+    private static readonly Tone GoldRibbon = Tone.Of(0xFFFFEC96, 0xFFF2BE34, 0xFFBC8014, 0xFF4A2C04);
+    private static readonly Tone GoldFrame = Tone.Of(0xFFFFF2A8, 0xFFF0C040, 0xFFB4841C, 0xFF4A3006);
+    private static readonly Tone DarkPlank = Tone.Of(0xFF8E5E36, 0xFF6C4426, 0xFF4A2C16, 0xFF1E0E04);
 
     /// <summary>Tiles of a level button, per world: unlocked in the world's colours, locked in grey with a padlock.</summary>
     private static readonly Tone[] LevelTiles =
@@ -48,6 +51,41 @@ internal static class Panels
 
     /// <summary>The lose panel: the same card in cold dusk colours.</summary>
     public static void Lose(SKCanvas canvas, int width, int height) => Card(canvas, width, height, Dusk, SlateRibbon, SeededRandom.For("lose-panel"));
+
+    /// <summary>The ending: the win panel's parchment card under a gold ribbon, for the last level of all.</summary>
+    public static void Ending(SKCanvas canvas, int width, int height) => Card(canvas, width, height, Parchment, GoldRibbon, SeededRandom.For("ending-panel"));
+
+    /// <summary>
+    /// A small board for an amount or a short line: dark wood in a gold frame, its ends round, no nails, so
+    /// it reads on the sky, on clouds and on the wooden head-up bar alike.
+    /// </summary>
+    public static void Plaque(SKCanvas canvas, int width, int height, string seed)
+    {
+        var frame = new SKRect(6, 6, width - 6, height - 10);
+        var radius = MathF.Min(frame.Height / 2, 40);
+        using var outer = new SKPath();
+        outer.AddRoundRect(frame, radius, radius);
+        Badges.Shadow(canvas, outer, 5);
+        Painter.Bevelled(canvas, outer, GoldFrame, _ => { }, edge: 4, outline: 3.5f);
+        var rim = MathF.Max(6, frame.Height * 0.11f);
+        var inner = SKRect.Inflate(frame, -rim, -rim);
+        using var board = new SKPath();
+        board.AddRoundRect(inner, radius - rim, radius - rim);
+        var random = SeededRandom.For(seed);
+        Painter.Bevelled(canvas, board, DarkPlank, c =>
+        {
+            using var grain = Painter.Stroke(DarkPlank.Dark.WithAlpha(110), 2f);
+            var lines = Math.Max(2, (int)(inner.Height / 22));
+            for (var j = 0; j < lines; j++)
+            {
+                var v = inner.Top + inner.Height * (j + 0.5f) / lines;
+                using var line = Materials.Grain.WavyLine(inner.Width, v, random.Range(1, 2.5f), random.Range(90, 220), random.Range(0, MathF.Tau));
+                line.Offset(inner.Left, 0);
+                c.DrawPath(line, grain);
+            }
+            Painter.Edges(c, board, -6, lightAlpha: 40, darkAlpha: 90);
+        }, edge: 0, outline: 2.5f);
+    }
 
     /// <summary>The full-screen cover for screen changes: night blue, a little lighter in the middle.</summary>
     public static void Fade(SKCanvas canvas, int width, int height)

@@ -19,8 +19,6 @@ internal static class HomeScreenBuilder
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Color Cream = Color.FromHex("#FFF4D6");
-    private static readonly Color Backing = new(0.12f, 0.09f, 0.05f, 0.55f);
 
     /// <summary>Where the logo rests, below the top edge, and how far above that it starts its fall.</summary>
     private static readonly Vector2 LogoRest = new(0f, -400f);
@@ -53,10 +51,12 @@ internal static class HomeScreenBuilder
         Ui.Button(elements, "Settings", new Vector2(-290f, -110f), new Vector2(160f, 160f), Ui.Sprite(engine, "UI/Buttons/Settings"),
             () => gm.settingsMenu_?.Open(), new Vector2(1f, 1f));
 
-        var android = Links(screen, "Android Buttons", gm);
-        var ios = Links(screen, "iOS Buttons", gm);
+        var wide = Ui.Sprite(engine, "UI/Buttons/Wide");
+        var android = Links(screen, "Android Buttons", gm, wide);
+        var ios = Links(screen, "iOS Buttons", gm, wide);
+        Ui.Totals(engine, screen, new Vector2(280f, -110f), new Vector2(250f, 0f), new Vector2(0f, 1f));
 
-        var version = Ui.Label(screen, "Version", new Vector2(-20f, 40f), new Vector2(400f, 50f), 30f, Cream, align: HorizontalAlign.Right,
+        var version = Ui.Label(screen, "Version", new Vector2(-20f, 40f), new Vector2(400f, 50f), 30f, Ui.Cream, align: HorizontalAlign.Right,
             anchor: new Vector2(1f, 0f));
         version.RectTransform.Pivot = new Vector2(1f, 0.5f);
         version.SceneObject.AddComponent<VersionNumber>();
@@ -69,7 +69,7 @@ internal static class HomeScreenBuilder
             iosButtons_ = ios,
             logoImage_ = logo,
         };
-        home.quitPanel_ = QuitPanel(screen, home);
+        home.quitPanel_ = QuitPanel(engine, screen, home);
         screen.AddComponent(home);
         var button = play.Build();
         button.SetParent(elements);
@@ -164,35 +164,38 @@ internal static class HomeScreenBuilder
         return button;
     }
 
-    /// <summary>One platform's row of links: more games and rating, and the studio's social pages.</summary>
-    private static SceneObject Links(SceneObject screen, string name, GameManager gm)
+    /// <summary>One platform's row of links: more games and rating, and the studio's social pages, as purple pills.</summary>
+    private static SceneObject Links(SceneObject screen, string name, GameManager gm, Sprite? pill)
     {
         var row = Ui.Rect(screen, name, new Vector2(0f, 330f), new Vector2(1000f, 300f), Bottom);
-        TextButton(row, "more_games", new Vector2(-250f, 70f), gm.PressMoreGamesButton);
-        TextButton(row, "rate", new Vector2(250f, 70f), gm.PressRateButton);
-        TextButton(row, "follow_us", new Vector2(0f, -70f), gm.OpenFacebookLink);
+        TextButton(row, "more_games", new Vector2(-245f, 70f), new Vector2(460f, 110f), gm.PressMoreGamesButton, pill);
+        TextButton(row, "rate", new Vector2(245f, 70f), new Vector2(460f, 110f), gm.PressRateButton, pill);
+        TextButton(row, "follow_us", new Vector2(0f, -70f), new Vector2(460f, 110f), gm.OpenFacebookLink, pill);
         return row;
     }
 
-    /// <summary>The question Escape asks on the home screen, over a dimmed screen that takes every click.</summary>
-    private static SceneObject QuitPanel(SceneObject screen, Core.Home home)
+    /// <summary>
+    /// The question Escape asks on the home screen, on the wooden board of the game's other questions over a
+    /// dimmed screen that takes every click: red for leaving, purple for staying.
+    /// </summary>
+    private static SceneObject QuitPanel(Engine engine, SceneObject screen, Core.Home home)
     {
         var panel = Ui.Fill(screen, "Quit");
         panel.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.6f) });
-        var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(900f, 500f));
-        card.AddComponent(new Image { Color = Backing with { A = 0.9f } });
-        Ui.Localised(card, "quit_question", new Vector2(0f, 110f), new Vector2(860f, 140f), 72f, Cream, Ui.TitleFont);
-        TextButton(card, "quit_yes", new Vector2(-220f, -110f), home.ConfirmQuit);
-        TextButton(card, "quit_no", new Vector2(220f, -110f), home.CancelQuit);
+        var card = Ui.Rect(panel, "Card", Vector2.Zero, new Vector2(860f, 520f));
+        card.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Panels/Question") });
+        Ui.Localised(card, "quit_question", new Vector2(0f, 100f), new Vector2(780f, 140f), 68f, Ui.Cream, Ui.TitleFont);
+        TextButton(card, "quit_yes", new Vector2(-200f, -100f), new Vector2(340f, 110f), home.ConfirmQuit, Ui.Sprite(engine, "UI/Buttons/HalfRed"));
+        TextButton(card, "quit_no", new Vector2(200f, -100f), new Vector2(340f, 110f), home.CancelQuit, Ui.Sprite(engine, "UI/Buttons/Half"));
         panel.SetActive(false);
         return panel;
     }
 
-    private static void TextButton(SceneObject parent, string code, Vector2 at, Action click)
+    private static void TextButton(SceneObject parent, string code, Vector2 at, Vector2 size, Action click, Sprite? pill)
     {
-        var obj = Ui.Rect(parent, code, at, new Vector2(440f, 110f));
-        obj.AddComponent(new Image { Color = Backing });
-        obj.AddComponent(new Button()).OnClick.Add(click);
-        Ui.Localised(obj, code, Vector2.Zero, new Vector2(420f, 100f), 46f, Cream, Ui.TitleFont);
+        var button = Ui.Button(parent, code, at, size, pill, click);
+        // The pill's face is stretched to the button, not fitted into it, so every pill of a row is as wide.
+        button.GetComponent<Image>()!.PreserveAspect = false;
+        Ui.Localised(button.SceneObject, code, new Vector2(0f, 4f), size - new Vector2(40f, 20f), 46f, Ui.Cream, Ui.TitleFont);
     }
 }

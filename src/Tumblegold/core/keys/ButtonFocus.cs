@@ -100,6 +100,7 @@ public sealed class ButtonFocus : Component, IRunsWhilePaused
             VorelinLayer.HOME when gm.Layer_Home?.GetComponent<Home>()?.quitPanel_ is { ActiveSelf: true } quit => quit,
             VorelinLayer.HOME => gm.Layer_Home,
             VorelinLayer.LEVEL_SELECTION => gm.Layer_LevelSelector,
+            VorelinLayer.GAME when gm.gameBehavior_?.endingPanel_ is { ActiveSelf: true } ending => ending,
             VorelinLayer.GAME => gm.Layer_Game,
             _ => null,
         };

@@ -26,8 +26,13 @@ public sealed class BottomEndAnimFunctions : Component
 
     public void CheckWorldUnlockedAnimation()
     {
-        if (GameManager.Instance.gameBehavior_ is not { playUnlockWorldAnimation_: true } game)
+        if (GameManager.Instance.gameBehavior_ is not { } game)
         {
+            return;
+        }
+        if (!game.playUnlockWorldAnimation_)
+        {
+            game.ShowEndingAfterLastLevel();
             return;
         }
         StopWinMusic();

@@ -17,6 +17,15 @@ internal static class EndClips
     public static readonly Vector2 NextRest = new(130f, -120f);
     public static readonly Vector2 TripleRest = new(0f, 120f);
 
+    /// <summary>How far restart moves to stand in the middle when it is the only end button (a lost level).</summary>
+    public static readonly Vector2 LostRestartShift = new(-RestartRest.X, 0f);
+
+    /// <summary>
+    /// The win panel's size at rest: small enough that its ribbon clears the leave button at the top left,
+    /// which stays over the end panels.
+    /// </summary>
+    public const float WinPanelScale = 0.86f;
+
     public const float TotemLands = 0.9f;
     public const float StarsStart = 1.25f;
 
@@ -61,7 +70,8 @@ internal static class EndClips
 
     private static AnimationClip Win(string name, bool withMusic) => AnimationClip.Create(name, BottomStarts)
         .Alpha("", k => k.At(0f, 0f).At(0.3f, 0.45f))
-        .LocalScale("Panel", k => k.At(0f, new Vector2(0.6f)).At(0.3f, new Vector2(1.06f), Interpolation.Smooth).At(0.45f, Vector2.One, Interpolation.Smooth))
+        .LocalScale("Panel", k => k.At(0f, new Vector2(0.6f * WinPanelScale)).At(0.3f, new Vector2(1.06f * WinPanelScale), Interpolation.Smooth)
+            .At(0.45f, new Vector2(WinPanelScale), Interpolation.Smooth))
         .LocalPosition("Panel/Totem", k => k.At(0f, TotemRest + FallFrom).At(0.3f, TotemRest + FallFrom).At(TotemLands, TotemRest)
             .At(TotemLands + 0.12f, TotemRest + new Vector2(0f, 28f), Interpolation.Smooth).At(TotemLands + 0.25f, TotemRest, Interpolation.Smooth))
         .Call<WinAnimationFunctions>(0.1f, w => w.MoveCamera())
@@ -119,7 +129,7 @@ internal static class EndClips
     /// <summary>The end buttons rise from below the screen one after another, then a world just opened may take over.</summary>
     public static AnimationClip BottomRise() => AnimationClip.Create("Rise", BottomChecksUnlock)
         .LocalPosition("Triple Treasure", k => k.At(0f, TripleRest + BelowScreen).At(0.4f, TripleRest, Interpolation.Smooth))
-        .LocalPosition("Restart", k => k.At(0f, RestartRest + BelowScreen).At(0.1f, RestartRest + BelowScreen).At(0.5f, RestartRest, Interpolation.Smooth))
+        .LocalPosition("Restart Slot/Restart", k => k.At(0f, RestartRest + BelowScreen).At(0.1f, RestartRest + BelowScreen).At(0.5f, RestartRest, Interpolation.Smooth))
         .LocalPosition("Next", k => k.At(0f, NextRest + BelowScreen).At(0.2f, NextRest + BelowScreen).At(0.6f, NextRest, Interpolation.Smooth))
         .Call<BottomEndAnimFunctions>(BottomChecksUnlock, b => b.CheckWorldUnlockedAnimation())
         .Build();

@@ -39,11 +39,18 @@ internal static class EndPanelsBuilder
     {
         var lose = Backdrop(end, "Lose");
         lose.AddComponent<ShowsEndButtons>();
-        var panel = Ui.Image(lose, "Panel", new Vector2(0f, 180f), new Vector2(900f, 800f), Ui.Sprite(engine, "UI/Panels/Lose")).SceneObject;
+        // Below the star targets, whose gold the result is measured against; restart rises under it.
+        var panel = Ui.Image(lose, "Panel", new Vector2(0f, 120f), new Vector2(900f, 800f), Ui.Sprite(engine, "UI/Panels/Lose")).SceneObject;
         Ui.Title(panel, "level_failed", new Vector2(0f, 316f), new Vector2(760f, 110f), 64f, Color.White);
-        Ui.Localised(panel, "not_enough_gold", new Vector2(0f, 120f), new Vector2(740f, 120f), 52f);
-        Ui.Localised(panel, "try_again", new Vector2(0f, -40f), new Vector2(740f, 100f), 44f);
-        Ui.Image(panel, "Hunter", new Vector2(0f, -230f), new Vector2(220f, 300f), Ui.Sprite(engine, "Characters/Idle"));
+        Ui.Localised(panel, "not_enough_gold", new Vector2(0f, 190f), new Vector2(740f, 90f), 52f, Ui.Ink, Ui.TitleFont);
+        // The gold the chest kept against what one star needs, with the head-up bar's gold icon, on a plaque.
+        var result = Ui.Image(panel, "Result", new Vector2(0f, 50f), new Vector2(420f, 140f), Ui.Sprite(engine, "UI/Panels/Plaque"));
+        result.PreserveAspect = false;
+        Ui.Image(result.SceneObject, "Gold", new Vector2(-130f, 4f), new Vector2(96f, 96f), Ui.Sprite(engine, "PieceSprites/0/Gold"));
+        var gold = Ui.Label(result.SceneObject, "Amount", new Vector2(40f, 4f), new Vector2(260f, 100f), 70f, Ui.Cream, Ui.TitleFont);
+        lose.AddComponent(new LoseResultLook { goldText_ = gold });
+        Ui.Image(panel, "Hunter", new Vector2(-220f, -200f), new Vector2(190f, 260f), Ui.Sprite(engine, "Characters/Idle"));
+        Ui.Localised(panel, "try_again", new Vector2(90f, -200f), new Vector2(440f, 100f), 50f, Ui.Ink, Ui.TitleFont);
         game.LoseAnimator_ = PopIn(panel);
         return lose;
     }
@@ -52,6 +59,7 @@ internal static class EndPanelsBuilder
     {
         var win = Backdrop(end, "Win");
         var panel = Ui.Image(win, "Panel", new Vector2(0f, 230f), new Vector2(900f, 1100f), Ui.Sprite(engine, "UI/Panels/Win")).SceneObject;
+        panel.Transform.LocalScale = new Vector2(EndClips.WinPanelScale);
         Ui.Title(panel, "level_complete", new Vector2(0f, 466f), new Vector2(760f, 110f), 62f, Color.White);
 
         var totem = Ui.Image(panel, "Totem", EndClips.TotemRest, new Vector2(360f, 1000f) * TotemScale, Ui.Sprite(engine, "Game/Totem")).SceneObject;
@@ -130,7 +138,11 @@ internal static class EndPanelsBuilder
     private static SceneObject EndButtons(Engine engine, SceneObject end, Gameplay.Game game)
     {
         var bar = Ui.Rect(end, "Bottom", new Vector2(0f, 330f), new Vector2(1080f, 560f), new Vector2(0.5f, 0f));
-        game.RestartBoton_ = Ui.Button(bar, "Restart", EndClips.RestartRest, new Vector2(200f, 200f),
+        // Restart rises inside a slot that a lost level moves to the middle, where it stands alone.
+        var restartSlot = Ui.Rect(bar, "Restart Slot", Vector2.Zero, Vector2.Zero);
+        game.restartSlot_ = restartSlot.RectTransform;
+        game.restartLostShift_ = EndClips.LostRestartShift;
+        game.RestartBoton_ = Ui.Button(restartSlot, "Restart", EndClips.RestartRest, new Vector2(200f, 200f),
             Ui.Sprite(engine, "UI/Buttons/Restart"), game.PressRestartButton);
         game.NextLevelBoton_ = Ui.Button(bar, "Next", EndClips.NextRest, new Vector2(200f, 200f),
             Ui.Sprite(engine, "UI/Buttons/Next"), game.PressNextLevelButton);

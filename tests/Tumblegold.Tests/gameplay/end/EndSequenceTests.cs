@@ -1,7 +1,10 @@
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Levels;
+using Tumblegold.Platform.Input;
+using Tumblegold.Platform.Render;
 using Tumblegold.Tests.Ads;
+using Tumblegold.Tests.Core;
 
 namespace Tumblegold.Tests.Gameplay;
 
@@ -196,6 +199,82 @@ public sealed class EndSequenceTests
         // A restart brings them back for the next result.
         game.PressRestartButton();
         Assert.True(game.triplicarBoton_.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Restart_stands_in_the_middle_when_it_is_the_only_end_button_and_beside_next_on_a_win(bool win)
+    {
+        using var bed = Ended(win);
+        bed.RunUntilButtonsBack();
+
+        var restart = CanvasRects.Of(bed.Game.RestartBoton_!.SceneObject);
+        var middle = DrawList.CanvasWidth / 2f;
+        var restartX = restart.Center.X;
+        if (!win)
+        {
+            Assert.Equal(middle, restartX, 1);
+            return;
+        }
+        var next = CanvasRects.Of(bed.Game.NextLevelBoton_!.SceneObject);
+        Assert.True(restart.XMax <= middle && next.X >= middle, $"restart {restart} and next {next} do not stand either side of the middle");
+        Assert.Equal(middle - restartX, next.Center.X - middle, 1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_leave_button_stays_clear_of_the_ribbon_of_the_end_panel(bool win)
+    {
+        using var bed = Ended(win);
+        bed.RunUntilButtonsBack();
+
+        var game = bed.Game;
+        var panel = (win ? game.winAnimation_ : game.LoseAnimation_)!.Find("Panel")!;
+        // The ribbon takes the top 160 px of both panels' pictures (1100 and 800 px tall).
+        var rect = CanvasRects.Of(panel);
+        var ribbon = CanvasRects.TopBand(rect, 0f, 160f / (win ? 1100f : 800f));
+        var leave = CanvasRects.Of(game.SceneObject.Find("Leave/Levels")!);
+        Assert.True(leave.Width > 0 && ribbon.Width > 0);
+        Assert.False(CanvasRects.Overlap(leave, ribbon), $"the leave button {leave} overlaps the ribbon {ribbon}");
+    }
+
+    [Theory]
+    [InlineData(2, true, true, true)]
+    [InlineData(3, true, true, false)]
+    [InlineData(2, false, true, false)]
+    [InlineData(2, true, false, false)]
+    public void The_ending_shows_only_after_a_win_of_the_last_level_of_all_with_every_level_won(int levels, bool win, bool firstWon, bool shown)
+    {
+        using var bed = Ended(win, levels, code: "2");
+        var gm = bed.Manager;
+        // The win has been decided; whether every level is won counts once the end buttons have risen.
+        bed.Level.Levels[0].stars_ = firstWon ? 1 : 0;
+        bed.RunUntilButtonsBack();
+        bed.Level.Seconds(2f);
+
+        var ending = bed.Game.endingPanel_!;
+        Assert.Equal(shown, ending.ActiveSelf);
+        if (!shown)
+        {
+            return;
+        }
+        Assert.Equal($"Stars: 3 of {levels * 3}", bed.Game.endingStarsText_!.Text);
+
+        // The keys reach its buttons, not the end buttons under it.
+        var focus = bed.Level.Engine.Scenes.Active!.FindAll<ButtonFocus>().Single();
+        bed.Level.Runner.PressKeys(Key.Tab);
+        bed.Level.Tick();
+        Assert.Same(ending.Find("Card"), focus.Focused?.SceneObject.Parent);
+
+        // Its own button leaves the end buttons of the last level, still usable, under it.
+        bed.Level.Click(ending.Find("Card/Close")!);
+        Assert.False(ending.ActiveSelf);
+        Assert.True(bed.Game.RestartBoton_!.Interactable);
+        bed.Game.PressRestartButton();
+        bed.Level.RunUntilPlaying();
+        Assert.False(ending.ActiveSelf);
     }
 
     [Fact]

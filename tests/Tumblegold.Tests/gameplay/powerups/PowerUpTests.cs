@@ -1,5 +1,7 @@
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
+using Tumblegold.Platform.Render;
+using Tumblegold.Platform.UI;
 using Tumblegold.Tests.Ads;
 using AudioManager = Tumblegold.Audio.AudioManager;
 
@@ -71,6 +73,24 @@ public sealed class PowerUpTests
             Assert.Equal(1, bed.Level.Sounds.Count("Sounds/power_down"));
             Assert.Equal(World, Music);
         }
+    }
+
+    [Fact]
+    public void The_seconds_left_draw_over_the_sweeping_hand()
+    {
+        using var bed = Playing();
+        BuyOneTap(bed);
+        bed.Level.Tick();
+
+        var slot = bed.Game.GetPowerUpObj(0)!;
+        var digit = slot.Find("Count")!.GetComponent<Image>()!.Sprite;
+        var needle = slot.Find("Hand/Needle")!.GetComponent<Image>()!.Sprite;
+        var list = new DrawList();
+        SceneDrawer.Draw(bed.Level.Engine.Scenes.Active!, list);
+        var drawn = list.Commands.Select(c => c.Texture).ToList();
+
+        Assert.NotNull(digit);
+        Assert.True(drawn.LastIndexOf(digit) > drawn.LastIndexOf(needle) && drawn.Contains(needle), "the clock hand is drawn over the count");
     }
 
     [Fact]
