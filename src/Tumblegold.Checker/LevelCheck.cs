@@ -1,6 +1,6 @@
 using Tumblegold.Platform.Clock;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>What the checker asks of each level.</summary>
 public sealed record CheckSettings
@@ -18,6 +18,9 @@ public sealed record CheckSettings
     /// <summary>Sequences in play at once for one level.</summary>
     public int Window { get; init; } = 32;
 }
+
+/// <summary>The shipped levels in catalogue order, with their layouts: the checker plays a level after the one before it.</summary>
+public sealed record CatalogueLevel(LevelSource Level, string Layout);
 
 /// <summary>One level checked: build, stability, search and robustness.</summary>
 public sealed record LevelReport
@@ -55,7 +58,7 @@ public sealed record LevelReport
 
 public static class LevelCheck
 {
-    public static async Task<LevelReport> Run(LevelSource level, IPlayService play, CheckSettings settings)
+    public static async Task<LevelReport> Run(LevelSource level, IPlayService play, CheckSettings settings, IReadOnlyList<CatalogueLevel> catalogue)
     {
         var watch = WallClock.StartWatch();
         var stability = await play.Stability(level).ConfigureAwait(false);
@@ -68,7 +71,7 @@ public static class LevelCheck
         var runs = 0;
         if (search.Solutions.TryGetValue(3, out var solution) && settings.RobustnessRuns > 0)
         {
-            var layout = level.Layout ?? Catalogue.Layout(level) ?? "";
+            var layout = level.Layout ?? catalogue.FirstOrDefault(l => l.Level == level)?.Layout ?? "";
             var tasks = Enumerable.Range(0, settings.RobustnessRuns).Select(async run =>
             {
                 var nudged = level with { Layout = Jitter.Apply(layout, settings.Seed * 7919 + run) };
@@ -82,7 +85,7 @@ public static class LevelCheck
             }
             runs = tasks.Count;
         }
-        var history = await HistoryProblems(level, play, search).ConfigureAwait(false);
+        var history = await HistoryProblems(level, play, search, catalogue).ConfigureAwait(false);
         return new LevelReport
         {
             Level = level,
@@ -102,9 +105,9 @@ public static class LevelCheck
     /// restart in mid-fall, as a player reaches the level, and names each one whose fall or result differs
     /// from its fresh play.
     /// </summary>
-    private static async Task<List<string>> HistoryProblems(LevelSource level, IPlayService play, SearchResult search)
+    private static async Task<List<string>> HistoryProblems(LevelSource level, IPlayService play, SearchResult search, IReadOnlyList<CatalogueLevel> catalogue)
     {
-        var before = Before(level);
+        var before = Before(level, catalogue);
         var histories = new[] { History.After(before, []), new History(HistoryKind.AfterRestart) };
         var checks = search.Solutions.Values.DistinctBy(taps => string.Join(' ', taps)).Select(async taps =>
         {
@@ -125,9 +128,8 @@ public static class LevelCheck
     }
 
     /// <summary>The catalogue level before this one (the last one before the first).</summary>
-    private static LevelSource Before(LevelSource level)
+    private static LevelSource Before(LevelSource level, IReadOnlyList<CatalogueLevel> levels)
     {
-        var levels = Catalogue.Levels();
         var at = levels.Select(l => l.Level).ToList().FindIndex(l => l.World == level.World && l.Code == level.Code);
         return levels[at > 0 ? at - 1 : levels.Count - 1].Level;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using SkiaSharp;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
+using Tumblegold.Checker;
 
 namespace Tumblegold.LevelLab;
 

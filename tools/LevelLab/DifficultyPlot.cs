@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkiaSharp;
+using Tumblegold.Checker;
 
 namespace Tumblegold.LevelLab;
 

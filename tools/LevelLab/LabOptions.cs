@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Tumblegold.Checker;
 using Tumblegold.Core;
 
 namespace Tumblegold.LevelLab;

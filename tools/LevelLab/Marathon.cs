@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tumblegold.Platform.Clock;
+using Tumblegold.Checker;
 
 namespace Tumblegold.LevelLab;
 

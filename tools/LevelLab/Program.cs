@@ -1,3 +1,4 @@
+using Tumblegold.Checker;
 using Tumblegold.Core;
 using Tumblegold.Platform.Clock;
 
@@ -18,7 +19,7 @@ public static class Program
     {
         if (options.Worker)
         {
-            return Protocol.Serve(Console.In, Console.Out);
+            return CheckerWorker.Serve(Console.In, Console.Out);
         }
         if (options.Script != null)
         {
@@ -70,7 +71,7 @@ public static class Program
         };
         var printing = new Lock();
         LevelReport[] reports;
-        using (var pool = new WorkerPool(jobs))
+        using (var pool = new WorkerPool(jobs, WorkerCommand.ThisProgram(typeof(Program).Assembly, Protocol.WorkerFlag)))
         using (var turns = new SemaphoreSlim(levelsAtOnce))
         {
             // The largest levels start first, so that the check does not end on one of them alone; the report
@@ -87,7 +88,7 @@ public static class Program
                 await turns.WaitAsync().ConfigureAwait(false);
                 try
                 {
-                    var report = await LevelCheck.Run(level, pool, settings).ConfigureAwait(false);
+                    var report = await LevelCheck.Run(level, pool, settings, Catalogue.Levels()).ConfigureAwait(false);
                     lock (printing)
                     {
                         Console.WriteLine(Rows.Line(report));

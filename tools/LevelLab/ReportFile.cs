@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tumblegold.Checker;
 
 namespace Tumblegold.LevelLab;
 
@@ -48,7 +49,7 @@ public static class ReportFile
 
             - *ease*: the share of a level's finished tap sequences that win 3 stars; a world's curve lists its levels' ease in order,
               and should fall from the first level to the last.
-            - *stands*: left alone for 10 s after the opening pan, no piece moved more than {LevelPlayer.MaxDriftCm:0} cm or turned more than {LevelPlayer.MaxTurnDegrees:0} degrees
+            - *stands*: left alone for 10 s after the opening pan, no piece moved more than {StabilityResult.MaxDriftCm:0} cm or turned more than {StabilityResult.MaxTurnDegrees:0} degrees
               from where the layout put it, all the gold stayed in the container, the container did not touch the ground
               and the level did not end; the drift is the farthest any piece moved.
             - *taps for exactly k stars*: the fewest taps after which the game gives exactly k stars; `?` when the search budget

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tumblegold.Levels;
+using Tumblegold.Checker;
 
 namespace Tumblegold.LevelLab;
 

@@ -4,7 +4,7 @@ using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
 /// Finds where a player would click a piece: a whole canvas pixel on an opaque part of its block's image

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
 /// Plays a level in a fresh game: a tap sequence as a player clicks it (each tap once the level rests), or
@@ -10,9 +10,6 @@ namespace Tumblegold.LevelLab;
 /// </summary>
 public static class LevelPlayer
 {
-    public const float MaxDriftCm = 3f;
-    public const float MaxTurnDegrees = 3f;
-
     public const int StabilityTicks = 600;
 
     /// <summary>After a tap the level gets this long to rest or be decided.</summary>
@@ -73,7 +70,7 @@ public static class LevelPlayer
             }
             var pieces = run.Pieces;
             var entry = taps[i];
-            if (entry < 0 || entry >= pieces.Count || pieces[entry] is not { } piece || !PieceState.Of(piece).Tappable)
+            if (entry < 0 || entry >= pieces.Count || pieces[entry] is not { } piece || !PieceReading.Of(piece).Tappable)
             {
                 return Result(PlayOutcome.NotTappable, i);
             }
@@ -81,10 +78,10 @@ public static class LevelPlayer
             {
                 return Result(PlayOutcome.Unclickable, i);
             }
-            var before = PieceState.Of(piece);
+            var before = PieceReading.Of(piece);
             var press = run.Ticks + 1;
             run.Click(point);
-            if (PieceState.Of(piece) == before)
+            if (PieceReading.Of(piece) == before)
             {
                 return Result(PlayOutcome.NoEffect, i);
             }

@@ -1,4 +1,5 @@
 using Tumblegold.Core;
+using Tumblegold.Checker;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Analytics;

@@ -1,11 +1,12 @@
 using Tumblegold.Core;
+using Tumblegold.Checker;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Host;
 using Tumblegold.Testing;
 using Tumblegold.Tests.Core;
 
-namespace Tumblegold.Tests.LevelLab;
+namespace Tumblegold.Tests.Checker;
 
 /// <summary>
 /// The three-star solutions that the level checker stored still win every level with three stars: played

@@ -1,5 +1,6 @@
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
+using Tumblegold.Checker;
 using Tumblegold.LevelLab;
 using Tumblegold.Selector;
 

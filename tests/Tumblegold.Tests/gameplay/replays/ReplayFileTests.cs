@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
+using Tumblegold.Checker;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform.Logging;
 

@@ -1,0 +1,48 @@
+namespace Tumblegold.Checker;
+
+/// <summary>Plays in this process, one game at a time (the game keeps its managers in static singletons).</summary>
+public sealed class InProcessPlayService : IPlayService
+{
+    private readonly Lock gate = new();
+
+    public Task<PlayResult> Play(LevelSource level, IReadOnlyList<int> taps)
+    {
+        lock (gate)
+        {
+            return Task.FromResult(LevelPlayer.Play(level, taps));
+        }
+    }
+
+    public Task<IReadOnlyList<PlayResult>> PlayPath(LevelSource level, IReadOnlyList<int> taps, int from)
+    {
+        lock (gate)
+        {
+            using var run = new GameRun(level);
+            return Task.FromResult<IReadOnlyList<PlayResult>>(LevelPlayer.PlayPath(run, taps, from));
+        }
+    }
+
+    public Task<StabilityResult> Stability(LevelSource level)
+    {
+        lock (gate)
+        {
+            return Task.FromResult(LevelPlayer.Stability(level));
+        }
+    }
+
+    public Task<(StabilityResult Stood, PlayResult Played)> StandThenPlay(LevelSource level, IReadOnlyList<int> taps)
+    {
+        lock (gate)
+        {
+            return Task.FromResult(LevelPlayer.StandThenPlay(level, taps));
+        }
+    }
+
+    public Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history)
+    {
+        lock (gate)
+        {
+            return Task.FromResult(LevelHistory.Trace(level, taps, history));
+        }
+    }
+}
