@@ -24,4 +24,12 @@ public interface IPlayService
 
     /// <summary>A tap sequence played in a game that went through a history first.</summary>
     Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history);
+
+    /// <summary>One attempt of the player model per seed, each on the level freshly built (see <see cref="PlayerModel"/>).</summary>
+    Task<IReadOnlyList<AttemptResult>> Attempts(LevelSource level, IReadOnlyList<int> seeds) =>
+        throw new NotSupportedException("This play service has no player model");
+
+    /// <summary>Taps made at set ticks whatever the level is doing, each at a visible point of its piece drawn from <paramref name="pointSeed"/>.</summary>
+    Task<PlayResult> PlayTimed(LevelSource level, IReadOnlyList<TimedTap> taps, int pointSeed) =>
+        throw new NotSupportedException("This play service plays taps only once the level rests");
 }

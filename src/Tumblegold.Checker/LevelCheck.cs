@@ -17,6 +17,12 @@ public sealed record CheckSettings
 
     /// <summary>Sequences in play at once for one level.</summary>
     public int Window { get; init; } = 32;
+
+    /// <summary>Attempts of the player model per level; none skips it.</summary>
+    public int Players { get; init; }
+
+    /// <summary>Replays of the three-star solution with every tap moved in time and to another visible point; none skips them.</summary>
+    public int TapJitterRuns { get; init; }
 }
 
 /// <summary>The shipped levels in catalogue order, with their layouts: the checker plays a level after the one before it.</summary>
@@ -43,6 +49,14 @@ public sealed record LevelReport
     /// <summary>Solutions that played differently after another level or after a restart than in a fresh game.</summary>
     public List<string> HistoryProblems { get; init; } = [];
 
+    /// <summary>How the player model's attempts came out; null when it did not play.</summary>
+    public OutcomeSpread? Players { get; init; }
+
+    /// <summary>Timed replays of the three-star solution (taps moved in time and to other points) that kept three stars.</summary>
+    public int TapJitterThreeStars { get; init; }
+
+    public int TapJitterRuns { get; init; }
+
     public bool Built => Stability.Errors.Count == 0;
 
     public bool ThreeStars => Search?.Solutions.ContainsKey(3) ?? false;
@@ -58,6 +72,9 @@ public sealed record LevelReport
 
 public static class LevelCheck
 {
+    /// <summary>Attempts sent to a worker at once: enough to make a request worth its round trip, few enough to spread a level over every worker.</summary>
+    private const int AttemptsPerRequest = 8;
+
     public static async Task<LevelReport> Run(LevelSource level, IPlayService play, CheckSettings settings, IReadOnlyList<CatalogueLevel> catalogue)
     {
         var watch = WallClock.StartWatch();
@@ -86,6 +103,8 @@ public static class LevelCheck
             runs = tasks.Count;
         }
         var history = await HistoryProblems(level, play, search, catalogue).ConfigureAwait(false);
+        var players = settings.Players > 0 ? await Players(level, play, settings).ConfigureAwait(false) : null;
+        var jittered = solution != null && settings.TapJitterRuns > 0 ? await TapJitterThreeStars(level, play, settings, solution).ConfigureAwait(false) : 0;
         return new LevelReport
         {
             Level = level,
@@ -96,6 +115,9 @@ public static class LevelCheck
             RobustStable = stable,
             RobustRuns = runs,
             RobustBar = settings.RobustBar,
+            Players = players,
+            TapJitterThreeStars = jittered,
+            TapJitterRuns = solution != null ? settings.TapJitterRuns : 0,
             Elapsed = watch.Elapsed,
         };
     }
@@ -105,6 +127,38 @@ public static class LevelCheck
     /// restart in mid-fall, as a player reaches the level, and names each one whose fall or result differs
     /// from its fresh play.
     /// </summary>
+    /// <summary>The player model's attempts, sent in batches over the workers and counted in seed order.</summary>
+    private static async Task<OutcomeSpread> Players(LevelSource level, IPlayService play, CheckSettings settings)
+    {
+        var seeds = Enumerable.Range(0, settings.Players).Select(a => PlayerModel.AttemptSeed(settings.Seed, a)).ToList();
+        var batches = seeds.Chunk(AttemptsPerRequest).Select(batch => play.Attempts(level, batch)).ToList();
+        var spread = new OutcomeSpread();
+        foreach (var attempt in (await Task.WhenAll(batches).ConfigureAwait(false)).SelectMany(a => a))
+        {
+            if (attempt.Stuck || attempt.GaveUp)
+            {
+                spread.AddStuck();
+            }
+            else
+            {
+                spread.AddEnded(attempt.Stars);
+            }
+        }
+        return spread;
+    }
+
+    /// <summary>The solution played once as the checker plays it (each tap once the level rests), then replayed with its taps moved.</summary>
+    private static async Task<int> TapJitterThreeStars(LevelSource level, IPlayService play, CheckSettings settings, List<int> solution)
+    {
+        var played = await play.Play(level, solution).ConfigureAwait(false);
+        var runs = Enumerable.Range(0, settings.TapJitterRuns).Select(run =>
+        {
+            var seed = TapJitter.RunSeed(settings.Seed, run);
+            return play.PlayTimed(level, TapJitter.Shift(played.Taps, seed), seed);
+        }).ToList();
+        return (await Task.WhenAll(runs).ConfigureAwait(false)).Count(r => r.Stars == 3);
+    }
+
     private static async Task<List<string>> HistoryProblems(LevelSource level, IPlayService play, SearchResult search, IReadOnlyList<CatalogueLevel> catalogue)
     {
         var before = Before(level, catalogue);

@@ -47,6 +47,14 @@ public sealed class WorkerPool : IPlayService, IDisposable
     public async Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history) =>
         (await Submit(level, [.. taps], history).ConfigureAwait(false)).Trace ?? throw new InvalidOperationException("The worker answered without a trace");
 
+    public async Task<IReadOnlyList<AttemptResult>> Attempts(LevelSource level, IReadOnlyList<int> seeds) =>
+        (await Submit(new WorkRequest(0, level, null, Seeds: [.. seeds])).ConfigureAwait(false)).Attempts
+            ?? throw new InvalidOperationException("The worker answered without attempts");
+
+    public async Task<PlayResult> PlayTimed(LevelSource level, IReadOnlyList<TimedTap> taps, int pointSeed) =>
+        (await Submit(new WorkRequest(0, level, null, Timed: [.. taps], PointSeed: pointSeed)).ConfigureAwait(false)).Play
+            ?? throw new InvalidOperationException("The worker answered without a play result");
+
     public void Dispose()
     {
         jobs.Writer.TryComplete();

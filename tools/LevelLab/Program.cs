@@ -66,6 +66,9 @@ public static class Program
             RobustnessRuns = options.Runs,
             Seed = options.Seed,
             RobustBar = options.RobustBar,
+            // The report gives the players' figures; a check or a single level plays them only when asked.
+            Players = options.Players ?? (writes ? PlayerModel.ReportAttempts : 0),
+            TapJitterRuns = options.TapJitterRuns ?? (writes ? LabOptions.ReportTapJitterRuns : 0),
             // Each level may keep every worker busy: the last, largest levels would otherwise leave most of them idle.
             Window = Math.Max(4, 2 * jobs),
         };

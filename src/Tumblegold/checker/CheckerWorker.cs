@@ -22,6 +22,9 @@ public static class CheckerWorker
                     // single instances, so the kept game goes first.
                     { History: { } history } => Trace(request, history, game),
                     { Stand: true, Taps: { } taps } => StandThenPlay(request.Id, game.Open(request.Level), taps),
+                    { Seeds: { } seeds } => new WorkResponse(request.Id, null, null, null,
+                        Attempts: [.. seeds.Select(seed => PlayerAttempt.Play(game.Open(request.Level), seed))]),
+                    { Timed: { } timed } => new WorkResponse(request.Id, LevelPlayer.PlayTimed(game.Open(request.Level), timed, request.PointSeed), null, null),
                     { From: > 0, Taps: { } taps } => PlayPath(request.Id, game.Open(request.Level), taps, request.From),
                     { Taps: { } taps } => new WorkResponse(request.Id, LevelPlayer.PlayBuilt(game.Open(request.Level), taps), null, null),
                     _ => new WorkResponse(request.Id, null, LevelPlayer.Stability(game.Open(request.Level)), null),

@@ -45,4 +45,25 @@ public sealed class InProcessPlayService : IPlayService
             return Task.FromResult(LevelHistory.Trace(level, taps, history));
         }
     }
+
+    public Task<IReadOnlyList<AttemptResult>> Attempts(LevelSource level, IReadOnlyList<int> seeds)
+    {
+        lock (gate)
+        {
+            return Task.FromResult<IReadOnlyList<AttemptResult>>([.. seeds.Select(seed =>
+            {
+                using var run = new GameRun(level);
+                return PlayerAttempt.Play(run, seed);
+            })]);
+        }
+    }
+
+    public Task<PlayResult> PlayTimed(LevelSource level, IReadOnlyList<TimedTap> taps, int pointSeed)
+    {
+        lock (gate)
+        {
+            using var run = new GameRun(level);
+            return Task.FromResult(LevelPlayer.PlayTimed(run, taps, pointSeed));
+        }
+    }
 }
