@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tumblegold.Checker;
 
@@ -25,7 +26,11 @@ public static class Protocol
 {
     public const string WorkerFlag = "--worker";
 
-    public static string Write<T>(T value) => JsonSerializer.Serialize(value);
+    public static string Write<T>(T value) => JsonSerializer.Serialize(value, TypeInfo<T>());
 
-    public static T Read<T>(string line) => JsonSerializer.Deserialize<T>(line) ?? throw new FormatException("an empty message");
+    public static T Read<T>(string line) => JsonSerializer.Deserialize(line, TypeInfo<T>()) ?? throw new FormatException("an empty message");
+
+    private static JsonTypeInfo<T> TypeInfo<T>() =>
+        ProtocolJson.Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+            ?? throw new ArgumentException($"{typeof(T).Name} is not a message of the checker's protocol");
 }
