@@ -102,7 +102,7 @@ public static class LabCommand
         var nodes = Whole("--nodes", $"Tap sequences searched per level at most (default {defaults.Nodes})", zero: false);
         var seconds = Whole("--seconds", $"Search time per level at most (default {defaults.Seconds})", zero: false);
         var runs = Whole("--runs", $"Nudged replays of the three-star solution (default {defaults.Runs}; 0 skips them)", zero: true);
-        var seed = Whole("--seed", $"Seed of the nudges (default {defaults.Seed})", zero: true);
+        var seed = Whole("--seed", $"Seed of the nudges, the player model's attempts and the timed replays (default {defaults.Seed})", zero: true);
         var robustBar = Whole("--robust-bar", "Nudged replays that must keep three stars, or the level fails (default 0: reported only)", zero: true);
         var players = Whole("--players", $"Attempts per level by the player model: random visible pieces tapped at random points, 0.3-2 s apart (default {PlayerModel.ReportAttempts} when writing the report, else 0)", zero: true);
         var jitterTaps = Whole("--jitter-taps", $"Replays of each three-star solution with every tap moved by up to {TapJitter.MaxShiftTicks} ticks and made at any visible point of its piece (default {LabOptions.ReportTapJitterRuns} when writing the report, else 0)", zero: true);
