@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.Versioning;
+using Tumblegold.Checker;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform.Store;
 using Tumblegold.Tests.Core;

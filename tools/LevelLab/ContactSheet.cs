@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
+using Tumblegold.Checker;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 

@@ -1,12 +1,14 @@
 using System.Globalization;
 using SkiaSharp;
+using Tumblegold.Checker;
 
 namespace Tumblegold.LevelLab;
 
 /// <summary>
 /// docs/levels/difficulty.png: each world's difficulty curve, a panel per world. Every level is a bar of its
 /// outcome spread (won with 3, 2 and 1 stars, lost, as shares of its finished sequences), with its ease (the
-/// share won with 3 stars) joined level to level as a line: a world that gets harder runs downhill.
+/// share won with 3 stars) joined level to level as a line: a world that gets harder runs downhill. When the
+/// player model played every level, the bars and the line are its attempts' outcomes, which is how players fare.
 /// </summary>
 public static class DifficultyPlot
 {
@@ -25,6 +27,7 @@ public static class DifficultyPlot
     public static void Write(string path, IReadOnlyList<LevelReport> reports, string fontFile)
     {
         var worlds = reports.Where(r => r.Search != null).GroupBy(r => r.Level.World).OrderBy(g => g.Key).ToList();
+        var byPlayers = worlds.All(w => w.All(r => r.Players != null));
         var width = Math.Max(1, worlds.Count) * (PanelWidth + Margin) + Margin;
         var height = TitleHeight + PanelHeight + 2 * Margin;
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -45,7 +48,7 @@ public static class DifficultyPlot
             var top = TitleHeight + Margin / 2f;
             var bottom = top + PanelHeight;
             var name = worlds[w].Key >= 0 && worlds[w].Key < WorldNames.Length ? WorldNames[worlds[w].Key] : "World";
-            canvas.DrawText(string.Create(CultureInfo.InvariantCulture, $"{worlds[w].Key + 1} {name}: ease, level by level"), left, TitleHeight - 6, SKTextAlign.Left, title, ink);
+            canvas.DrawText(string.Create(CultureInfo.InvariantCulture, $"{worlds[w].Key + 1} {name}: {(byPlayers ? "players" : "ease")}, level by level"), left, TitleHeight - 6, SKTextAlign.Left, title, ink);
             foreach (var percent in new[] { 0, 25, 50, 75, 100 })
             {
                 var y = bottom - PanelHeight * percent / 100f;
@@ -56,7 +59,7 @@ public static class DifficultyPlot
             var points = new List<SKPoint>();
             for (var i = 0; i < levels.Count; i++)
             {
-                var spread = levels[i].Search!.Spread;
+                var spread = byPlayers ? levels[i].Players! : levels[i].Search!.Spread;
                 var x = left + i * step;
                 var y = bottom;
                 for (var k = 0; k < Shares.Length && spread.Finished > 0; k++)
@@ -82,7 +85,7 @@ public static class DifficultyPlot
                 canvas.DrawCircle(p, 6, dot);
             }
         }
-        DrawLegend(canvas, small, ink, height - 16);
+        DrawLegend(canvas, small, ink, height - 16, byPlayers);
         using var png = surface.Snapshot().Encode(SKEncodedImageFormat.Png, 100);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var file = File.Create(path);
@@ -100,12 +103,14 @@ public static class DifficultyPlot
         return below;
     }
 
-    private static void DrawLegend(SKCanvas canvas, SKFont font, SKPaint ink, float baseline)
+    private static void DrawLegend(SKCanvas canvas, SKFont font, SKPaint ink, float baseline, bool byPlayers)
     {
         string[] names = ["3 stars", "2 stars", "1 star", "lost"];
         using var swatch = new SKPaint();
         var x = (float)Margin;
-        canvas.DrawText("Bars: how a level's finished tap sequences came out.  Line: its ease, the share won with 3 stars.", x, baseline, SKTextAlign.Left, font, ink);
+        canvas.DrawText(byPlayers
+            ? "Bars: how the player model's attempts at a level came out.  Line: the share won with 3 stars."
+            : "Bars: how a level's finished tap sequences came out.  Line: its ease, the share won with 3 stars.", x, baseline, SKTextAlign.Left, font, ink);
         x += 860;
         for (var k = 0; k < names.Length; k++)
         {

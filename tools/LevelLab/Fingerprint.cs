@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tumblegold.Checker;
 using Tumblegold.Platform.Physics;
 
 namespace Tumblegold.LevelLab;
@@ -62,7 +63,7 @@ public static class Fingerprint
     /// <exception cref="InvalidOperationException">A level has no three-star solution.</exception>
     public static List<Checkpoint> Catalogue(IReadOnlyList<Solution> solutions)
     {
-        var levels = LevelLab.Catalogue.Levels().Select(l => l.Level).ToList();
+        var levels = Checker.Catalogue.Levels().Select(l => l.Level).ToList();
         var all = new List<Checkpoint>();
         using var run = new GameRun(levels[0]);
         foreach (var level in levels)

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Tumblegold.Checker;
 using Tumblegold.Core;
 
 namespace Tumblegold.LevelLab;
@@ -40,6 +41,15 @@ public sealed record LabOptions
     public int Seed { get; init; } = 1;
 
     public int RobustBar { get; init; }
+
+    /// <summary>Player-model attempts per level, when given; the report's run plays <see cref="PlayerModel.ReportAttempts"/>, a check none.</summary>
+    public int? Players { get; init; }
+
+    /// <summary>Timed replays of each three-star solution, when given; the report's run plays <see cref="ReportTapJitterRuns"/>, a check none.</summary>
+    public int? TapJitterRuns { get; init; }
+
+    /// <summary>Enough replays to tell a solution that keeps 3 stars 9 times in 10 from one that keeps them 7 times in 10.</summary>
+    public const int ReportTapJitterRuns = 40;
 
     public int Jobs { get; init; } = Environment.ProcessorCount;
 
@@ -92,8 +102,10 @@ public static class LabCommand
         var nodes = Whole("--nodes", $"Tap sequences searched per level at most (default {defaults.Nodes})", zero: false);
         var seconds = Whole("--seconds", $"Search time per level at most (default {defaults.Seconds})", zero: false);
         var runs = Whole("--runs", $"Nudged replays of the three-star solution (default {defaults.Runs}; 0 skips them)", zero: true);
-        var seed = Whole("--seed", $"Seed of the nudges (default {defaults.Seed})", zero: true);
+        var seed = Whole("--seed", $"Seed of the nudges, the player model's attempts and the timed replays (default {defaults.Seed})", zero: true);
         var robustBar = Whole("--robust-bar", "Nudged replays that must keep three stars, or the level fails (default 0: reported only)", zero: true);
+        var players = Whole("--players", $"Attempts per level by the player model: random visible pieces tapped at random points, 0.3-2 s apart (default {PlayerModel.ReportAttempts} when writing the report, else 0)", zero: true);
+        var jitterTaps = Whole("--jitter-taps", $"Replays of each three-star solution with every tap moved by up to {TapJitter.MaxShiftTicks} ticks and made at any visible point of its piece (default {LabOptions.ReportTapJitterRuns} when writing the report, else 0)", zero: true);
         var jobs = Whole("--jobs", "Worker processes (default: one per core)", zero: false);
         var repo = new Option<string>("--repo") { HelpName = "DIR", Description = "The checkout to read and write (default: the one around the working folder)" };
         repo.Validators.Add(NotBlank);
@@ -107,7 +119,7 @@ public static class LabCommand
             contact sheet) and the solutions file.
             """)
         {
-            check, level, layout, world, code, script, stars, marathon, fingerprint, write, rest, nodes, seconds, runs, seed, robustBar, jobs, repo, worker,
+            check, level, layout, world, code, script, stars, marathon, fingerprint, write, rest, nodes, seconds, runs, seed, robustBar, players, jitterTaps, jobs, repo, worker,
         };
         command.Validators.Add(result =>
         {
@@ -142,6 +154,8 @@ public static class LabCommand
             Runs = Given(parsed, runs, defaults.Runs),
             Seed = Given(parsed, seed, defaults.Seed),
             RobustBar = Given(parsed, robustBar, defaults.RobustBar),
+            Players = IsGiven(parsed, players) ? parsed.GetValue(players) : null,
+            TapJitterRuns = IsGiven(parsed, jitterTaps) ? parsed.GetValue(jitterTaps) : null,
             Jobs = Given(parsed, jobs, defaults.Jobs),
             Repo = parsed.GetValue(repo),
             Worker = parsed.GetValue(worker),

@@ -1,3 +1,4 @@
+using Tumblegold.Checker;
 using Tumblegold.Core;
 using Tumblegold.Platform.Clock;
 
@@ -18,7 +19,7 @@ public static class Program
     {
         if (options.Worker)
         {
-            return Protocol.Serve(Console.In, Console.Out);
+            return CheckerWorker.Serve(Console.In, Console.Out);
         }
         if (options.Script != null)
         {
@@ -65,12 +66,15 @@ public static class Program
             RobustnessRuns = options.Runs,
             Seed = options.Seed,
             RobustBar = options.RobustBar,
+            // The report gives the players' figures; a check or a single level plays them only when asked.
+            Players = options.Players ?? (writes ? PlayerModel.ReportAttempts : 0),
+            TapJitterRuns = options.TapJitterRuns ?? (writes ? LabOptions.ReportTapJitterRuns : 0),
             // Each level may keep every worker busy: the last, largest levels would otherwise leave most of them idle.
             Window = Math.Max(4, 2 * jobs),
         };
         var printing = new Lock();
         LevelReport[] reports;
-        using (var pool = new WorkerPool(jobs))
+        using (var pool = new WorkerPool(jobs, WorkerCommand.ThisProgram(typeof(Program).Assembly, Protocol.WorkerFlag)))
         using (var turns = new SemaphoreSlim(levelsAtOnce))
         {
             // The largest levels start first, so that the check does not end on one of them alone; the report
@@ -87,7 +91,7 @@ public static class Program
                 await turns.WaitAsync().ConfigureAwait(false);
                 try
                 {
-                    var report = await LevelCheck.Run(level, pool, settings).ConfigureAwait(false);
+                    var report = await LevelCheck.Run(level, pool, settings, Catalogue.Levels()).ConfigureAwait(false);
                     lock (printing)
                     {
                         Console.WriteLine(Rows.Line(report));

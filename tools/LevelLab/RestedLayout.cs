@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumblegold.Checker;
 using Tumblegold.Levels;
 
 namespace Tumblegold.LevelLab;

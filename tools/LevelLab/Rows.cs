@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumblegold.Checker;
 
 namespace Tumblegold.LevelLab;
 
@@ -20,6 +21,14 @@ public static class Rows
             parts.Add($"taps for exactly 1/2/3 stars: {Taps(search, 1)} {Taps(search, 2)} {Taps(search, 3)}");
             parts.Add($"3/2/1/lost {search.Spread.Percentages()} of {search.Spread.Finished}");
             parts.Add(r.RobustRuns > 0 ? $"robust {r.RobustThreeStars}/{r.RobustRuns} 3 stars{(r.Robust ? "" : " (BELOW THE BAR)")}, {r.RobustStable}/{r.RobustRuns} stable" : "robust -");
+            if (r.Players is { } players)
+            {
+                parts.Add($"players 3/2/1/lost {players.Percentages()} of {players.Finished}");
+            }
+            if (r.TapJitterRuns > 0)
+            {
+                parts.Add($"taps jittered {r.TapJitterThreeStars}/{r.TapJitterRuns} 3 stars");
+            }
             parts.Add(Invariant($"{search.Nodes} nodes{(search.BudgetSpent ? " (budget spent)" : search.Exhausted ? " (all states)" : "")}, {search.Ticks / 1000.0:0.0}k ticks, {search.Dropped} dropped"));
             if (search.Problems.Count > 0)
             {
@@ -43,7 +52,9 @@ public static class Rows
         var nodes = reports.Sum(r => r.Search?.Nodes ?? 0);
         var ticks = reports.Sum(r => r.Search?.Ticks ?? 0);
         var spread = OutcomeSpread.Sum(reports.Where(r => r.Search != null).Select(r => r.Search!.Spread));
-        return Invariant($"LevelLab: {reports.Count} levels, {reports.Count - failed} passed, {failed} failed ({broken} do not build, {unstable} unstable, {noThree} without 3 stars, {fragile} below the robustness bar, {remembers} falling differently after a history); {nodes} tap sequences ({ticks / 1000} thousand ticks) played in {elapsed.TotalSeconds:0} s, {spread.Finished} finished: 3/2/1/lost {spread.Percentages()}");
+        var players = reports.Where(r => r.Players != null).Select(r => r.Players!).ToList();
+        var played = players.Count == 0 ? "" : Invariant($"; players: {OutcomeSpread.Sum(players).Finished} attempts, 3/2/1/lost {OutcomeSpread.Sum(players).Percentages()}");
+        return Invariant($"LevelLab: {reports.Count} levels, {reports.Count - failed} passed, {failed} failed ({broken} do not build, {unstable} unstable, {noThree} without 3 stars, {fragile} below the robustness bar, {remembers} falling differently after a history); {nodes} tap sequences ({ticks / 1000} thousand ticks) played in {elapsed.TotalSeconds:0} s, {spread.Finished} finished: 3/2/1/lost {spread.Percentages()}{played}");
     }
 
     private static string Taps(SearchResult search, int stars) =>

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tumblegold.Checker;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
-using Tumblegold.LevelLab;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Ads;
 using Tumblegold.Platform.Host;

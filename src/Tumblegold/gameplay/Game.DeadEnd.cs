@@ -1,3 +1,4 @@
+using Tumblegold.Checker;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Scene;
 

@@ -1,8 +1,8 @@
 using Tumblegold.Core;
-using Tumblegold.Platform.UI;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
+using Tumblegold.Platform.UI;
 
 namespace Tumblegold.Gameplay;
 

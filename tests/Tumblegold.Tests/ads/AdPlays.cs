@@ -1,4 +1,4 @@
-using Tumblegold.LevelLab;
+using Tumblegold.Checker;
 using Tumblegold.Platform.Ads;
 using AdScheduler = Tumblegold.Ads.Ads;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tumblegold.Checker;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Logging;

@@ -1,3 +1,4 @@
+using Tumblegold.Checker;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.LevelLab;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Tumblegold.Checker;
 using Tumblegold.LevelLab;
 using Tumblegold.Tests.Ads;
 
@@ -47,7 +48,8 @@ public sealed class LevelHistoryTests
         var taps = ThreeStarTaps(level);
         var fresh = FreshTraces.GetOrAdd(target, _ => LevelHistory.Trace(level, taps, History.Fresh));
 
-        var traced = LevelHistory.Trace(level, taps, Parse(history));
+        var (before, ads) = Parse(history);
+        var traced = LevelHistory.Trace(level, taps, before, ads);
 
         Assert.Equal((PlayOutcome.Ended, 3), (fresh.Outcome, fresh.Stars));
         Assert.Equal(fresh, traced);
@@ -71,27 +73,28 @@ public sealed class LevelHistoryTests
         yield return nameof(HistoryKind.AfterLeaving);
     }
 
-    private static History Parse(string history)
+    /// <summary>The history named, and the ads the game had meanwhile.</summary>
+    private static (History History, AdPlay? Ads) Parse(string history)
     {
         if (history.StartsWith("after ", StringComparison.Ordinal))
         {
             var before = Level(history["after ".Length..]);
-            return History.After(before, ThreeStarTaps(before));
+            return (History.After(before, ThreeStarTaps(before)), null);
         }
         foreach (var (prefix, ads) in AdHistories)
         {
             if (history.StartsWith(prefix, StringComparison.Ordinal))
             {
                 var before = Level(history[prefix.Length..]);
-                return History.After(before, ThreeStarTaps(before)) with { Ads = ads() };
+                return (History.After(before, ThreeStarTaps(before)), ads());
             }
         }
         if (history.StartsWith(nameof(HistoryKind.AfterLevelInGermanWithPowerUp), StringComparison.Ordinal))
         {
             var before = Level(history[(nameof(HistoryKind.AfterLevelInGermanWithPowerUp).Length + 1)..]);
-            return new History(HistoryKind.AfterLevelInGermanWithPowerUp, before, ThreeStarTaps(before));
+            return (new History(HistoryKind.AfterLevelInGermanWithPowerUp, before, ThreeStarTaps(before)), null);
         }
-        return new History(Enum.Parse<HistoryKind>(history));
+        return (new History(Enum.Parse<HistoryKind>(history)), null);
     }
 
     private static LevelSource Level(string name)

@@ -1,3 +1,4 @@
+using Tumblegold.Checker;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Tests.Ads;

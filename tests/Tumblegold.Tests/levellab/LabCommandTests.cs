@@ -8,13 +8,15 @@ public sealed class LabCommandTests
     public static TheoryData<string[], string> Accepted => new()
     {
         // With no option the whole catalogue is checked and written: no marathon, every default.
-        { [], "check False level - marathon - world - code 99 nodes 2000 runs 10 bar 0" },
-        { ["--check", "--level", "1-2", "--runs", "0"], "check True level 1-2 marathon - world - code 99 nodes 2000 runs 0 bar 0" },
+        { [], "check False level - marathon - world - code 99 nodes 2000 runs 10 bar 0 players - jitter -" },
+        { ["--check", "--level", "1-2", "--runs", "0"], "check True level 1-2 marathon - world - code 99 nodes 2000 runs 0 bar 0 players - jitter -" },
         // The pass count is optional, and an option after it is not taken for one.
-        { ["--marathon"], "check False level - marathon 3 world - code 99 nodes 2000 runs 10 bar 0" },
-        { ["--marathon", "--nodes", "50"], "check False level - marathon 3 world - code 99 nodes 50 runs 10 bar 0" },
-        { ["--marathon", "1"], "check False level - marathon 1 world - code 99 nodes 2000 runs 10 bar 0" },
-        { ["--layout", "1$0$1", "--world", "0", "--code", "1", "--robust-bar", "8"], "check False level - marathon - world 0 code 1 nodes 2000 runs 10 bar 8" },
+        { ["--marathon"], "check False level - marathon 3 world - code 99 nodes 2000 runs 10 bar 0 players - jitter -" },
+        { ["--marathon", "--nodes", "50"], "check False level - marathon 3 world - code 99 nodes 50 runs 10 bar 0 players - jitter -" },
+        { ["--marathon", "1"], "check False level - marathon 1 world - code 99 nodes 2000 runs 10 bar 0 players - jitter -" },
+        { ["--layout", "1$0$1", "--world", "0", "--code", "1", "--robust-bar", "8"], "check False level - marathon - world 0 code 1 nodes 2000 runs 10 bar 8 players - jitter -" },
+        // Given, even as 0, the player model's counts stand; left out, the run picks them (the report's figures or none).
+        { ["--check", "--players", "40", "--jitter-taps", "0"], "check True level - marathon - world - code 99 nodes 2000 runs 10 bar 0 players 40 jitter 0" },
     };
 
     [Theory]
@@ -27,7 +29,7 @@ public sealed class LabCommandTests
 
         Assert.Equal(0, code);
         Assert.NotNull(seen);
-        Assert.Equal(expected, $"check {seen.CheckOnly} level {seen.Level ?? "-"} marathon {seen.Marathon?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} world {seen.World?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} code {seen.Code} nodes {seen.Nodes} runs {seen.Runs} bar {seen.RobustBar}");
+        Assert.Equal(expected, $"check {seen.CheckOnly} level {seen.Level ?? "-"} marathon {seen.Marathon?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} world {seen.World?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} code {seen.Code} nodes {seen.Nodes} runs {seen.Runs} bar {seen.RobustBar} players {Count(seen.Players)} jitter {Count(seen.TapJitterRuns)}");
     }
 
     [Theory]
@@ -37,6 +39,7 @@ public sealed class LabCommandTests
     [InlineData(new[] { "--nodes", "many" }, "'many'")]
     [InlineData(new[] { "--marathon", "0" }, "above 0")]
     [InlineData(new[] { "--layout", "1$0$1" }, "--world")]
+    [InlineData(new[] { "--players", "lots" }, "'lots'")]
     public void A_wrong_form_is_refused_with_what_is_wrong(string[] args, string said)
     {
         var ran = false;
@@ -47,4 +50,6 @@ public sealed class LabCommandTests
         Assert.NotEqual(0, parsed.Invoke());
         Assert.False(ran);
     }
+
+    private static string Count(int? n) => n?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblegold.Checker;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.LevelLab;

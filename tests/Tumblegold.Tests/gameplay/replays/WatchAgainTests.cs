@@ -1,3 +1,4 @@
+using Tumblegold.Checker;
 using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.LevelLab;
@@ -64,11 +65,11 @@ public sealed class WatchAgainTests
         run.Game.PressWatchAgainButton();
         run.RunUntilStarted();
         var first = run.Pieces.OfType<Piece>().First(p => p.entry_ != solution.Taps[0]);
-        var before = PieceState.Of(first);
+        var before = PieceReading.Of(first);
         run.Click(ClickFinder.Find(run.Engine.Scenes.Active!, first) ?? throw new InvalidOperationException("no clickable piece"));
         run.Game.PressRestartButton();
         run.Game.PressPowerUpButton(0);
-        Assert.Equal(before, PieceState.Of(first));
+        Assert.Equal(before, PieceReading.Of(first));
         Assert.True(run.Game.Replaying, "a restart ended the replay");
         run.RunUntilEnded(5000);
         Assert.Equal(pose, run.Fingerprint());

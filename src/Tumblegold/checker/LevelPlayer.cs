@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tumblegold.Platform.Scene;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
 /// Plays a level in a fresh game: a tap sequence as a player clicks it (each tap once the level rests), or
@@ -10,9 +10,6 @@ namespace Tumblegold.LevelLab;
 /// </summary>
 public static class LevelPlayer
 {
-    public const float MaxDriftCm = 3f;
-    public const float MaxTurnDegrees = 3f;
-
     public const int StabilityTicks = 600;
 
     /// <summary>After a tap the level gets this long to rest or be decided.</summary>
@@ -74,7 +71,7 @@ public static class LevelPlayer
             }
             var pieces = run.Pieces;
             var entry = taps[i];
-            if (entry < 0 || entry >= pieces.Count || pieces[entry] is not { } piece || !PieceState.Of(piece).Tappable)
+            if (entry < 0 || entry >= pieces.Count || pieces[entry] is not { } piece || !PieceReading.Of(piece).Tappable)
             {
                 return Result(PlayOutcome.NotTappable, i);
             }
@@ -82,10 +79,10 @@ public static class LevelPlayer
             {
                 return Result(PlayOutcome.Unclickable, i);
             }
-            var before = PieceState.Of(piece);
+            var before = PieceReading.Of(piece);
             var press = run.Ticks + 1;
             run.Click(point);
-            if (PieceState.Of(piece) == before)
+            if (PieceReading.Of(piece) == before)
             {
                 return Result(PlayOutcome.NoEffect, i);
             }
@@ -101,6 +98,60 @@ public static class LevelPlayer
             }
         }
         return Result(run.Ended ? PlayOutcome.Ended : PlayOutcome.Resting);
+    }
+
+    /// <summary>
+    /// Taps made at their ticks whatever the level is doing, each at a visible point of its piece drawn from
+    /// <paramref name="pointSeed"/>, as a hand repeats a known order (see <see cref="TapJitter"/>); then the level
+    /// runs until it rests or gives its result.
+    /// </summary>
+    public static PlayResult PlayTimed(GameRun run, IReadOnlyList<TimedTap> taps, int pointSeed)
+    {
+        run.Tick();
+        if (run.Errors is { Count: > 0 } errors)
+        {
+            return new PlayResult { Outcome = PlayOutcome.BuildFailed, Errors = errors, Ticks = run.Ticks };
+        }
+        run.RunUntilStarted();
+        var random = new Platform.Randomness.SeededRandom(pointSeed);
+        var made = new List<TapRecord>();
+        PlayResult Result(PlayOutcome outcome, int failed = -1) => new()
+        {
+            Outcome = outcome,
+            Stars = run.Stars,
+            Taps = [.. made],
+            Key = run.Key.Text,
+            Pieces = run.PieceStates,
+            GoldInside = run.Game.goldInside_,
+            Ticks = run.Ticks,
+            FailedTap = failed,
+        };
+        for (var i = 0; i < taps.Count; i++)
+        {
+            while (run.Ticks + 1 < taps[i].PressTick && !run.Ended)
+            {
+                run.Tick();
+            }
+            var pieces = run.Pieces;
+            var entry = taps[i].Entry;
+            if (run.Ended || entry < 0 || entry >= pieces.Count || pieces[entry] is not { } piece || !PieceReading.Of(piece).Tappable)
+            {
+                return Result(PlayOutcome.NotTappable, i);
+            }
+            if (ClickFinder.RandomPoint(run.Engine.Scenes.Active!, piece, random.Next) is not { } point)
+            {
+                return Result(PlayOutcome.Unclickable, i);
+            }
+            var before = PieceReading.Of(piece);
+            made.Add(new TapRecord(entry, run.Ticks + 1, point.X, point.Y, ""));
+            run.Click(point);
+            if (PieceReading.Of(piece) == before)
+            {
+                return Result(PlayOutcome.NoEffect, i);
+            }
+        }
+        var rested = run.RunUntilRestingOrEnded(AfterTapTicks);
+        return Result(run.Ended ? PlayOutcome.Ended : rested ? PlayOutcome.Resting : PlayOutcome.Restless);
     }
 
     public static StabilityResult Stability(LevelSource level)

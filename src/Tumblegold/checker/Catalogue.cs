@@ -1,7 +1,4 @@
-namespace Tumblegold.LevelLab;
-
-/// <summary>A level of the shipped catalogue with its layout string.</summary>
-public sealed record CatalogueLevel(LevelSource Level, string Layout);
+namespace Tumblegold.Checker;
 
 /// <summary>The shipped level catalogue, as the game's own level loader reads it at start-up.</summary>
 public static class Catalogue

@@ -1,6 +1,6 @@
 using Tumblegold.Levels;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
 /// One game that a worker plays many levels in, each opened as the next-level button opens it, instead of

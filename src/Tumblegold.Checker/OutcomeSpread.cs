@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
 /// How the finished tap sequences of a search came out: won with 3, 2 or 1 stars, or lost. A sequence is

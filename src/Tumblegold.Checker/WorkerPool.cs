@@ -1,21 +1,24 @@
 using System.Diagnostics;
 using System.Threading.Channels;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
-/// Plays levels in worker processes, this tool started again with <see cref="Protocol.WorkerFlag"/>. The
-/// game keeps its managers in static singletons, so each process runs one game at a time; the pool keeps
-/// one process per core busy and hands each the next request as soon as it answers.
+/// Plays levels in worker processes, each started with the command the pool is given (LevelLab starts itself
+/// again with <see cref="Protocol.WorkerFlag"/>). The game keeps its managers in static singletons, so each
+/// process runs one game at a time; the pool keeps one process per core busy and hands each the next request
+/// as soon as it answers.
 /// </summary>
 public sealed class WorkerPool : IPlayService, IDisposable
 {
+    private readonly WorkerCommand command;
     private readonly Channel<Job> jobs = Channel.CreateUnbounded<Job>();
     private readonly List<Task> loops = [];
     private int nextId;
 
-    public WorkerPool(int workers)
+    public WorkerPool(int workers, WorkerCommand command)
     {
+        this.command = command;
         Workers = workers;
         for (var i = 0; i < workers; i++)
         {
@@ -44,18 +47,29 @@ public sealed class WorkerPool : IPlayService, IDisposable
     public async Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history) =>
         (await Submit(level, [.. taps], history).ConfigureAwait(false)).Trace ?? throw new InvalidOperationException("The worker answered without a trace");
 
+    public async Task<IReadOnlyList<AttemptResult>> Attempts(LevelSource level, IReadOnlyList<int> seeds) =>
+        (await Submit(new WorkRequest(0, level, null, Seeds: [.. seeds])).ConfigureAwait(false)).Attempts
+            ?? throw new InvalidOperationException("The worker answered without attempts");
+
+    public async Task<PlayResult> PlayTimed(LevelSource level, IReadOnlyList<TimedTap> taps, int pointSeed) =>
+        (await Submit(new WorkRequest(0, level, null, Timed: [.. taps], PointSeed: pointSeed)).ConfigureAwait(false)).Play
+            ?? throw new InvalidOperationException("The worker answered without a play result");
+
     public void Dispose()
     {
         jobs.Writer.TryComplete();
         Task.WaitAll([.. loops]);
     }
 
-    private async Task<WorkResponse> Submit(LevelSource level, List<int>? taps, History? history = null, bool stand = false, int from = 0)
+    private Task<WorkResponse> Submit(LevelSource level, List<int>? taps, History? history = null, bool stand = false, int from = 0) =>
+        Submit(new WorkRequest(0, level, taps, history, stand, from));
+
+    private async Task<WorkResponse> Submit(WorkRequest request)
     {
-        var job = new Job(new WorkRequest(Interlocked.Increment(ref nextId), level, taps, history, stand, from));
+        var job = new Job(request with { Id = Interlocked.Increment(ref nextId) });
         await jobs.Writer.WriteAsync(job).ConfigureAwait(false);
         var answer = await job.Done.Task.ConfigureAwait(false);
-        return answer.Error is { } error ? throw new InvalidOperationException($"Level {level}: the worker failed: {error}") : answer;
+        return answer.Error is { } error ? throw new InvalidOperationException($"Level {request.Level}: the worker failed: {error}") : answer;
     }
 
     private async Task Serve()
@@ -65,7 +79,7 @@ public sealed class WorkerPool : IPlayService, IDisposable
         {
             await foreach (var job in jobs.Reader.ReadAllAsync().ConfigureAwait(false))
             {
-                worker ??= Start();
+                worker ??= command.Start();
                 string? line = null;
                 try
                 {
@@ -96,25 +110,6 @@ public sealed class WorkerPool : IPlayService, IDisposable
                 worker.Dispose();
             }
         }
-    }
-
-    private static Process Start()
-    {
-        var info = new ProcessStartInfo
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        var self = Environment.ProcessPath ?? "dotnet";
-        info.FileName = self;
-        // Started as "dotnet LevelLab.dll" the process is the dotnet host, which needs the assembly named again.
-        if (string.Equals(Path.GetFileNameWithoutExtension(self), "dotnet", StringComparison.Ordinal))
-        {
-            info.ArgumentList.Add(typeof(WorkerPool).Assembly.Location);
-        }
-        info.ArgumentList.Add(Protocol.WorkerFlag);
-        return Process.Start(info) ?? throw new InvalidOperationException("Could not start a worker process");
     }
 
     private sealed record Job(WorkRequest Request)

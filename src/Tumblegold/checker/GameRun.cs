@@ -8,7 +8,7 @@ using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Physics;
 using Tumblegold.Platform.Render;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
 /// One headless game opened on one level, as the game starts it with --level on a fresh progress store:
@@ -78,7 +78,7 @@ public sealed class GameRun : IDisposable
     /// <summary>The layout's pieces in entry order; the container's entry holds null.</summary>
     public List<Piece?> Pieces => Game.pieceContainer_ is { } area ? [.. area.Owner.Children.Select(c => c.GetComponent<Piece>())] : [];
 
-    public List<PieceState> PieceStates => [.. Pieces.Select(p => p is null ? new PieceState(PieceType.STATIC, false, 0, false, false) : PieceState.Of(p))];
+    public List<PieceState> PieceStates => [.. Pieces.Select(p => p is null ? new PieceState(PieceKind.Static, false, 0, false, false) : PieceReading.Of(p))];
 
     public StateKey Key => StateKey.Of(PieceStates);
 

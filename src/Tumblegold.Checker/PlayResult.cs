@@ -1,4 +1,4 @@
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>How a played tap sequence came out.</summary>
 public enum PlayOutcome
@@ -64,6 +64,11 @@ public sealed record PlayResult
 /// <summary>Ten seconds of a level left alone after its opening.</summary>
 public sealed record StabilityResult
 {
+    /// <summary>A standing piece moves and turns no more than this while the level is left alone.</summary>
+    public const float MaxDriftCm = 3f;
+
+    public const float MaxTurnDegrees = 3f;
+
     public List<string> Errors { get; init; } = [];
 
     /// <summary>The farthest any piece moved from where the layout put it, in centimetres.</summary>
@@ -83,6 +88,6 @@ public sealed record StabilityResult
 
     public int Pieces { get; init; }
 
-    public bool Stable => Errors.Count == 0 && DriftCm <= LevelPlayer.MaxDriftCm && TurnDegrees <= LevelPlayer.MaxTurnDegrees
+    public bool Stable => Errors.Count == 0 && DriftCm <= MaxDriftCm && TurnDegrees <= MaxTurnDegrees
         && LeastGoldInside == GoldBuilt && !ContainerLanded && !LevelEnded;
 }

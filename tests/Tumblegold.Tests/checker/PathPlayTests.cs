@@ -1,6 +1,6 @@
-using Tumblegold.LevelLab;
+using Tumblegold.Checker;
 
-namespace Tumblegold.Tests.LevelLab;
+namespace Tumblegold.Tests.Checker;
 
 /// <summary>
 /// One play of a path of taps answers for each of its prefixes: what the checker takes from the path for a

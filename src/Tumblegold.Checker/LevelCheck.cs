@@ -1,6 +1,6 @@
 using Tumblegold.Platform.Clock;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>What the checker asks of each level.</summary>
 public sealed record CheckSettings
@@ -17,7 +17,16 @@ public sealed record CheckSettings
 
     /// <summary>Sequences in play at once for one level.</summary>
     public int Window { get; init; } = 32;
+
+    /// <summary>Attempts of the player model per level; none skips it.</summary>
+    public int Players { get; init; }
+
+    /// <summary>Replays of the three-star solution with every tap moved in time and to another visible point; none skips them.</summary>
+    public int TapJitterRuns { get; init; }
 }
+
+/// <summary>The shipped levels in catalogue order, with their layouts: the checker plays a level after the one before it.</summary>
+public sealed record CatalogueLevel(LevelSource Level, string Layout);
 
 /// <summary>One level checked: build, stability, search and robustness.</summary>
 public sealed record LevelReport
@@ -40,6 +49,14 @@ public sealed record LevelReport
     /// <summary>Solutions that played differently after another level or after a restart than in a fresh game.</summary>
     public List<string> HistoryProblems { get; init; } = [];
 
+    /// <summary>How the player model's attempts came out; null when it did not play.</summary>
+    public OutcomeSpread? Players { get; init; }
+
+    /// <summary>Timed replays of the three-star solution (taps moved in time and to other points) that kept three stars.</summary>
+    public int TapJitterThreeStars { get; init; }
+
+    public int TapJitterRuns { get; init; }
+
     public bool Built => Stability.Errors.Count == 0;
 
     public bool ThreeStars => Search?.Solutions.ContainsKey(3) ?? false;
@@ -55,7 +72,10 @@ public sealed record LevelReport
 
 public static class LevelCheck
 {
-    public static async Task<LevelReport> Run(LevelSource level, IPlayService play, CheckSettings settings)
+    /// <summary>Attempts sent to a worker at once: enough to make a request worth its round trip, few enough to spread a level over every worker.</summary>
+    private const int AttemptsPerRequest = 8;
+
+    public static async Task<LevelReport> Run(LevelSource level, IPlayService play, CheckSettings settings, IReadOnlyList<CatalogueLevel> catalogue)
     {
         var watch = WallClock.StartWatch();
         var stability = await play.Stability(level).ConfigureAwait(false);
@@ -68,7 +88,7 @@ public static class LevelCheck
         var runs = 0;
         if (search.Solutions.TryGetValue(3, out var solution) && settings.RobustnessRuns > 0)
         {
-            var layout = level.Layout ?? Catalogue.Layout(level) ?? "";
+            var layout = level.Layout ?? catalogue.FirstOrDefault(l => l.Level == level)?.Layout ?? "";
             var tasks = Enumerable.Range(0, settings.RobustnessRuns).Select(async run =>
             {
                 var nudged = level with { Layout = Jitter.Apply(layout, settings.Seed * 7919 + run) };
@@ -82,7 +102,9 @@ public static class LevelCheck
             }
             runs = tasks.Count;
         }
-        var history = await HistoryProblems(level, play, search).ConfigureAwait(false);
+        var history = await HistoryProblems(level, play, search, catalogue).ConfigureAwait(false);
+        var players = settings.Players > 0 ? await Players(level, play, settings).ConfigureAwait(false) : null;
+        var jittered = solution != null && settings.TapJitterRuns > 0 ? await TapJitterThreeStars(level, play, settings, solution).ConfigureAwait(false) : 0;
         return new LevelReport
         {
             Level = level,
@@ -93,6 +115,9 @@ public static class LevelCheck
             RobustStable = stable,
             RobustRuns = runs,
             RobustBar = settings.RobustBar,
+            Players = players,
+            TapJitterThreeStars = jittered,
+            TapJitterRuns = solution != null ? settings.TapJitterRuns : 0,
             Elapsed = watch.Elapsed,
         };
     }
@@ -102,9 +127,41 @@ public static class LevelCheck
     /// restart in mid-fall, as a player reaches the level, and names each one whose fall or result differs
     /// from its fresh play.
     /// </summary>
-    private static async Task<List<string>> HistoryProblems(LevelSource level, IPlayService play, SearchResult search)
+    /// <summary>The player model's attempts, sent in batches over the workers and counted in seed order.</summary>
+    private static async Task<OutcomeSpread> Players(LevelSource level, IPlayService play, CheckSettings settings)
     {
-        var before = Before(level);
+        var seeds = Enumerable.Range(0, settings.Players).Select(a => PlayerModel.AttemptSeed(settings.Seed, a)).ToList();
+        var batches = seeds.Chunk(AttemptsPerRequest).Select(batch => play.Attempts(level, batch)).ToList();
+        var spread = new OutcomeSpread();
+        foreach (var attempt in (await Task.WhenAll(batches).ConfigureAwait(false)).SelectMany(a => a))
+        {
+            if (attempt.Stuck || attempt.GaveUp)
+            {
+                spread.AddStuck();
+            }
+            else
+            {
+                spread.AddEnded(attempt.Stars);
+            }
+        }
+        return spread;
+    }
+
+    /// <summary>The solution played once as the checker plays it (each tap once the level rests), then replayed with its taps moved.</summary>
+    private static async Task<int> TapJitterThreeStars(LevelSource level, IPlayService play, CheckSettings settings, List<int> solution)
+    {
+        var played = await play.Play(level, solution).ConfigureAwait(false);
+        var runs = Enumerable.Range(0, settings.TapJitterRuns).Select(run =>
+        {
+            var seed = TapJitter.RunSeed(settings.Seed, run);
+            return play.PlayTimed(level, TapJitter.Shift(played.Taps, seed), seed);
+        }).ToList();
+        return (await Task.WhenAll(runs).ConfigureAwait(false)).Count(r => r.Stars == 3);
+    }
+
+    private static async Task<List<string>> HistoryProblems(LevelSource level, IPlayService play, SearchResult search, IReadOnlyList<CatalogueLevel> catalogue)
+    {
+        var before = Before(level, catalogue);
         var histories = new[] { History.After(before, []), new History(HistoryKind.AfterRestart) };
         var checks = search.Solutions.Values.DistinctBy(taps => string.Join(' ', taps)).Select(async taps =>
         {
@@ -125,9 +182,8 @@ public static class LevelCheck
     }
 
     /// <summary>The catalogue level before this one (the last one before the first).</summary>
-    private static LevelSource Before(LevelSource level)
+    private static LevelSource Before(LevelSource level, IReadOnlyList<CatalogueLevel> levels)
     {
-        var levels = Catalogue.Levels();
         var at = levels.Select(l => l.Level).ToList().FindIndex(l => l.World == level.World && l.Code == level.Code);
         return levels[at > 0 ? at - 1 : levels.Count - 1].Level;
     }

@@ -1,8 +1,7 @@
-using Tumblegold.Gameplay;
-using Tumblegold.LevelLab;
+using Tumblegold.Checker;
 using Tumblegold.Tests.Gameplay;
 
-namespace Tumblegold.Tests.LevelLab;
+namespace Tumblegold.Tests.Checker;
 
 /// <summary>
 /// A level that rests with the chest up and nothing left to tap is lost for the game and stuck for the checker:

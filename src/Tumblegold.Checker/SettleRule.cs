@@ -1,4 +1,4 @@
-namespace Tumblegold.Gameplay;
+namespace Tumblegold.Checker;
 
 /// <summary>
 /// Decides when a level has come to rest: every moving body slower than <see cref="MaxSpeed"/> and

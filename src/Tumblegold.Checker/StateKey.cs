@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
 /// The search's name for a level state: each piece's remaining taps and covers, in layout order. Two tap

@@ -1,3 +1,4 @@
+using Tumblegold.Checker;
 using Tumblegold.Core;
 using Tumblegold.LevelLab;
 using Tumblegold.Platform;
@@ -5,7 +6,7 @@ using Tumblegold.Platform.Host;
 using Tumblegold.Testing;
 using Tumblegold.Tests.Core;
 
-namespace Tumblegold.Tests.LevelLab;
+namespace Tumblegold.Tests.Checker;
 
 /// <summary>
 /// The three-star solutions that the level checker stored still win every level with three stars: played

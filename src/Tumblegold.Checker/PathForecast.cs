@@ -1,4 +1,4 @@
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
 /// Guesses which sequences the search will play after the layer it is about to play, so that one play can

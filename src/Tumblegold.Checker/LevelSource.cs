@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
 /// The level a run plays: a catalogue level by world and code, or a draft layout played in its place (or

@@ -1,14 +1,17 @@
-using Tumblegold.Gameplay;
+using Tumblegold.Checker;
 using Tumblegold.LevelLab;
 
-namespace Tumblegold.Tests.LevelLab;
+namespace Tumblegold.Tests.Checker;
 
 /// <summary>The level checker's own logic: what a tap does to a piece's state, the search's deduplication and order and the solutions file.</summary>
 public sealed class LevelCheckerTests
 {
-    private static readonly PieceState Wood = new(PieceType.WOODEN, true, 1, false, false);
-    private static readonly PieceState Rock3 = new(PieceType.ROCK, true, 3, false, false);
-    private static readonly PieceState Metal = new(PieceType.STATIC, true, 1, true, false);
+    /// <summary>A catalogue of two levels: the one before the first is the last.</summary>
+    private static readonly CatalogueLevel[] Catalogue = [new(new LevelSource(0, "1"), ""), new(new LevelSource(2, "15"), "")];
+
+    private static readonly PieceState Wood = new(PieceKind.Breakable, true, 1, false, false);
+    private static readonly PieceState Rock3 = new(PieceKind.Rock, true, 3, false, false);
+    private static readonly PieceState Metal = new(PieceKind.Static, true, 1, true, false);
 
     public static TheoryData<string, PieceState, PieceState[]> TapSequences => new()
     {
@@ -176,7 +179,7 @@ public sealed class LevelCheckerTests
     {
         var game = new FakeGame(2, taps => taps.Count == 2 ? 3 : null) { Remembers = remembers };
 
-        var report = await LevelCheck.Run(new LevelSource(0, "1"), game, new CheckSettings { RobustnessRuns = 0, Window = 2 });
+        var report = await LevelCheck.Run(new LevelSource(0, "1"), game, new CheckSettings { RobustnessRuns = 0, Window = 2 }, Catalogue);
 
         Assert.Equal(problem, string.Join("; ", report.HistoryProblems));
         Assert.Equal(problem.Length == 0, report.Passed);

@@ -1,37 +1,19 @@
-using System.Text.Json;
-
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
-/// What a worker process is asked to do: play a tap sequence (after a history, when one is given, or after
-/// the stability watch, when <see cref="Stand"/> is set), or watch a level stand. With <see cref="From"/> set,
-/// the taps are a path whose every prefix from that many taps on is answered (see <see cref="LevelPlayer.PlayPath"/>).
+/// A checker's worker process: it reads <see cref="WorkRequest"/> lines (see <see cref="Protocol"/>) and plays
+/// each in a game it keeps (<see cref="ReusedGame"/>), one at a time, as the game's single managers allow.
 /// </summary>
-public sealed record WorkRequest(int Id, LevelSource Level, List<int>? Taps, History? History = null, bool Stand = false, int From = 0);
-
-/// <summary>A worker's answer: one of the results, or what went wrong.</summary>
-public sealed record WorkResponse(int Id, PlayResult? Play, StabilityResult? Stability, string? Error, LevelTrace? Trace = null, List<PlayResult>? Path = null);
-
-/// <summary>
-/// The line protocol between the checker and its workers: one JSON object per line on the worker's
-/// standard input and output. A request without taps asks for the stability watch.
-/// </summary>
-public static class Protocol
+public static class CheckerWorker
 {
-    public const string WorkerFlag = "--worker";
-
-    public static string Write<T>(T value) => JsonSerializer.Serialize(value);
-
-    public static T Read<T>(string line) => JsonSerializer.Deserialize<T>(line) ?? throw new FormatException("an empty message");
-
-    /// <summary>The worker's loop: answers each request in turn until its input closes.</summary>
+    /// <summary>Answers each request in turn until the input closes.</summary>
     public static int Serve(TextReader input, TextWriter output)
     {
         using var game = new ReusedGame(Catalogue.Levels());
         while (input.ReadLine() is { } line)
         {
             WorkResponse answer;
-            var request = Read<WorkRequest>(line);
+            var request = Protocol.Read<WorkRequest>(line);
             try
             {
                 answer = request switch
@@ -40,6 +22,9 @@ public static class Protocol
                     // single instances, so the kept game goes first.
                     { History: { } history } => Trace(request, history, game),
                     { Stand: true, Taps: { } taps } => StandThenPlay(request.Id, game.Open(request.Level), taps),
+                    { Seeds: { } seeds } => new WorkResponse(request.Id, null, null, null,
+                        Attempts: [.. seeds.Select(seed => PlayerAttempt.Play(game.Open(request.Level), seed))]),
+                    { Timed: { } timed } => new WorkResponse(request.Id, LevelPlayer.PlayTimed(game.Open(request.Level), timed, request.PointSeed), null, null),
                     { From: > 0, Taps: { } taps } => PlayPath(request.Id, game.Open(request.Level), taps, request.From),
                     { Taps: { } taps } => new WorkResponse(request.Id, LevelPlayer.PlayBuilt(game.Open(request.Level), taps), null, null),
                     _ => new WorkResponse(request.Id, null, LevelPlayer.Stability(game.Open(request.Level)), null),
@@ -54,7 +39,7 @@ public static class Protocol
                 game.Drop();
                 answer = new WorkResponse(request.Id, null, null, e.ToString().ReplaceLineEndings(" | "));
             }
-            output.WriteLine(Write(answer));
+            output.WriteLine(Protocol.Write(answer));
             output.Flush();
         }
         return 0;

@@ -4,7 +4,7 @@ using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>
 /// Finds where a player would click a piece: a whole canvas pixel on an opaque part of its block's image
@@ -47,6 +47,37 @@ public static class ClickFinder
             var canvas = Vector2.Transform(local, toCanvas);
             var point = new Vector2(MathF.Round(canvas.X), MathF.Round(canvas.Y));
             if (OnScreen(point) && HitsWithMargin(scene, point, target))
+            {
+                return point;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A point where the piece shows, drawn at random by <paramref name="pick"/> (a draw below its argument) from
+    /// the same grid over its image, as a player taps anywhere on what they see; null when none of it shows.
+    /// </summary>
+    public static Vector2? RandomPoint(Scene scene, Piece piece, Func<int, int> pick)
+    {
+        if (piece.pieceImage_ is not { } image || !image.SceneObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+        var target = image.SceneObject;
+        var toCanvas = CanvasPlacement.LocalToCanvas(target);
+        var rect = image.RectTransform.Rect;
+        var cells = Enumerable.Range(0, Grid * Grid).ToArray();
+        // Cells drawn without repeats until one shows the piece: an even pick among the visible ones.
+        for (var left = cells.Length; left > 0; left--)
+        {
+            var at = pick(left);
+            var cell = cells[at];
+            cells[at] = cells[left - 1];
+            var local = new Vector2(rect.X + (cell / Grid + 0.5f) / Grid * rect.Width, rect.Y + (cell % Grid + 0.5f) / Grid * rect.Height);
+            var canvas = Vector2.Transform(local, toCanvas);
+            var point = new Vector2(MathF.Round(canvas.X), MathF.Round(canvas.Y));
+            if (OnScreen(point) && Hits(scene, point, target))
             {
                 return point;
             }

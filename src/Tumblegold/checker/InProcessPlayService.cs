@@ -1,26 +1,4 @@
-namespace Tumblegold.LevelLab;
-
-/// <summary>Plays levels in fresh games: in this process, or spread over worker processes.</summary>
-public interface IPlayService
-{
-    Task<PlayResult> Play(LevelSource level, IReadOnlyList<int> taps);
-
-    /// <summary>
-    /// What each prefix of <paramref name="taps"/> from <paramref name="from"/> taps on gives played alone, in
-    /// order of length, from one play of the whole path (see <see cref="LevelPlayer.PlayPath"/>); at least the
-    /// first. A service that cannot share a path plays only that one.
-    /// </summary>
-    async Task<IReadOnlyList<PlayResult>> PlayPath(LevelSource level, IReadOnlyList<int> taps, int from) =>
-        [await Play(level, [.. taps.Take(from)]).ConfigureAwait(false)];
-
-    Task<StabilityResult> Stability(LevelSource level);
-
-    /// <summary>The level left alone for the stability watch, then played with the taps (see <see cref="LevelPlayer.StandThenPlay(LevelSource, IReadOnlyList{int})"/>).</summary>
-    Task<(StabilityResult Stood, PlayResult Played)> StandThenPlay(LevelSource level, IReadOnlyList<int> taps);
-
-    /// <summary>A tap sequence played in a game that went through a history first (see <see cref="LevelHistory"/>).</summary>
-    Task<LevelTrace> Trace(LevelSource level, IReadOnlyList<int> taps, History history);
-}
+namespace Tumblegold.Checker;
 
 /// <summary>Plays in this process, one game at a time (the game keeps its managers in static singletons).</summary>
 public sealed class InProcessPlayService : IPlayService
@@ -65,6 +43,27 @@ public sealed class InProcessPlayService : IPlayService
         lock (gate)
         {
             return Task.FromResult(LevelHistory.Trace(level, taps, history));
+        }
+    }
+
+    public Task<IReadOnlyList<AttemptResult>> Attempts(LevelSource level, IReadOnlyList<int> seeds)
+    {
+        lock (gate)
+        {
+            return Task.FromResult<IReadOnlyList<AttemptResult>>([.. seeds.Select(seed =>
+            {
+                using var run = new GameRun(level);
+                return PlayerAttempt.Play(run, seed);
+            })]);
+        }
+    }
+
+    public Task<PlayResult> PlayTimed(LevelSource level, IReadOnlyList<TimedTap> taps, int pointSeed)
+    {
+        lock (gate)
+        {
+            using var run = new GameRun(level);
+            return Task.FromResult(LevelPlayer.PlayTimed(run, taps, pointSeed));
         }
     }
 }

@@ -1,6 +1,6 @@
 using Tumblegold.Platform.Clock;
 
-namespace Tumblegold.LevelLab;
+namespace Tumblegold.Checker;
 
 /// <summary>How much searching one level may take: played tap sequences, and seconds.</summary>
 public sealed record SearchBudget(int Nodes, TimeSpan Time)
