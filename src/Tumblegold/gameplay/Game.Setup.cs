@@ -259,6 +259,11 @@ public sealed partial class Game
                 button.Interactable = interactable;
             }
         }
+        // The replay row rests with the end buttons while a world's gate opens over them.
+        foreach (var button in replayButtons_?.GetComponentsInChildren<Platform.UI.Button>(includeInactive: true) ?? [])
+        {
+            button.Interactable = interactable;
+        }
     }
 
     private static string Text(string code) =>

@@ -13,6 +13,9 @@ internal static class EndClips
 {
     public static readonly Vector2 TotemRest = new(-190f, -40f);
     public static readonly Vector2 GateRest = new(0f, 30f);
+
+    /// <summary>Dark enough that the won level's panel reads as behind the gate and the world's name stands out over it.</summary>
+    public const float UnlockDim = 0.8f;
     public static readonly Vector2 RestartRest = new(-130f, -120f);
     public static readonly Vector2 NextRest = new(130f, -120f);
     public static readonly Vector2 TripleRest = new(0f, 120f);
@@ -135,7 +138,7 @@ internal static class EndClips
         .Build();
 
     public static AnimationClip Unlock() => AnimationClip.Create("Unlock", UnlockEnds)
-        .Alpha("", k => k.At(0f, 0f).At(0.3f, 0.6f))
+        .Alpha("", k => k.At(0f, 0f).At(0.3f, UnlockDim))
         .LocalPosition("Gate", k => k.At(0f, GateRest + FallFrom).At(GateLands, GateRest)
             .At(GateLands + 0.12f, GateRest + new Vector2(0f, 30f), Interpolation.Smooth).At(GateLands + 0.25f, GateRest, Interpolation.Smooth))
         .FillAmount("Gate/Fill", k => k.At(0f, 0f).At(RunesStart, 0f).At(RunesFull, 1f))

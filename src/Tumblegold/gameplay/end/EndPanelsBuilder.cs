@@ -96,7 +96,7 @@ internal static class EndPanelsBuilder
     private static SceneObject UnlockPanel(Engine engine, SceneObject end, Gameplay.Game game)
     {
         var unlock = Backdrop(end, "World Unlocked");
-        unlock.GetComponent<Image>()!.Color = Color.Black.WithAlpha(0.6f);
+        unlock.GetComponent<Image>()!.Color = Color.Black.WithAlpha(EndClips.UnlockDim);
         var gate = Ui.Image(unlock, "Gate", EndClips.GateRest, new Vector2(900f, 1100f) * GateScale, null);
         var stone = Ui.Image(gate.SceneObject, "Stone", StoneOnGate, new Vector2(400f, 400f) * GateScale, null);
         var fill = Ui.Image(gate.SceneObject, "Fill", StoneOnGate, new Vector2(400f, 400f) * GateScale, null);
@@ -122,9 +122,10 @@ internal static class EndPanelsBuilder
                 Ui.Sprite(engine, $"Selector/{w}/RuneStone"), Ui.Sprite(engine, $"Selector/{w}/RuneFill"), Ui.Sprite(engine, $"Selector/{w}/RuneGlow")))],
         });
 
-        var title = Ui.Title(unlock, "world_unlocked", new Vector2(0f, 800f), new Vector2(900f, 200f), 72f, Color.White);
-        game.worldNumberText_ = Ui.Label(unlock, "World Number", new Vector2(0f, 600f), new Vector2(800f, 100f), 56f, Color.White);
-        game.worldNameText_ = Ui.Label(unlock, "World Name", new Vector2(0f, 480f), new Vector2(800f, 120f), 80f, Color.FromHex("#FFD24A"), Ui.TitleFont);
+        // Between the head-up board and the gate's arch: the title's two lines, then the world's number and name.
+        var title = Ui.Title(unlock, "world_unlocked", new Vector2(0f, 670f), new Vector2(900f, 190f), 72f, Color.White);
+        game.worldNumberText_ = Ui.Label(unlock, "World Number", new Vector2(0f, 540f), new Vector2(800f, 80f), 52f, Color.White);
+        game.worldNameText_ = Ui.Label(unlock, "World Name", new Vector2(0f, 460f), new Vector2(800f, 100f), 80f, Color.FromHex("#FFD24A"), Ui.TitleFont);
         foreach (var label in new Graphic[] { title, game.worldNumberText_, game.worldNameText_ })
         {
             label.Color = label.Color.WithAlpha(0f);
