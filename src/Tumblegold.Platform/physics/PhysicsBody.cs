@@ -47,6 +47,21 @@ internal sealed class PhysicsBody
     /// <summary>The last pass of <see cref="IslandSleep"/> that looked at this body.</summary>
     public int SleepPass { get; set; }
 
+    /// <summary>Where the body stands in the world's list of bodies: the order in which bodies are synced and pushed.</summary>
+    public int Order { get; set; }
+
+    /// <summary>Held among the bodies that may move: those looked at after each step.</summary>
+    public bool Live { get; set; }
+
+    /// <summary>Held among the bodies whose objects may have moved since the last step.</summary>
+    public bool PullQueued { get; set; }
+
+    /// <summary>Held among the bodies whose gravity is scaled.</summary>
+    public bool GravityScaled { get; set; }
+
+    /// <summary>Out of the world: what still holds it skips it.</summary>
+    public bool Removed { get; set; }
+
     public static nkast.Aether.Physics2D.Dynamics.BodyType ToAether(BodyType type) => type switch
     {
         BodyType.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
@@ -75,14 +90,14 @@ internal sealed class PhysicsBody
         pushedAngle = Body.Rotation;
     }
 
-    /// <summary>Moves the body to its object when the object was moved since the last sync.</summary>
-    public void PullFromScene()
+    /// <summary>Moves the body to its object when the object was moved since the last sync; true when it did.</summary>
+    public bool PullFromScene()
     {
         var position = Owner.Transform.Position;
         var rotation = Owner.Transform.Rotation;
         if (position == syncedPosition && rotation == syncedRotation)
         {
-            return;
+            return false;
         }
         Body.SetTransform(position.ToUnits(), rotation * AetherMath.DegreesToRadians);
         if (Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
@@ -93,15 +108,16 @@ internal sealed class PhysicsBody
         syncedRotation = rotation;
         pushedPosition = Body.Position;
         pushedAngle = Body.Rotation;
+        return true;
     }
 
     /// <summary>Moves the object to where the step left a moving body.</summary>
-    public void PushToScene()
+    public bool PushToScene()
     {
         if (Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static
             || (Body.Position == pushedPosition && Body.Rotation == pushedAngle))
         {
-            return;
+            return false;
         }
         pushedPosition = Body.Position;
         pushedAngle = Body.Rotation;
@@ -111,5 +127,6 @@ internal sealed class PhysicsBody
         // Read back what the transform holds, so float noise is not mistaken for a move by game code.
         syncedPosition = transform.Position;
         syncedRotation = transform.Rotation;
+        return true;
     }
 }
