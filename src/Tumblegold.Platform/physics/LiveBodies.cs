@@ -83,7 +83,7 @@ internal sealed class LiveBodies
         held.RemoveAll(static body =>
         {
             var b = body.Body;
-            var rests = body.Removed || ((!b.Awake || !b.Enabled || b.BodyType == AetherBodyType.Static) && body.CreepTime == 0f);
+            var rests = body.Removed || ((!b.Awake || !b.Enabled || b.BodyType == AetherBodyType.Static) && body.CreepTime == 0f && body.RestTime == 0f);
             if (rests)
             {
                 body.Live = false;

@@ -41,6 +41,9 @@ internal sealed class PhysicsBody
     /// <summary>How long (s) the body has crept along without a break; see <see cref="IslandSleep"/>.</summary>
     public float CreepTime { get; set; }
 
+    /// <summary>The same time, counted faster while the body lies still; see <see cref="IslandSleep"/>.</summary>
+    public float RestTime { get; set; }
+
     /// <summary>How far the shapes reach from the centre of mass (library units); negative until worked out after the shapes change.</summary>
     public float Extent { get; set; } = -1f;
 
