@@ -15,6 +15,7 @@ internal sealed class LiveBodies
 
     private readonly List<PhysicsBody> held = [];
     private bool unsorted;
+    private int heldWithRigidbody;
 
     /// <summary>The bodies held, in the world's order once <see cref="Sort"/> ran.</summary>
     public List<PhysicsBody> Bodies => held;
@@ -29,6 +30,7 @@ internal sealed class LiveBodies
             return;
         }
         body.Live = true;
+        heldWithRigidbody += body.Rigidbody != null ? 1 : 0;
         unsorted |= held.Count > 0 && held[^1].Order > body.Order;
         held.Add(body);
     }
@@ -38,6 +40,7 @@ internal sealed class LiveBodies
         if (body.Live)
         {
             body.Live = false;
+            heldWithRigidbody -= body.Rigidbody != null ? 1 : 0;
             held.Remove(body);
         }
     }
@@ -49,12 +52,20 @@ internal sealed class LiveBodies
             body.Live = false;
         }
         held.Clear();
+        heldWithRigidbody = 0;
         unsorted = false;
     }
 
-    /// <summary>Adds every body a held one woke in the step, through its contacts and theirs.</summary>
-    public void AddWoken()
+    /// <summary>
+    /// Adds every body a held one woke in the step, through its contacts and theirs. Only bodies with a rigid
+    /// body can be woken, so there is nothing to look for while all <paramref name="rigidBodies"/> are held.
+    /// </summary>
+    public void AddWoken(int rigidBodies)
     {
+        if (heldWithRigidbody >= rigidBodies)
+        {
+            return;
+        }
         for (var i = 0; i < held.Count; i++)
         {
             for (var edge = held[i].Body.ContactList; edge != null; edge = edge.Next)
@@ -80,15 +91,22 @@ internal sealed class LiveBodies
     /// <summary>Lets go of the bodies that sleep (or stand still) and have no creep left to count.</summary>
     public void DropResting()
     {
-        held.RemoveAll(static body =>
+        var kept = 0;
+        for (var i = 0; i < held.Count; i++)
         {
+            var body = held[i];
             var b = body.Body;
             var rests = body.Removed || ((!b.Awake || !b.Enabled || b.BodyType == AetherBodyType.Static) && body.CreepTime == 0f && body.RestTime == 0f);
             if (rests)
             {
                 body.Live = false;
+                heldWithRigidbody -= body.Rigidbody != null ? 1 : 0;
             }
-            return rests;
-        });
+            else
+            {
+                held[kept++] = body;
+            }
+        }
+        held.RemoveRange(kept, held.Count - kept);
     }
 }

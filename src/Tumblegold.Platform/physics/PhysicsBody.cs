@@ -114,8 +114,8 @@ internal sealed class PhysicsBody
         return true;
     }
 
-    /// <summary>Moves the object to where the step left a moving body.</summary>
-    public bool PushToScene()
+    /// <summary>Moves the object to where the step left a moving body; <paramref name="frames"/> holds its parent's frame.</summary>
+    public bool PushToScene(ParentFrames frames)
     {
         if (Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static
             || (Body.Position == pushedPosition && Body.Rotation == pushedAngle))
@@ -125,11 +125,23 @@ internal sealed class PhysicsBody
         pushedPosition = Body.Position;
         pushedAngle = Body.Rotation;
         var transform = Owner.Transform;
-        transform.Position = pushedPosition.ToMetres();
+        if (transform.Parent is { } parent)
+        {
+            transform.SetPosition(pushedPosition.ToMetres(), frames.ToParent(parent));
+        }
+        else
+        {
+            transform.Position = pushedPosition.ToMetres();
+        }
         transform.Rotation = pushedAngle * AetherMath.RadiansToDegrees;
         // Read back what the transform holds, so float noise is not mistaken for a move by game code.
         syncedPosition = transform.Position;
         syncedRotation = transform.Rotation;
+        if (Owner.Children.Count > 0)
+        {
+            // Moving this object moved whatever lies below it, parents of other bodies among them.
+            frames.Forget();
+        }
         return true;
     }
 }

@@ -30,6 +30,7 @@ public sealed class PhysicsWorld
     private readonly List<Shape> shapeBuffer = [];
     private readonly IslandSleep sleep = new();
     private readonly LiveBodies live = new();
+    private readonly ParentFrames frames = new();
     private readonly List<SceneObject> moved = [];
     private readonly List<PhysicsBody> toPull = [];
     private readonly List<Collider2D> toCheck = [];
@@ -41,6 +42,7 @@ public sealed class PhysicsWorld
     private int nextColliderId = 1;
     private int nextFixtureId = 1;
     private int nextBodyOrder;
+    private int rigidBodies;
     private int nextColliderOrder;
     private bool layerOverflowLogged;
     private bool startOverAsked;
@@ -159,6 +161,7 @@ public sealed class PhysicsWorld
         rigidbody.ApplyTo(body);
         rigidbody.Attached = body;
         bodies.Add(body);
+        rigidBodies++;
         Touch(body);
         if (rigidbody.GravityScale != 1f)
         {
@@ -251,19 +254,21 @@ public sealed class PhysicsWorld
             triggers.Sense();
         }
         world.Step(FixedStep);
-        live.AddWoken();
+        live.AddWoken(rigidBodies);
         live.Sort();
         sleep.AfterStep(live.Bodies, FixedStep);
         triggers.Report();
         Steps++;
         RunQueued();
         live.Sort();
+        frames.Forget();
         foreach (var body in live.Bodies)
         {
             pushing = body.Owner;
-            body.PushToScene();
+            body.PushToScene(frames);
         }
         pushing = null;
+        frames.Forget();
         live.DropResting();
         contacts.Dispatch();
     }
@@ -552,9 +557,11 @@ public sealed class PhysicsWorld
         bodies.AddRange(staying);
         live.Clear();
         nextBodyOrder = 0;
+        rigidBodies = 0;
         foreach (var body in bodies)
         {
             body.Order = nextBodyOrder++;
+            rigidBodies += body.Rigidbody != null ? 1 : 0;
         }
         nextColliderOrder = 0;
         foreach (var collider in colliders)
@@ -657,6 +664,7 @@ public sealed class PhysicsWorld
         bodies.Remove(body);
         live.Remove(body);
         body.Removed = true;
+        rigidBodies -= body.Rigidbody != null ? 1 : 0;
     }
 
     /// <summary>A body and everything in contact with it, about to lose or change contacts: any of them may wake.</summary>

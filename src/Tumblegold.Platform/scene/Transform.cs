@@ -108,9 +108,18 @@ public class Transform
                 return;
             }
             Matrix3x2.Invert(parent.LocalToWorld, out var toParent);
-            var target = Vector2.Transform(value, toParent);
-            LocalPosition += target - Vector2.Transform(Vector2.Zero, LocalMatrix);
+            SetPosition(value, toParent);
         }
+    }
+
+    /// <summary>
+    /// Sets the world position given the map from world space into the parent's (the inverse of the parent's
+    /// <see cref="LocalToWorld"/>), for callers that place many children of one parent in turn.
+    /// </summary>
+    internal void SetPosition(Vector2 value, in Matrix3x2 toParent)
+    {
+        var target = Vector2.Transform(value, toParent);
+        LocalPosition += target - Vector2.Transform(Vector2.Zero, LocalMatrix);
     }
 
     /// <summary>World rotation in degrees: the sum of the rotations up the chain.</summary>
