@@ -282,11 +282,13 @@ public sealed class PhysicsWorld
     {
         if (obj == pushing)
         {
-            foreach (var child in obj.Children)
+            // Indexed: an enumerator of the read-only list would be made anew for every body carried.
+            var children = obj.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                if (child.PhysicsBelow != 0)
+                if (children[i].PhysicsBelow != 0)
                 {
-                    Moved(child);
+                    Moved(children[i]);
                 }
             }
             return;
@@ -385,8 +387,10 @@ public sealed class PhysicsWorld
     /// <summary>Queues every body and shape on the object and below it that could have followed it.</summary>
     private void QueueBelow(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Rigidbody2D { Attached: { } body })
             {
                 QueuePull(body);
@@ -404,11 +408,12 @@ public sealed class PhysicsWorld
                 }
             }
         }
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.PhysicsBelow != 0)
+            if (children[i].PhysicsBelow != 0)
             {
-                QueueBelow(child);
+                QueueBelow(children[i]);
             }
         }
     }
