@@ -115,12 +115,12 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Moves the object to where the step left a moving body; <paramref name="frames"/> holds its parent's frame.</summary>
-    public bool PushToScene(ParentFrames frames)
+    public void PushToScene(ParentFrames frames)
     {
         if (Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static
             || (Body.Position == pushedPosition && Body.Rotation == pushedAngle))
         {
-            return false;
+            return;
         }
         pushedPosition = Body.Position;
         pushedAngle = Body.Rotation;
@@ -142,6 +142,5 @@ internal sealed class PhysicsBody
             // Moving this object moved whatever lies below it, parents of other bodies among them.
             frames.Forget();
         }
-        return true;
     }
 }
