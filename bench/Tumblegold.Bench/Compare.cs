@@ -170,7 +170,8 @@ internal static class Compare
             return "-";
         }
         var median = FrameBench.Median(values);
-        var digits = unit == "ms" && median < 100 ? "F2" : "F0";
+        // Ratios and short times need their hundredths, a step at rest its microseconds; counts, bytes and long times need none.
+        var digits = unit == "ms" && median < 0.1 ? "F4" : unit == "x" || (unit == "ms" && median < 100) ? "F2" : "F0";
         return unit.StartsWith('/') ? median.ToString("F0", CultureInfo.InvariantCulture) + " " + unit
             : median.ToString(digits, CultureInfo.InvariantCulture) + (unit.Length > 0 ? " " + unit : "");
     }

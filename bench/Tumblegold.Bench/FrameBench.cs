@@ -26,6 +26,7 @@ internal static class FrameBench
 {
     private const int SettleTicks = 120;
     private const int CollapseTicks = 600;
+    private const int RestTicks = 300;
     private static readonly int[] DiscCounts = [25, 50, 100, 200, 400];
 
     public static void Run(bool window)
@@ -98,6 +99,7 @@ internal static class FrameBench
         var physics = scene.Physics;
         physics.AutoSimulation = false;
         var contacts = ContactCounter(physics);
+        var library = LibraryStepClock(physics);
         var samples = new Samples();
         gc.Start();
         for (var i = 0; i < CollapseTicks; i++)
@@ -117,10 +119,27 @@ internal static class FrameBench
             var t4 = Stopwatch.GetTimestamp();
             samples.Add(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), b1 - b0, b2 - b1, b3 - b2, GC.GetAllocatedBytesForCurrentThread() - b3,
                 contacts?.Invoke() ?? 0);
+            samples.Library.Add(library?.Invoke() ?? double.NaN);
         }
         var (gen0, gen1, gen2, pause) = gc.Stop();
-        physics.AutoSimulation = true;
         var awake = scene.FindAll<Rigidbody2D>().Count(b => b.IsAwake);
+        // The same scene left to lie: where everything sleeps, what a step of a world at rest costs.
+        var rest = new List<double>();
+        var restLibrary = new List<double>();
+        var restBytes = 0L;
+        for (var i = 0; i < RestTicks; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            physics.Step(1f / 60f);
+            var t1 = Stopwatch.GetTimestamp();
+            restBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            rest.Add(Ms(t0, t1));
+            restLibrary.Add(library?.Invoke() ?? double.NaN);
+            runner.Tick();
+        }
+        var awakeAfterRest = scene.FindAll<Rigidbody2D>().Count(b => b.IsAwake);
+        physics.AutoSimulation = true;
         SetGroup(gm, size, standard);
         gm.goldSize_ = played;
         gm.ApplyGoldSizeThresholds();
@@ -129,6 +148,15 @@ internal static class FrameBench
         Report($"{at}: physics step median", Median(samples.Step), "ms");
         Report($"{at}: physics step p99", Percentile(samples.Step, 0.99), "ms");
         Report($"{at}: physics step max", samples.Step.Max(), "ms");
+        if (library != null)
+        {
+            var layer = samples.Step.Zip(samples.Library, (step, lib) => step - lib).ToList();
+            Report($"{at}: physics library's own step median", Median(samples.Library), "ms");
+            Report($"{at}: physics library's own step p99", Percentile(samples.Library, 0.99), "ms");
+            Report($"{at}: our layer around the library's step median", Median(layer), "ms");
+            Report($"{at}: physics step / library's step (medians)", Median(samples.Step) / Median(samples.Library), "x");
+            Report($"{at}: physics step / library's step (totals)", samples.Step.Sum() / samples.Library.Sum(), "x");
+        }
         Report($"{at}: whole tick median", Median(samples.Tick), "ms");
         Report($"{at}: whole tick p99", Percentile(samples.Tick, 0.99), "ms");
         Report($"{at}: draw list median", Median(samples.Draw), "ms");
@@ -150,6 +178,13 @@ internal static class FrameBench
             Report($"{at}: live contact pairs median", Median(samples.Contacts), "");
         }
         Report($"{at}: bodies awake after {CollapseTicks} ticks", awake, "");
+        Report($"{at}: ticks {CollapseTicks}-{CollapseTicks + RestTicks}: physics step median", Median(rest), "ms");
+        if (library != null)
+        {
+            Report($"{at}: ticks {CollapseTicks}-{CollapseTicks + RestTicks}: library's own step median", Median(restLibrary), "ms");
+        }
+        Report($"{at}: ticks {CollapseTicks}-{CollapseTicks + RestTicks}: bytes per physics step (mean)", (double)restBytes / RestTicks, "B");
+        Report($"{at}: bodies awake after {CollapseTicks + RestTicks} ticks", awakeAfterRest, "");
     }
 
     /// <summary>The size of gold the game's scene plays with.</summary>
@@ -206,6 +241,18 @@ internal static class FrameBench
         return count == null || owner == null ? null : () => Convert.ToDouble(count.GetValue(owner), CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The library's own timing of its last step (its world keeps one, in stopwatch ticks, for every step), read
+    /// through its world; null where the library hides it.
+    /// </summary>
+    internal static Func<double>? LibraryStepClock(PhysicsWorld physics)
+    {
+        // Read afresh each time: a world that starts over has a new library world.
+        var field = typeof(PhysicsWorld).GetField("world", BindingFlags.NonPublic | BindingFlags.Instance);
+        var time = field?.GetValue(physics)?.GetType().GetProperty("UpdateTime");
+        return time == null ? null : () => ((TimeSpan)time.GetValue(field!.GetValue(physics))!).Ticks * 1000.0 / Stopwatch.Frequency;
+    }
+
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     internal static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
@@ -234,6 +281,7 @@ internal static class FrameBench
         public List<double> DrawBytes { get; } = [];
         public List<double> RenderBytes { get; } = [];
         public List<double> Contacts { get; } = [];
+        public List<double> Library { get; } = [];
 
         public void Add(double step, double rest, double draw, double render, long stepBytes, long restBytes, long drawBytes,
             long renderBytes, double contacts)

@@ -19,6 +19,7 @@ public abstract class Collider2D : Component
     private float density = 1f;
     private float friction = 0.4f;
     private float restitution;
+    private PhysicsBody? body;
 
     /// <summary>A trigger area: it reports bodies entering and leaving but stops nothing.</summary>
     public bool IsTrigger
@@ -121,7 +122,24 @@ public abstract class Collider2D : Component
     /// <summary>Between OnActivate and OnDeactivate: the world wants this collider's shape.</summary>
     internal bool InWorld { get; set; }
 
-    internal PhysicsBody? Body { get; set; }
+    internal PhysicsBody? Body
+    {
+        get => body;
+        set
+        {
+            if ((body == null) != (value == null))
+            {
+                SceneObject.CountPhysics(value == null ? -1 : 1);
+            }
+            body = value;
+        }
+    }
+
+    /// <summary>Set while the physics world holds this collider among those to check before its next step.</summary>
+    internal bool CheckQueued { get; set; }
+
+    /// <summary>Where the collider stands in the world's list, which is the order its shapes are checked in.</summary>
+    internal int Order { get; set; }
 
     /// <summary>The standalone static body made for this collider when no rigid body takes it.</summary>
     internal bool OwnsBody => Body != null && Body.Rigidbody == null;

@@ -8,7 +8,8 @@ namespace Tumblegold.Platform.Physics;
 /// library does the same, but only below 1 cm/s: a heap of small discs keeps a few of them trembling above
 /// that for seconds, and one trembling disc keeps the whole heap it touches awake and solved. A group is put
 /// to sleep whole, as the library would, so no sleeping body is left leaning on a moving one; anything that
-/// touches it later wakes it again through the library.
+/// touches it later wakes it again through the library. A large group may sleep sooner: there a body lying
+/// still (not only creeping) counts its time faster.
 /// </summary>
 internal sealed class IslandSleep
 {
@@ -18,7 +19,30 @@ internal sealed class IslandSleep
     /// <summary>How long (s) every body of a group must creep before the group sleeps.</summary>
     public const float TimeToSleep = 0.5f;
 
+    /// <summary>Speed (m/s) under which a creeping body counts as lying still.</summary>
+    public const float RestSpeed = 0.02f;
+
+    /// <summary>
+    /// How many times as fast a body of a large group counts its creep while it lies still: a tenth of a second
+    /// of lying still is as good as half a second of creeping. Gold spilling onto a heap comes to rest in a
+    /// hollow within a few ticks, and the heap it touches had to wait the whole half second for it again each
+    /// time, so a steady spill kept a heap of hundreds awake, and solved, for seconds. Nothing that moves lies
+    /// still that long: at the top of a bounce a body passes under the speed for a tick, and one on a slope it
+    /// does not grip leaves it within a few.
+    /// </summary>
+    public const float RestCountsFor = 5f;
+
+    /// <summary>
+    /// The fewest bodies in a group for lying still to count faster. A small group waits its half second, as it
+    /// always has: the levels' falls, and the orders of taps proved on them, were made with that wait, and
+    /// hastening their sleep tips enough of those orders over to lose stars. No level holds this many moving
+    /// bodies; a heap this large is where the wait costs.
+    /// </summary>
+    public const int LargeGroup = 50;
+
     private const float CreepSpeedInUnits = CreepSpeed * AetherMath.UnitsPerMetre;
+
+    private const float RestSpeedInUnits = RestSpeed * AetherMath.UnitsPerMetre;
 
     private readonly List<PhysicsBody> group = [];
     private readonly Stack<PhysicsBody> stack = new();
@@ -30,14 +54,15 @@ internal sealed class IslandSleep
         foreach (var body in bodies)
         {
             var b = body.Body;
-            body.CreepTime = Moves(b) && b.LinearVelocity.Length() + MathF.Abs(b.AngularVelocity) * Extent(body) < CreepSpeedInUnits
-                ? body.CreepTime + step
-                : 0f;
+            var speed = b.LinearVelocity.Length() + MathF.Abs(b.AngularVelocity) * Extent(body);
+            var creeps = Moves(b) && speed < CreepSpeedInUnits;
+            body.CreepTime = creeps ? body.CreepTime + step : 0f;
+            body.RestTime = creeps ? body.RestTime + (speed < RestSpeedInUnits ? step * RestCountsFor : step) : 0f;
         }
         pass++;
         foreach (var seed in bodies)
         {
-            if (seed.CreepTime < TimeToSleep || seed.SleepPass == pass)
+            if (seed.RestTime < TimeToSleep || seed.SleepPass == pass)
             {
                 continue;
             }
@@ -47,12 +72,16 @@ internal sealed class IslandSleep
                 {
                     body.Body.Awake = false;
                     body.CreepTime = 0f;
+                    body.RestTime = 0f;
                 }
             }
         }
     }
 
-    /// <summary>Gathers the moving bodies touching <paramref name="seed"/>, directly or through others; true when all of them crept long enough.</summary>
+    /// <summary>
+    /// Gathers the moving bodies touching <paramref name="seed"/>, directly or through others; true when all of
+    /// them crept long enough, or, in a large group, lay still long enough.
+    /// </summary>
     private bool GroupCrept(PhysicsBody seed)
     {
         group.Clear();
@@ -60,11 +89,14 @@ internal sealed class IslandSleep
         stack.Push(seed);
         seed.SleepPass = pass;
         var crept = true;
+        var rested = true;
+        var carried = false;
         while (stack.Count > 0)
         {
             var body = stack.Pop();
             group.Add(body);
             crept &= body.CreepTime >= TimeToSleep;
+            rested &= body.RestTime >= TimeToSleep;
             for (var edge = body.Body.ContactList; edge != null; edge = edge.Next)
             {
                 var contact = edge.Contact;
@@ -78,7 +110,7 @@ internal sealed class IslandSleep
                 if (other.BodyType == AetherBodyType.Kinematic)
                 {
                     // A body carried by a moving platform is not at rest, however slowly it goes.
-                    crept = false;
+                    carried = true;
                     continue;
                 }
                 if (other.Tag is PhysicsBody next && next.SleepPass != pass)
@@ -88,7 +120,7 @@ internal sealed class IslandSleep
                 }
             }
         }
-        return crept;
+        return !carried && (crept || (rested && group.Count >= LargeGroup));
     }
 
     /// <summary>How far the body's shapes reach from its centre of mass, in the library's units; worked out once.</summary>

@@ -41,11 +41,29 @@ internal sealed class PhysicsBody
     /// <summary>How long (s) the body has crept along without a break; see <see cref="IslandSleep"/>.</summary>
     public float CreepTime { get; set; }
 
+    /// <summary>The same time, counted faster while the body lies still; see <see cref="IslandSleep"/>.</summary>
+    public float RestTime { get; set; }
+
     /// <summary>How far the shapes reach from the centre of mass (library units); negative until worked out after the shapes change.</summary>
     public float Extent { get; set; } = -1f;
 
     /// <summary>The last pass of <see cref="IslandSleep"/> that looked at this body.</summary>
     public int SleepPass { get; set; }
+
+    /// <summary>Where the body stands in the world's list of bodies: the order in which bodies are synced and pushed.</summary>
+    public int Order { get; set; }
+
+    /// <summary>Held among the bodies that may move: those looked at after each step.</summary>
+    public bool Live { get; set; }
+
+    /// <summary>Held among the bodies whose objects may have moved since the last step.</summary>
+    public bool PullQueued { get; set; }
+
+    /// <summary>Held among the bodies whose gravity is scaled.</summary>
+    public bool GravityScaled { get; set; }
+
+    /// <summary>Out of the world: what still holds it skips it.</summary>
+    public bool Removed { get; set; }
 
     public static nkast.Aether.Physics2D.Dynamics.BodyType ToAether(BodyType type) => type switch
     {
@@ -75,14 +93,14 @@ internal sealed class PhysicsBody
         pushedAngle = Body.Rotation;
     }
 
-    /// <summary>Moves the body to its object when the object was moved since the last sync.</summary>
-    public void PullFromScene()
+    /// <summary>Moves the body to its object when the object was moved since the last sync; true when it did.</summary>
+    public bool PullFromScene()
     {
         var position = Owner.Transform.Position;
         var rotation = Owner.Transform.Rotation;
         if (position == syncedPosition && rotation == syncedRotation)
         {
-            return;
+            return false;
         }
         Body.SetTransform(position.ToUnits(), rotation * AetherMath.DegreesToRadians);
         if (Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
@@ -93,10 +111,11 @@ internal sealed class PhysicsBody
         syncedRotation = rotation;
         pushedPosition = Body.Position;
         pushedAngle = Body.Rotation;
+        return true;
     }
 
-    /// <summary>Moves the object to where the step left a moving body.</summary>
-    public void PushToScene()
+    /// <summary>Moves the object to where the step left a moving body; <paramref name="frames"/> holds its parent's frame.</summary>
+    public void PushToScene(ParentFrames frames)
     {
         if (Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static
             || (Body.Position == pushedPosition && Body.Rotation == pushedAngle))
@@ -106,10 +125,22 @@ internal sealed class PhysicsBody
         pushedPosition = Body.Position;
         pushedAngle = Body.Rotation;
         var transform = Owner.Transform;
-        transform.Position = pushedPosition.ToMetres();
+        if (transform.Parent is { } parent)
+        {
+            transform.SetPosition(pushedPosition.ToMetres(), frames.ToParent(parent));
+        }
+        else
+        {
+            transform.Position = pushedPosition.ToMetres();
+        }
         transform.Rotation = pushedAngle * AetherMath.RadiansToDegrees;
         // Read back what the transform holds, so float noise is not mistaken for a move by game code.
         syncedPosition = transform.Position;
         syncedRotation = transform.Rotation;
+        if (Owner.Children.Count > 0)
+        {
+            // Moving this object moved whatever lies below it, parents of other bodies among them.
+            frames.Forget();
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Tumblegold.Platform.Scene;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Tumblegold.Platform.Physics;
@@ -9,7 +10,9 @@ namespace Tumblegold.Platform.Physics;
 /// <summary>
 /// The 2D physics world of one scene. It steps in fixed steps of 1/60 s. Before each step it moves bodies to
 /// their objects where game code moved them and rebuilds shapes whose object changed scale; after it, moving
-/// bodies carry their objects along and contact and trigger events go out to the listeners. Nothing of the
+/// bodies carry their objects along and contact and trigger events go out to the listeners. Both sides look
+/// only at what changed: objects tell the world when they move, and only the bodies that may move (see
+/// <see cref="LiveBodies"/>) are looked at after a step, so a heap at rest costs nothing around the library. Nothing of the
 /// game runs inside the library's locked step, and world changes asked for while it is locked wait for the
 /// step to end.
 /// </summary>
@@ -26,9 +29,21 @@ public sealed class PhysicsWorld
     private readonly List<Action> whenUnlocked = [];
     private readonly List<Shape> shapeBuffer = [];
     private readonly IslandSleep sleep = new();
+    private readonly LiveBodies live = new();
+    private readonly ParentFrames frames = new();
+    private readonly List<SceneObject> moved = [];
+    private readonly List<PhysicsBody> toPull = [];
+    private readonly List<Collider2D> toCheck = [];
+    private readonly List<PhysicsBody> gravityScaled = [];
+    private SceneObject? pushing;
+    private int checkedLayersVersion;
+    private bool sensingStale = true;
     private float pendingTime;
     private int nextColliderId = 1;
     private int nextFixtureId = 1;
+    private int nextBodyOrder;
+    private int rigidBodies;
+    private int nextColliderOrder;
     private bool layerOverflowLogged;
     private bool startOverAsked;
 
@@ -142,10 +157,16 @@ public sealed class PhysicsWorld
         {
             return;
         }
-        var body = new PhysicsBody(world, rigidbody.SceneObject, rigidbody, rigidbody.BodyType);
+        var body = new PhysicsBody(world, rigidbody.SceneObject, rigidbody, rigidbody.BodyType) { Order = nextBodyOrder++ };
         rigidbody.ApplyTo(body);
         rigidbody.Attached = body;
         bodies.Add(body);
+        rigidBodies++;
+        Touch(body);
+        if (rigidbody.GravityScale != 1f)
+        {
+            GravityChanged(body);
+        }
         // Colliders below that stood alone or belonged to a body further up now belong to this one.
         foreach (var collider in rigidbody.SceneObject.GetComponentsInChildren<Collider2D>())
         {
@@ -171,8 +192,7 @@ public sealed class PhysicsWorld
         {
             Detach(collider);
         }
-        world.Remove(body.Body);
-        bodies.Remove(body);
+        Leave(body);
         foreach (var collider in orphans)
         {
             if (collider.InWorld && collider.IsActiveAndEnabled)
@@ -189,6 +209,7 @@ public sealed class PhysicsWorld
             collider.Id = nextColliderId++;
         }
         collider.InWorld = true;
+        collider.Order = nextColliderOrder++;
         colliders.Add(collider);
         RunWhenUnlocked(() =>
         {
@@ -226,17 +247,74 @@ public sealed class PhysicsWorld
         RunQueued();
         StartOverIfAsked();
         SyncFromScene();
-        triggers.Sense();
+        // With nothing moving and nothing changed, every area keeps what it holds.
+        if (live.Count > 0 || sensingStale)
+        {
+            sensingStale = false;
+            triggers.Sense();
+        }
         world.Step(FixedStep);
-        sleep.AfterStep(bodies, FixedStep);
+        live.AddWoken(rigidBodies);
+        live.Sort();
+        sleep.AfterStep(live.Bodies, FixedStep);
         triggers.Report();
         Steps++;
         RunQueued();
-        foreach (var body in bodies)
+        live.Sort();
+        frames.Forget();
+        foreach (var body in live.Bodies)
         {
-            body.PushToScene();
+            pushing = body.Owner;
+            body.PushToScene(frames);
         }
+        pushing = null;
+        frames.Forget();
+        live.DropResting();
         contacts.Dispatch();
+    }
+
+    /// <summary>
+    /// An object with bodies or shapes on it or below it moved, turned, scaled, changed its layer or parent, or
+    /// is going away: they are looked at before the next step. A body carrying its own object after a step
+    /// moves only the objects below it.
+    /// </summary>
+    internal void Moved(SceneObject obj)
+    {
+        if (obj == pushing)
+        {
+            // Indexed: an enumerator of the read-only list would be made anew for every body carried.
+            var children = obj.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i].PhysicsBelow != 0)
+                {
+                    Moved(children[i]);
+                }
+            }
+            return;
+        }
+        if (!obj.PhysicsQueued)
+        {
+            obj.PhysicsQueued = true;
+            moved.Add(obj);
+        }
+    }
+
+    /// <summary>Something changed a body in the library, which may wake it: it is looked at after the next step.</summary>
+    internal void Touch(PhysicsBody body)
+    {
+        live.Add(body);
+        sensingStale = true;
+    }
+
+    /// <summary>A rigid body's gravity scale was set: the library is told before the next step.</summary>
+    internal void GravityChanged(PhysicsBody body)
+    {
+        if (!body.GravityScaled)
+        {
+            body.GravityScaled = true;
+            gravityScaled.Add(body);
+        }
     }
 
     private void RunQueued()
@@ -259,46 +337,163 @@ public sealed class PhysicsWorld
             layerOverflowLogged = true;
             Scene.Engine.Log.Error($"More than {LayerTable.MaxLayers} collision layers; the extra ones share the last layer's collisions");
         }
-        var gravity = world.Gravity;
-        foreach (var body in bodies)
+        if (moved.Count > 0)
         {
-            // An object asked to be destroyed is gone for physics at once, not at the end of the tick: a level
-            // rebuilt in the same tick must not collide with the old one.
-            if (body.Owner.IsDestroyed)
+            foreach (var obj in moved)
             {
-                body.Body.Enabled = false;
-                continue;
+                obj.PhysicsQueued = false;
+                QueueBelow(obj);
             }
-            body.PullFromScene();
-            var rigidbody = body.Rigidbody;
-            if (rigidbody == null)
+            moved.Clear();
+        }
+        if (toPull.Count > 0)
+        {
+            // Moving a body finds its new contacts at once, so bodies move in the world's order.
+            toPull.Sort(static (x, y) => x.Order.CompareTo(y.Order));
+            foreach (var body in toPull)
             {
-                continue;
+                body.PullQueued = false;
+                Pull(body);
             }
-            // The library knows only gravity on or off; any other scale is made up with a force.
-            var scaled = rigidbody.GravityScale != 1f;
-            body.Body.IgnoreGravity = scaled;
-            if (scaled && rigidbody.BodyType == BodyType.Dynamic && rigidbody.GravityScale != 0f)
+            toPull.Clear();
+        }
+        if (gravityScaled.Count > 0)
+        {
+            ApplyGravityScales();
+        }
+        if (checkedLayersVersion != layers.Version)
+        {
+            checkedLayersVersion = layers.Version;
+            foreach (var collider in colliders)
             {
-                body.Body.ApplyForce(gravity * (body.Body.Mass * rigidbody.GravityScale));
+                Check(collider);
             }
         }
-        foreach (var collider in colliders)
+        else if (toCheck.Count > 0)
         {
-            if (collider.Body == null)
+            toCheck.Sort(static (x, y) => x.Order.CompareTo(y.Order));
+            foreach (var collider in toCheck)
             {
-                continue;
+                Check(collider);
             }
-            if (collider.BuiltToBody != ColliderToBody(collider, collider.Body))
+        }
+        foreach (var collider in toCheck)
+        {
+            collider.CheckQueued = false;
+        }
+        toCheck.Clear();
+    }
+
+    /// <summary>Queues every body and shape on the object and below it that could have followed it.</summary>
+    private void QueueBelow(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is Rigidbody2D { Attached: { } body })
             {
-                RemoveFixtures(collider);
-                BuildFixtures(collider);
+                QueuePull(body);
             }
-            else if (!string.Equals(collider.BuiltLayer, collider.SceneObject.Layer, StringComparison.Ordinal)
-                || collider.BuiltLayersVersion != layers.Version)
+            else if (component is Collider2D { Body: { } own } collider)
             {
-                Filter(collider);
+                if (!collider.CheckQueued)
+                {
+                    collider.CheckQueued = true;
+                    toCheck.Add(collider);
+                }
+                if (own.Rigidbody == null)
+                {
+                    QueuePull(own);
+                }
             }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].PhysicsBelow != 0)
+            {
+                QueueBelow(children[i]);
+            }
+        }
+    }
+
+    private void QueuePull(PhysicsBody body)
+    {
+        if (!body.PullQueued)
+        {
+            body.PullQueued = true;
+            toPull.Add(body);
+        }
+    }
+
+    private void Pull(PhysicsBody body)
+    {
+        if (body.Removed)
+        {
+            return;
+        }
+        // An object asked to be destroyed is gone for physics at once, not at the end of the tick: a level
+        // rebuilt in the same tick must not collide with the old one.
+        if (body.Owner.IsDestroyed)
+        {
+            if (body.Body.Enabled)
+            {
+                TouchAround(body);
+                body.Body.Enabled = false;
+            }
+            return;
+        }
+        if (body.PullFromScene())
+        {
+            Touch(body);
+        }
+    }
+
+    /// <summary>The library knows only gravity on or off; any other scale is made up with a force, every step.</summary>
+    private void ApplyGravityScales()
+    {
+        gravityScaled.Sort(static (x, y) => x.Order.CompareTo(y.Order));
+        var gravity = world.Gravity;
+        var kept = 0;
+        for (var i = 0; i < gravityScaled.Count; i++)
+        {
+            var body = gravityScaled[i];
+            var rigidbody = body.Rigidbody;
+            var scaled = !body.Removed && rigidbody != null && rigidbody.GravityScale != 1f;
+            if (rigidbody != null && !body.Removed && !body.Owner.IsDestroyed)
+            {
+                body.Body.IgnoreGravity = scaled;
+                if (scaled && rigidbody.BodyType == BodyType.Dynamic && rigidbody.GravityScale != 0f)
+                {
+                    Touch(body);
+                    body.Body.ApplyForce(gravity * (body.Body.Mass * rigidbody.GravityScale));
+                }
+            }
+            body.GravityScaled = scaled;
+            if (scaled)
+            {
+                gravityScaled[kept++] = body;
+            }
+        }
+        gravityScaled.RemoveRange(kept, gravityScaled.Count - kept);
+    }
+
+    private void Check(Collider2D collider)
+    {
+        if (!collider.InWorld || collider.Body == null)
+        {
+            return;
+        }
+        if (collider.BuiltToBody != ColliderToBody(collider, collider.Body))
+        {
+            RemoveFixtures(collider);
+            BuildFixtures(collider);
+        }
+        else if (!string.Equals(collider.BuiltLayer, collider.SceneObject.Layer, StringComparison.Ordinal)
+            || collider.BuiltLayersVersion != layers.Version)
+        {
+            Filter(collider);
         }
     }
 
@@ -365,11 +560,25 @@ public sealed class PhysicsWorld
         colliders.Sort((x, y) => ColliderOrder(order, x).CompareTo(ColliderOrder(order, y)));
         bodies.Clear();
         bodies.AddRange(staying);
+        live.Clear();
+        nextBodyOrder = 0;
+        rigidBodies = 0;
+        foreach (var body in bodies)
+        {
+            body.Order = nextBodyOrder++;
+            rigidBodies += body.Rigidbody != null ? 1 : 0;
+        }
+        nextColliderOrder = 0;
+        foreach (var collider in colliders)
+        {
+            collider.Order = nextColliderOrder++;
+        }
         world = NewLibraryWorld(world.Gravity);
         triggers = new TriggerSensing(world, contacts);
         foreach (var body in staying)
         {
             body.MoveTo(world);
+            Touch(body);
             body.Colliders.Sort((x, y) => ColliderOrder(order, x).CompareTo(ColliderOrder(order, y)));
             foreach (var collider in body.Colliders)
             {
@@ -383,6 +592,7 @@ public sealed class PhysicsWorld
     /// <summary>Forgets a body of a leaving object; its components find nothing left to remove when they go.</summary>
     private static void Drop(PhysicsBody body)
     {
+        body.Removed = true;
         foreach (var collider in body.Colliders)
         {
             collider.Fixtures.Clear();
@@ -396,10 +606,10 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Every active object of the scene numbered depth first, in hierarchy order.</summary>
-    private Dictionary<Scene.SceneObject, int> SceneOrder()
+    private Dictionary<SceneObject, int> SceneOrder()
     {
-        var order = new Dictionary<Scene.SceneObject, int>();
-        var stack = new Stack<Scene.SceneObject>();
+        var order = new Dictionary<SceneObject, int>();
+        var stack = new Stack<SceneObject>();
         foreach (var root in Scene.Roots.Reverse())
         {
             stack.Push(root);
@@ -420,9 +630,9 @@ public sealed class PhysicsWorld
         return order;
     }
 
-    private static int Place(Dictionary<Scene.SceneObject, int> order, Scene.SceneObject obj) => order.GetValueOrDefault(obj, int.MaxValue);
+    private static int Place(Dictionary<SceneObject, int> order, SceneObject obj) => order.GetValueOrDefault(obj, int.MaxValue);
 
-    private static (int, int) ColliderOrder(Dictionary<Scene.SceneObject, int> order, Collider2D collider)
+    private static (int, int) ColliderOrder(Dictionary<SceneObject, int> order, Collider2D collider)
     {
         var components = collider.SceneObject.Components;
         var index = 0;
@@ -451,12 +661,36 @@ public sealed class PhysicsWorld
         return null;
     }
 
+    /// <summary>Takes a body out of the library's world and out of every list that holds it.</summary>
+    private void Leave(PhysicsBody body)
+    {
+        TouchAround(body);
+        world.Remove(body.Body);
+        bodies.Remove(body);
+        live.Remove(body);
+        body.Removed = true;
+        rigidBodies -= body.Rigidbody != null ? 1 : 0;
+    }
+
+    /// <summary>A body and everything in contact with it, about to lose or change contacts: any of them may wake.</summary>
+    private void TouchAround(PhysicsBody body)
+    {
+        Touch(body);
+        for (var edge = body.Body.ContactList; edge != null; edge = edge.Next)
+        {
+            if (edge.Other.Tag is PhysicsBody other)
+            {
+                Touch(other);
+            }
+        }
+    }
+
     private void Attach(Collider2D collider)
     {
         var body = FindBodyFor(collider);
         if (body == null)
         {
-            body = new PhysicsBody(world, collider.SceneObject, null, BodyType.Static);
+            body = new PhysicsBody(world, collider.SceneObject, null, BodyType.Static) { Order = nextBodyOrder++ };
             bodies.Add(body);
         }
         collider.Body = body;
@@ -476,8 +710,7 @@ public sealed class PhysicsWorld
         collider.Body = null;
         if (body.Rigidbody == null)
         {
-            world.Remove(body.Body);
-            bodies.Remove(body);
+            Leave(body);
         }
     }
 
@@ -485,6 +718,7 @@ public sealed class PhysicsWorld
     {
         var body = collider.Body!;
         body.Extent = -1f;
+        TouchAround(body);
         var toBody = ColliderToBody(collider, body);
         collider.BuiltToBody = toBody;
         shapeBuffer.Clear();
@@ -511,6 +745,7 @@ public sealed class PhysicsWorld
         // Touches are ended here first; the library's own separation calls for these fixtures then find nothing.
         contacts.Forget(collider);
         collider.Body!.Extent = -1f;
+        TouchAround(collider.Body);
         foreach (var fixture in collider.Fixtures)
         {
             if (fixture.IsSensor)
@@ -525,6 +760,10 @@ public sealed class PhysicsWorld
     private void Filter(Collider2D collider)
     {
         var layer = collider.SceneObject.Layer;
+        if (collider.Body != null)
+        {
+            TouchAround(collider.Body);
+        }
         collider.BuiltLayer = layer;
         collider.BuiltLayersVersion = layers.Version;
         var category = layers.CategoryOf(layer);

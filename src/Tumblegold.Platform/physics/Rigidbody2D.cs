@@ -18,7 +18,21 @@ public sealed class Rigidbody2D : Component
     private float linearDamping;
     private float angularDamping;
 
-    internal PhysicsBody? Attached { get; set; }
+    private PhysicsBody? attached;
+    private float gravityScale = 1f;
+
+    internal PhysicsBody? Attached
+    {
+        get => attached;
+        set
+        {
+            if ((attached == null) != (value == null))
+            {
+                SceneObject.CountPhysics(value == null ? -1 : 1);
+            }
+            attached = value;
+        }
+    }
 
     public BodyType BodyType
     {
@@ -50,6 +64,7 @@ public sealed class Rigidbody2D : Component
             velocity = value;
             if (Attached != null)
             {
+                Scene.Physics.Touch(Attached);
                 Attached.Body.LinearVelocity = value.ToUnits();
             }
         }
@@ -64,13 +79,25 @@ public sealed class Rigidbody2D : Component
             angularVelocity = value;
             if (Attached != null)
             {
+                Scene.Physics.Touch(Attached);
                 Attached.Body.AngularVelocity = value * AetherMath.DegreesToRadians;
             }
         }
     }
 
     /// <summary>How strongly the world's gravity pulls this body: 0 floats, 1 is normal.</summary>
-    public float GravityScale { get; set; } = 1f;
+    public float GravityScale
+    {
+        get => gravityScale;
+        set
+        {
+            gravityScale = value;
+            if (Attached != null)
+            {
+                Scene.Physics.GravityChanged(Attached);
+            }
+        }
+    }
 
     /// <summary>When true the body never turns.</summary>
     public bool FixedRotation
@@ -172,7 +199,16 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>The body, when a change can go to it at once: changes made from game code cost no closure.</summary>
-    private PhysicsBody? BodyNow() => Attached != null && !Scene.Physics.IsLocked ? Attached : null;
+    private PhysicsBody? BodyNow()
+    {
+        if (Attached == null || Scene.Physics.IsLocked)
+        {
+            return null;
+        }
+        // A change may wake the body: it is looked at after the next step.
+        Scene.Physics.Touch(Attached);
+        return Attached;
+    }
 
     /// <summary>Hands a change to the body once the step that locks the world is over, if there is a body then.</summary>
     private void WithBodyLater<T>(T value, Action<PhysicsBody, T> change)
@@ -183,6 +219,7 @@ public sealed class Rigidbody2D : Component
             {
                 if (Attached != null)
                 {
+                    Scene.Physics.Touch(Attached);
                     change(Attached, value);
                 }
             });

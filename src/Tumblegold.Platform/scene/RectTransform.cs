@@ -97,6 +97,7 @@ public sealed class RectTransform : Transform
     {
         field = value;
         Owner.Scene?.LayoutChanged();
+        Owner.PoseChanged();
     }
 
     protected override Vector2 LocalOrigin

@@ -92,6 +92,8 @@ public sealed class Scene
             return;
         }
         MarkDestroyed(obj);
+        // Its bodies are switched off before the next step.
+        obj.PoseChanged();
         obj.Scene.Lifecycle.DestroyLater(obj);
     }
 

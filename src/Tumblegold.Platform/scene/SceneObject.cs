@@ -13,6 +13,7 @@ public sealed class SceneObject
     private bool activeInHierarchy;
     private Scene? activeFor;
     private int activeVersion;
+    private string layer = "Default";
 
     /// <param name="name">Object name; child search matches it exactly.</param>
     /// <param name="isRect">True for user-interface objects, which get a <see cref="RectTransform"/>.</param>
@@ -25,7 +26,15 @@ public sealed class SceneObject
     public string Name { get; set; }
 
     /// <summary>Collision layer and grouping tag, compared by name; "Default" unless set.</summary>
-    public string Layer { get; set; } = "Default";
+    public string Layer
+    {
+        get => layer;
+        set
+        {
+            layer = value;
+            PoseChanged();
+        }
+    }
 
     public Transform Transform { get; }
 
@@ -196,10 +205,9 @@ public sealed class SceneObject
         var wasActive = ActiveInHierarchy;
         oldScene?.StructureChanged();
         parent?.Scene?.StructureChanged();
-        Parent?.children.Remove(this);
         oldScene?.RemoveRootIfPresent(this);
-        Parent = parent;
-        parent?.children.Add(this);
+        Reparent(parent);
+        PoseChanged();
         var newScene = parent?.Scene;
         if (newScene != null && oldScene == null)
         {
@@ -215,8 +223,8 @@ public sealed class SceneObject
     {
         Parent?.Scene?.StructureChanged();
         scene.StructureChanged();
-        Parent?.children.Remove(this);
-        Parent = null;
+        Reparent(null);
+        PoseChanged();
         scene.Lifecycle.SubtreeJoined(this);
     }
 
@@ -224,14 +232,53 @@ public sealed class SceneObject
     {
         Parent?.Scene?.StructureChanged();
         Scene?.StructureChanged();
-        Parent?.children.Remove(this);
-        Parent = null;
+        Reparent(null);
+        PoseChanged();
     }
 
     internal void RemoveComponent(Component component)
     {
         components.Remove(component);
         Scene?.StructureChanged();
+    }
+
+    /// <summary>
+    /// How many rigid bodies with a body and colliders with a shape in the world sit on this object and below
+    /// it. The physics world is told of a change to an object only where this is not zero, so moving the
+    /// user interface around costs it nothing.
+    /// </summary>
+    internal int PhysicsBelow { get; private set; }
+
+    /// <summary>Set while the physics world holds this object among those to look at before its next step.</summary>
+    internal bool PhysicsQueued { get; set; }
+
+    /// <summary>Counts a physics member of this object in or out, here and up the chain of parents.</summary>
+    internal void CountPhysics(int delta)
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            o.PhysicsBelow += delta;
+        }
+    }
+
+    /// <summary>This object moved, turned, scaled, changed its layer or its parent, or is going away: the bodies and shapes below it may follow.</summary>
+    internal void PoseChanged()
+    {
+        if (PhysicsBelow != 0)
+        {
+            Scene?.Physics.Moved(this);
+        }
+    }
+
+    /// <summary>Takes this subtree's physics count from its old parents to its new ones around a change of parent.</summary>
+    private void Reparent(SceneObject? parent)
+    {
+        var count = PhysicsBelow;
+        Parent?.CountPhysics(-count);
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        parent?.CountPhysics(count);
     }
 
     public override string ToString() => Parent == null ? Name : $"{Parent}/{Name}";

@@ -16,21 +16,71 @@ public class Transform
 
     public SceneObject Owner { get; }
 
-    public Vector2 LocalPosition { get; set; }
+    private Vector2 localPosition;
+    private Matrix3x2 localMatrix;
+    private bool localMatrixMade;
+    private Scene? localMatrixFor;
+    private int localMatrixLayout;
+    private float localRotation;
+    private Vector2 localScale = Vector2.One;
 
-    public float LocalRotation { get; set; }
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            localMatrixMade = false;
+            Owner.PoseChanged();
+        }
+    }
 
-    public Vector2 LocalScale { get; set; } = Vector2.One;
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            localMatrixMade = false;
+            Owner.PoseChanged();
+        }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            localMatrixMade = false;
+            Owner.PoseChanged();
+        }
+    }
 
     public Transform? Parent => Owner.Parent?.Transform;
 
     /// <summary>The offset of this object's origin inside its parent's space, before rotation and scale.</summary>
     protected virtual Vector2 LocalOrigin => LocalPosition;
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(LocalScale)
-        * RotationMatrix()
-        * Matrix3x2.CreateTranslation(LocalOrigin);
+    /// <summary>Maps this object's local space into its parent's.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            // Every world position multiplies the chain of parents, and most of them did not move since the
+            // last time: a matrix holds until this object's values change or a rectangle of the scene does.
+            if (Owner.Scene is not { } scene)
+            {
+                return MakeLocalMatrix();
+            }
+            if (!localMatrixMade || localMatrixFor != scene || localMatrixLayout != scene.LayoutVersion)
+            {
+                localMatrix = MakeLocalMatrix();
+                (localMatrixMade, localMatrixFor, localMatrixLayout) = (true, scene, scene.LayoutVersion);
+            }
+            return localMatrix;
+        }
+    }
 
     /// <summary>Maps this object's local space into world space (the space of the scene roots).</summary>
     public Matrix3x2 LocalToWorld
@@ -58,9 +108,18 @@ public class Transform
                 return;
             }
             Matrix3x2.Invert(parent.LocalToWorld, out var toParent);
-            var target = Vector2.Transform(value, toParent);
-            LocalPosition += target - Vector2.Transform(Vector2.Zero, LocalMatrix);
+            SetPosition(value, toParent);
         }
+    }
+
+    /// <summary>
+    /// Sets the world position given the map from world space into the parent's (the inverse of the parent's
+    /// <see cref="LocalToWorld"/>), for callers that place many children of one parent in turn.
+    /// </summary>
+    internal void SetPosition(Vector2 value, in Matrix3x2 toParent)
+    {
+        var target = Vector2.Transform(value, toParent);
+        LocalPosition += target - Vector2.Transform(Vector2.Zero, LocalMatrix);
     }
 
     /// <summary>World rotation in degrees: the sum of the rotations up the chain.</summary>
@@ -99,6 +158,8 @@ public class Transform
         Matrix3x2.Invert(LocalToWorld, out var inverse);
         return Vector2.Transform(world, inverse);
     }
+
+    private Matrix3x2 MakeLocalMatrix() => Matrix3x2.CreateScale(LocalScale) * RotationMatrix() * Matrix3x2.CreateTranslation(LocalOrigin);
 
     // Every world position walks the chain of parents, and most of them have not turned since the last walk:
     // the rotation's sine and cosine are made again only for a rotation that changed (the same bits give the
