@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tumblegold.Platform.Images;
 using Tumblegold.Platform.Logging;
+using Tumblegold.Platform.Scene;
 
 namespace Tumblegold.Platform.Render;
 
@@ -38,6 +39,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private readonly GlyphCache glyphCache = new();
     private readonly Log log;
     private int latePictures;
+    private RectangleF? clip;
 
     public RaylibRenderer(string resourceRoot, Log log)
     {
@@ -118,6 +120,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         clips.Clear();
+        clip = null;
 
         // Indexed: enumerating the read-only list interface would allocate every frame.
         var commands = list.Commands;
@@ -133,10 +136,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                     DrawText(run);
                     break;
                 case DrawKind.PushClip:
+                    clip = command.Clip;
                     clips.Push(command.Clip);
                     ApplyClip();
                     break;
                 case DrawKind.PopClip:
+                    clip = null;
                     clips.Pop();
                     ApplyClip();
                     break;
@@ -173,6 +178,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         {
             textureId = Rlgl.GetTextureIdDefault();
         }
+        else if (textures.TryGetValue(command.Texture.Id, out var known))
+        {
+            textureId = known.Id;
+        }
+        else if (!Seen(list, command))
+        {
+            // Nothing of it shows (a world of the level selection beside the one shown, a panel slid out):
+            // its art is not decoded for it.
+            return;
+        }
         else if (TextureFor(command.Texture) is { } texture)
         {
             textureId = texture.Id;
@@ -198,6 +213,25 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             }
             EndChunk();
         }
+    }
+
+    /// <summary>Whether any of the command's triangles' bounds meet the canvas inside the clip it is drawn in.</summary>
+    private bool Seen(DrawList list, DrawCommand command)
+    {
+        var (left, bottom, right, top) = (0f, 0f, DrawList.CanvasWidth, DrawList.CanvasHeight);
+        if (clip is { } c)
+        {
+            (left, bottom, right, top) = (MathF.Max(left, c.X), MathF.Max(bottom, c.Y), MathF.Min(right, c.XMax), MathF.Min(top, c.YMax));
+        }
+        var vertices = list.Vertices;
+        var (minX, minY, maxX, maxY) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (var i = command.FirstVertex; i < command.FirstVertex + command.VertexCount; i++)
+        {
+            var p = vertices[i].Position;
+            (minX, minY, maxX, maxY) = (MathF.Min(minX, p.X), MathF.Min(minY, p.Y), MathF.Max(maxX, p.X), MathF.Max(maxY, p.Y));
+        }
+        // A clip that meets the canvas only along an edge (a neighbouring world's strip) shows nothing either.
+        return minX < right && maxX > left && minY < top && maxY > bottom && left < right && bottom < top;
     }
 
     private void DrawText(TextRun run)
