@@ -283,6 +283,8 @@ public sealed class LevelSelector : Component
         DisableScroll(gm.currentWorld_.world_);
         fromWorld_ = (int)gm.currentWorld_.world_;
         toWorld_ = fromWorld_ + step;
+        // The world beyond is in reach once this slide ends: its art decodes while the slide runs.
+        WantArtInReach(toWorld_);
         (fromX_FRONT, toX_FRONT) = (GetFrontPosition(fromWorld_), GetFrontPosition(toWorld_));
         (fromX_BACK, toX_BACK) = (GetBackPosition(fromWorld_), GetBackPosition(toWorld_));
         (fromX_BACKGROUND, toX_BACKGROUND) = (GetBackgroundPosition(fromWorld_), GetBackgroundPosition(toWorld_));
