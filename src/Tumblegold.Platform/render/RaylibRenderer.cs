@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tumblegold.Platform.Images;
 using Tumblegold.Platform.Logging;
@@ -318,41 +317,39 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         while (sent < UploadBytesPerFrame && BackgroundDecoding.TryTakeReady(out var sprite))
         {
             // Taken even when the texture went up meanwhile (drawn before its worker finished), so no copy is left behind.
-            if (sprite.TakePreparedUpload() is { } upload && !textures.ContainsKey(sprite.Id))
+            if (sprite.TakePreparedUpload() is not { } upload)
             {
-                Upload(sprite, upload);
-                sent += upload.Pixels.Length + upload.SmallerLevels.Length;
+                continue;
             }
+            if (textures.ContainsKey(sprite.Id))
+            {
+                upload.Dispose();
+                continue;
+            }
+            sent += upload.Length;
+            Upload(sprite, upload);
         }
     }
 
     /// <summary>
     /// The whole chain goes up at once: the driver would otherwise build the smaller levels itself, on this
-    /// thread and, with a software GL, slowly enough to hold up a frame. It is put together outside the
-    /// managed heap and let go at once, and so are the sprite's pixels: from now on they live in the texture.
+    /// thread and, with a software GL, slowly enough to hold up a frame. The upload's block is freed as soon
+    /// as the texture holds it: from now on the pixels live in the texture.
     /// </summary>
-    private Texture2D Upload(Sprite sprite, Sprite.Upload upload)
+    private Texture2D Upload(Sprite sprite, SpriteUpload upload)
     {
-        var (pixels, smaller) = (upload.Pixels, upload.SmallerLevels);
-        var chain = (byte*)NativeMemory.Alloc((nuint)(pixels.Length + smaller.Length));
         Texture2D texture;
-        try
+        using (upload)
         {
-            pixels.CopyTo(new Span<byte>(chain, pixels.Length));
-            smaller.CopyTo(new Span<byte>(chain + pixels.Length, smaller.Length));
             var image = new Image
             {
-                Data = chain,
+                Data = upload.Chain,
                 Width = sprite.Width,
                 Height = sprite.Height,
                 Mipmaps = MipChain.LevelCount(sprite.Width, sprite.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
-        }
-        finally
-        {
-            NativeMemory.Free(chain);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Clamped, so bilinear filtering at a sprite's edge does not pull in the opposite edge.
