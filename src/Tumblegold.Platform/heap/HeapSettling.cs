@@ -1,7 +1,5 @@
 // heap/: keeping garbage collections out of play.
 
-using System.Runtime.InteropServices;
-
 namespace Tumblegold.Platform.Heap;
 
 /// <summary>
@@ -10,7 +8,7 @@ namespace Tumblegold.Platform.Heap;
 /// milliseconds: a visible hitch. Collected at once while the level is still being set up, they cost a pause
 /// nobody sees, and play starts on a clean heap.
 /// </summary>
-public static partial class HeapSettling
+public static class HeapSettling
 {
     /// <summary>
     /// On in a window, where frames are watched; off by default, so that headless runs (tests, the level
@@ -25,26 +23,8 @@ public static partial class HeapSettling
             return;
         }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        // The graphics library's own copies and the uploads' staging leave free holes in the C heap that
-        // its allocator keeps for itself; they go back to the system too.
-        if (OperatingSystem.IsLinux())
-        {
-            TrimNativeHeap();
-        }
+        // The graphics library's own passing blocks leave free holes in the C heap, which its allocator
+        // would keep for itself; they go back to the system too.
+        NativeHeap.Trim();
     }
-
-    private static void TrimNativeHeap()
-    {
-        try
-        {
-            _ = MallocTrim(0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // A C library without it (musl) keeps its holes: only memory is at stake.
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int MallocTrim(nuint pad);
 }

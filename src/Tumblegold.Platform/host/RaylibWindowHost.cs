@@ -24,6 +24,7 @@ internal static class RaylibWindowHost
         engine.Display.WindowWidth = (remembered ?? initial).Width;
         engine.Display.WindowHeight = (remembered ?? initial).Height;
         HeapSettling.Enabled = true;
+        NativeHeap.GiveLargeBlocksBack();
         BackgroundDecoding.Enabled = true;
         var loading = Task.Run(() => engine.Scenes.LoadNow(firstScene));
         try
