@@ -47,7 +47,8 @@ internal static class Compare
                 Console.WriteLine($"round {round + 1}/{rounds}: {(memory ? "memory" : "frame")} bench of {commits[i]}");
                 // Each memory run in a process of its own: a process never gives back all it once took.
                 var output = memory
-                    ? [.. Capture(builds[i].Bench, null, ["memory"]), .. display == null ? [] : Capture(builds[i].Bench, display.Name, ["memory", "--window"])]
+                    ? [.. Capture(builds[i].Bench, null, ["memory"]), .. display == null ? [] : Capture(builds[i].Bench, display.Name, ["memory", "--window"]),
+                        .. display == null ? [] : Capture(builds[i].Bench, display.Name, ["memory", "--window", "--straight"])]
                     : Capture(builds[i].Bench, display?.Name, display == null ? ["frame"] : ["frame", "--window"]);
                 foreach (var line in output.Where(l => l.StartsWith("RESULT ", StringComparison.Ordinal)))
                 {

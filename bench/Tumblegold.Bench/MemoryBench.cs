@@ -5,7 +5,8 @@ namespace Tumblegold.Bench;
 /// <summary>
 /// What the game holds in memory over a launch played to a win, as a player plays it: the game itself
 /// (its own Main, in this process) from the splash through the home screen and the world's level selection
-/// into the first level, one click on its block and the win, 1100 ticks. With <c>--window</c> it draws into a
+/// into the first level, one click on its block and the win, 1100 ticks; with <c>--straight</c>, launched
+/// straight into forest 3 (--level 0-3), past the splash and the menus, for 900 ticks. With <c>--window</c> it draws into a
 /// real window (under Xvfb, Mesa's software GL: the textures and the drawing live in this process's memory,
 /// where a real graphics card would keep them in its own); without, it runs headless.
 /// Reports the managed heap right after the level's set-up (the full collection the game makes there), the
@@ -21,19 +22,23 @@ internal static class MemoryBench
 
     public const int Ticks = 1100;
 
+    public const int StraightTicks = 900;
+
     // The resident size of the last moments of play, before the game lets its textures and window go.
     private static readonly TimeSpan EndOfPlay = TimeSpan.FromSeconds(1.5);
 
-    public static void Run(bool window)
+    public static void Run(bool window, bool straight)
     {
-        var where = window ? "window" : "headless";
+        var where = (window ? "window" : "headless") + (straight ? ", straight into forest 3" : "");
         var folder = Directory.CreateTempSubdirectory("tumblegold-memory-").FullName;
         using var events = new MemoryEvents();
         using var sampler = new ResidentSampler();
         int code;
         try
         {
-            string[] args = ["--data-dir", folder, "--frames", Ticks.ToString(CultureInfo.InvariantCulture), "--input", WinScript];
+            string[] args = straight
+                ? ["--data-dir", folder, "--frames", StraightTicks.ToString(CultureInfo.InvariantCulture), "--level", "0-3"]
+                : ["--data-dir", folder, "--frames", Ticks.ToString(CultureInfo.InvariantCulture), "--input", WinScript];
             code = Tumblegold.Program.Main(window ? args : ["--headless", .. args]);
         }
         finally

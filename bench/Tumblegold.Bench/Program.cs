@@ -17,11 +17,13 @@ var frame = new Command("frame", "A frame of a collapse at 25 to 400 gold discs:
 frame.SetAction(parsed => Ran(() => FrameBench.Run(parsed.GetValue(window))));
 root.Subcommands.Add(frame);
 var memoryWindow = new Option<bool>("--window") { Description = "Play in a real window (needs a display); without, headless" };
+var straight = new Option<bool>("--straight") { Description = "Launch straight into forest 3 and stay 900 ticks, instead of playing from the splash to the first level's win" };
 var memory = new Command("memory", "Memory over a launch played to a win: the managed heap after the level's set-up, collections, resident size")
 {
     memoryWindow,
+    straight,
 };
-memory.SetAction(parsed => Ran(() => MemoryBench.Run(parsed.GetValue(memoryWindow))));
+memory.SetAction(parsed => Ran(() => MemoryBench.Run(parsed.GetValue(memoryWindow), parsed.GetValue(straight))));
 root.Subcommands.Add(memory);
 var revisions = new Argument<string[]>("commits")
 {
