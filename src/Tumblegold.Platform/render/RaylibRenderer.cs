@@ -27,6 +27,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     // A 1080 x 1920 backdrop with its mipmap levels is about 11 MB: one or two of those ahead of need a frame.
     private const long UploadBytesPerFrame = 12L << 20;
 
+    // How long the last whole frame may stay on screen while a new one waits for its art: a screen's first
+    // frames under a busy machine's decoding; past it, a frame is shown with what is ready.
+    private const int MostFramesHeld = 30;
+
     // Up to about 640 x 640 pixels decode in a few milliseconds: small enough to do on the spot, which covers
     // the poses an animation swaps in (those are on no image for a warm-up to find).
     private const long DecodeOnTheSpotPixels = 640 * 640;
@@ -38,6 +42,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private readonly GlyphCache glyphCache = new();
     private readonly Log log;
     private int latePictures;
+    private int framesHeld;
+    private int heldInARow;
+    private bool drawnOnce;
     private RectangleF? clip;
 
     public RaylibRenderer(string resourceRoot, Log log)
@@ -50,7 +57,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void Render(DrawList list, Letterbox box)
     {
-        DrawToCanvas(list);
+        UploadReady();
+        // A frame that would show a hole where a picture's art is still being decoded is not drawn: the canvas
+        // keeps the last whole frame (the splash, the screen before a fade's uncovering) until the art is up.
+        if (drawnOnce && !WaitForArt && heldInARow < MostFramesHeld && ArtMissing(list))
+        {
+            heldInARow++;
+            framesHeld++;
+        }
+        else
+        {
+            heldInARow = 0;
+            drawnOnce = true;
+            DrawToCanvas(list);
+        }
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -91,7 +111,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void Dispose()
     {
         // A picture left out of a frame because its art was not ready can show as a flicker: kept in the log to be watched.
-        log.Info($"Textures uploaded: {textures.Count}; pictures left out of a frame while their art was decoded: {latePictures}");
+        log.Info($"Textures uploaded: {textures.Count}; pictures left out of a frame while their art was decoded: {latePictures}; "
+            + $"frames that kept the last one on screen for their art: {framesHeld}");
         foreach (var texture in textures.Values)
         {
             Raylib.UnloadTexture(texture);
@@ -109,7 +130,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     private void DrawToCanvas(DrawList list)
     {
-        UploadReady();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(list.Background));
         // Widgets may mirror a quad or wind a fan either way; none of it is a back face.
@@ -181,7 +201,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         {
             textureId = known.Id;
         }
-        else if (!Seen(list, command))
+        else if (!Seen(list, command, clip))
         {
             // Nothing of it shows (a world of the level selection beside the one shown, a panel slid out):
             // its art is not decoded for it.
@@ -214,8 +234,40 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
     }
 
+    /// <summary>
+    /// Whether a picture of the list is seen whose texture is not up, nor ready to go up, and too large to
+    /// decode on the spot; such a picture is asked for on the workers.
+    /// </summary>
+    private bool ArtMissing(DrawList list)
+    {
+        var missing = false;
+        RectangleF? open = null;
+        var commands = list.Commands;
+        for (var c = 0; c < commands.Count; c++)
+        {
+            var command = commands[c];
+            switch (command.Kind)
+            {
+                case DrawKind.PushClip:
+                    open = command.Clip;
+                    break;
+                case DrawKind.PopClip:
+                    open = null;
+                    break;
+                case DrawKind.Triangles when command.Texture is { } sprite && !textures.ContainsKey(sprite.Id)
+                    && (long)sprite.Width * sprite.Height > DecodeOnTheSpotPixels && !sprite.HasPreparedUpload && Seen(list, command, open):
+                    BackgroundDecoding.Prepare(sprite);
+                    missing = true;
+                    break;
+                default:
+                    break;
+            }
+        }
+        return missing;
+    }
+
     /// <summary>Whether any of the command's triangles' bounds meet the canvas inside the clip it is drawn in.</summary>
-    private bool Seen(DrawList list, DrawCommand command)
+    private static bool Seen(DrawList list, DrawCommand command, RectangleF? clip)
     {
         var (left, bottom, right, top) = (0f, 0f, DrawList.CanvasWidth, DrawList.CanvasHeight);
         if (clip is { } c)

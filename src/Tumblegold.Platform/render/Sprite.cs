@@ -154,6 +154,18 @@ public sealed class Sprite
         upload.Dispose();
     }
 
+    /// <summary>True while a worker's upload waits for the renderer.</summary>
+    internal bool HasPreparedUpload
+    {
+        get
+        {
+            lock (gate)
+            {
+                return staged != null;
+            }
+        }
+    }
+
     /// <summary>The upload, once a worker has made it ready; the sprite lets go of it, and whoever takes it frees it.</summary>
     internal SpriteUpload? TakePreparedUpload()
     {
