@@ -20,11 +20,15 @@ internal static class Compare
     private const string End = "<!-- bench:end -->";
     private const string LaunchStart = "<!-- launch:start -->";
     private const string LaunchEnd = "<!-- launch:end -->";
+    private const string MemoryStart = "<!-- memory:start -->";
+    private const string MemoryEnd = "<!-- memory:end -->";
 
     /// <param name="revisions">The base commit and, optionally, the commit to set beside it (HEAD by default).</param>
     /// <param name="launchesOnly">Only the launches, in more rounds, into their own table: a launch is short enough to
     /// measure in a quiet moment of a shared machine, the whole frame bench is not.</param>
-    public static int Run(IReadOnlyList<string> revisions, int rounds, bool launchesOnly)
+    /// <param name="memory">The memory bench, headless and in the window, in place of the frame bench, with the launches,
+    /// into the memory table.</param>
+    public static int Run(IReadOnlyList<string> revisions, int rounds, bool launchesOnly, bool memory = false)
     {
         var root = Git(Environment.CurrentDirectory, "rev-parse", "--show-toplevel");
         var commits = new[] { revisions[0], revisions.ElementAtOrDefault(1) ?? "HEAD" }
@@ -40,8 +44,12 @@ internal static class Compare
         {
             for (var i = 0; i < commits.Length; i++)
             {
-                Console.WriteLine($"round {round + 1}/{rounds}: frame bench of {commits[i]}");
-                var output = Capture(builds[i].Bench, display?.Name, display == null ? ["frame"] : ["frame", "--window"]);
+                Console.WriteLine($"round {round + 1}/{rounds}: {(memory ? "memory" : "frame")} bench of {commits[i]}");
+                // Each memory run in a process of its own: a process never gives back all it once took.
+                var output = memory
+                    ? [.. Capture(builds[i].Bench, null, ["memory"]), .. display == null ? [] : Capture(builds[i].Bench, display.Name, ["memory", "--window"]),
+                        .. display == null ? [] : Capture(builds[i].Bench, display.Name, ["memory", "--window", "--straight"])]
+                    : Capture(builds[i].Bench, display?.Name, display == null ? ["frame"] : ["frame", "--window"]);
                 foreach (var line in output.Where(l => l.StartsWith("RESULT ", StringComparison.Ordinal)))
                 {
                     var parts = line["RESULT ".Length..].Split('|');
@@ -59,7 +67,8 @@ internal static class Compare
         var launches = display == null ? [] : LaunchTimes(commits, builds, display.Name, launchesOnly ? rounds : Math.Max(5, rounds * 2));
         var loadAfter = File.ReadAllText("/proc/loadavg").Trim();
         var table = new StringBuilder();
-        table.AppendLine(launchesOnly ? LaunchStart : Start);
+        var (start, end) = launchesOnly ? (LaunchStart, LaunchEnd) : memory ? (MemoryStart, MemoryEnd) : (Start, End);
+        table.AppendLine(start);
         var where = display == null ? "No Xvfb: no window, no launch figures." : "Rendering and launches in a window under Xvfb (software GL).";
         table.AppendLine(string.Create(CultureInfo.InvariantCulture,
             $"Measured {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC on {Environment.ProcessorCount} cores ({Cpu()}), {rounds} interleaved rounds, medians. " +
@@ -77,8 +86,8 @@ internal static class Compare
         {
             table.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {Cell(values[0], "ms")} | {Cell(values[1], "ms")} |");
         }
-        table.AppendLine(launchesOnly ? LaunchEnd : End);
-        Write(Path.Combine(root, "docs", "bench.md"), table.ToString(), launchesOnly ? LaunchStart : Start, launchesOnly ? LaunchEnd : End);
+        table.AppendLine(end);
+        Write(Path.Combine(root, "docs", "bench.md"), table.ToString(), start, end);
         Console.Write(table);
         return 0;
     }
@@ -87,7 +96,8 @@ internal static class Compare
 
     private static Built Build(string root, string commit)
     {
-        var tree = Path.Combine(Path.GetTempPath(), "tumblegold-compare", commit);
+        // One set of trees per checkout: two developers comparing the same base must not build over each other.
+        var tree = Path.Combine(Path.GetTempPath(), "tumblegold-compare", Path.GetFileName(root), commit);
         if (!Directory.Exists(tree))
         {
             Git(root, "worktree", "add", "--detach", tree, commit);

@@ -16,6 +16,15 @@ var frame = new Command("frame", "A frame of a collapse at 25 to 400 gold discs:
 };
 frame.SetAction(parsed => Ran(() => FrameBench.Run(parsed.GetValue(window))));
 root.Subcommands.Add(frame);
+var memoryWindow = new Option<bool>("--window") { Description = "Play in a real window (needs a display); without, headless" };
+var straight = new Option<bool>("--straight") { Description = "Launch straight into forest 3 and stay 900 ticks, instead of playing from the splash to the first level's win" };
+var memory = new Command("memory", "Memory over a launch played to a win: the managed heap after the level's set-up, collections, resident size")
+{
+    memoryWindow,
+    straight,
+};
+memory.SetAction(parsed => Ran(() => MemoryBench.Run(parsed.GetValue(memoryWindow), parsed.GetValue(straight))));
+root.Subcommands.Add(memory);
 var revisions = new Argument<string[]>("commits")
 {
     Arity = new ArgumentArity(1, 2),
@@ -33,13 +42,18 @@ var launchesOnly = new Option<bool>("--launches")
 {
     Description = "Only the launches to the first frame, --rounds of them, into the launch table of docs/bench.md",
 };
+var memoryCompared = new Option<bool>("--memory")
+{
+    Description = "The memory bench (headless and in a window) in place of the frame bench, with the launches, into the memory table of docs/bench.md",
+};
 var compare = new Command("compare", "Two commits side by side, built and measured in turns; the medians go into docs/bench.md")
 {
     revisions,
     rounds,
     launchesOnly,
+    memoryCompared,
 };
-compare.SetAction(parsed => Compare.Run(parsed.GetValue(revisions)!, parsed.GetValue(rounds), parsed.GetValue(launchesOnly)));
+compare.SetAction(parsed => Compare.Run(parsed.GetValue(revisions)!, parsed.GetValue(rounds), parsed.GetValue(launchesOnly), parsed.GetValue(memoryCompared)));
 root.Subcommands.Add(compare);
 root.Subcommands.Add(Bench("physics-options", "Measures the physics library's settings against each other", PhysicsOptions.Run));
 root.Subcommands.Add(Bench("picture", "Launch to the first picture", FirstPicture.Run));

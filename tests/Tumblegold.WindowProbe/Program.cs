@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Host;
+using Tumblegold.Platform.Images;
 using Tumblegold.Platform.Render;
 using Tumblegold.Platform.Scene;
 using Color = Tumblegold.Platform.Render.Color;
@@ -12,7 +13,8 @@ namespace Tumblegold.WindowProbe;
 /// Opens a real window (under Xvfb in the tests), draws what the renderer must get right and saves the canvas,
 /// so a test can check the pixels from outside the process.
 /// Usage: <c>render OUT.png</c> draws a fixed picture; <c>host OUT.png DATA_DIR</c> runs the windowed host
-/// loop for a few frames on an empty scene.
+/// loop for a few frames on an empty scene; <c>hold BEFORE.png AFTER.png</c> draws a frame, then one whose large
+/// picture is still being decoded, then the same once it is up.
 /// </summary>
 public static class Program
 {
@@ -26,7 +28,11 @@ public static class Program
         {
             return RunHost(args[1], args[2]);
         }
-        Console.Error.WriteLine("usage: render OUT.png | host OUT.png DATA_DIR");
+        if (args.Length == 3 && args[0] == "hold")
+        {
+            return HoldForArt(args[1], args[2]);
+        }
+        Console.Error.WriteLine("usage: render OUT.png | host OUT.png DATA_DIR | hold BEFORE.png AFTER.png");
         return 2;
     }
 
@@ -47,6 +53,64 @@ public static class Program
         }
         Raylib.CloseWindow();
         return saved ? 0 : 1;
+    }
+
+    /// <summary>
+    /// A blue frame; then a large red sprite over the canvas whose decoding waits for the probe, with another
+    /// large sprite wholly off the canvas: saved while the first waits, and again once it is up. Prints how
+    /// often the off-canvas sprite was decoded.
+    /// </summary>
+    private static int HoldForArt(string before, string after)
+    {
+        var engine = new Engine(new EngineOptions { ResourceRoot = AppContext.BaseDirectory, DataDirectory = Path.GetTempPath(), LogWriter = Console.Out });
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "Tumblegold hold probe");
+        BackgroundDecoding.Enabled = true;
+        using var release = new ManualResetEventSlim();
+        var offDecodes = 0;
+        var red = new Sprite("Probe/Red", 800, 800, () =>
+        {
+            release.Wait();
+            return Filled(800, 800, 255, 0, 0);
+        });
+        var off = new Sprite("Probe/Off", 800, 800, () =>
+        {
+            Interlocked.Increment(ref offDecodes);
+            return Filled(800, 800, 0, 255, 0);
+        });
+        bool saved;
+        using (var renderer = new RaylibRenderer(engine.Resources.Root, engine.Log))
+        {
+            var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            renderer.Render(new DrawList { Background = new Color(0f, 0f, 1f) }, box);
+            var list = new DrawList { Background = new Color(1f, 1f, 0f) };
+            list.Quad(red, new Vector2(0, 0), new Vector2(1080, 0), new Vector2(1080, 1920), new Vector2(0, 1920), Color.White);
+            list.Quad(off, new Vector2(1200, 0), new Vector2(2000, 0), new Vector2(2000, 800), new Vector2(1200, 800), Color.White);
+            renderer.Render(list, box);
+            saved = renderer.SaveScreenshot(before);
+            release.Set();
+            // The worker's upload is taken at the start of a frame; a guard against a hang, not a speed check.
+            if (!SpinWait.SpinUntil(() => red.HasPreparedUpload, TimeSpan.FromSeconds(30)))
+            {
+                Console.Error.WriteLine("the red sprite was never made ready");
+                return 1;
+            }
+            renderer.Render(list, box);
+            saved &= renderer.SaveScreenshot(after);
+        }
+        Raylib.CloseWindow();
+        Console.WriteLine($"off-canvas decodes: {offDecodes}");
+        return saved ? 0 : 1;
+    }
+
+    private static byte[] Filled(int width, int height, byte r, byte g, byte b)
+    {
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (r, g, b, 255);
+        }
+        return rgba;
     }
 
     private static int RunHost(string output, string dataDirectory)

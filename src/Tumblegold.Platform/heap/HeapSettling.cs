@@ -18,9 +18,13 @@ public static class HeapSettling
 
     public static void AfterSetUp()
     {
-        if (Enabled)
+        if (!Enabled)
         {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            return;
         }
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // The graphics library's own passing blocks leave free holes in the C heap, which its allocator
+        // would keep for itself; they go back to the system too.
+        NativeHeap.Trim();
     }
 }

@@ -25,6 +25,7 @@ internal static class RaylibWindowHost
         engine.Display.WindowWidth = (remembered ?? initial).Width;
         engine.Display.WindowHeight = (remembered ?? initial).Height;
         HeapSettling.Enabled = true;
+        NativeHeap.GiveLargeBlocksBack();
         BackgroundDecoding.Enabled = true;
         if (options.OpensStore)
         {

@@ -19,8 +19,8 @@ public static class MipChain
         return count;
     }
 
-    /// <summary>The levels below the image, one after the other, as the texture upload takes them.</summary>
-    public static byte[] BuildSmallerLevels(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>The bytes of all the levels below the image.</summary>
+    public static int SmallerLevelsLength(int width, int height)
     {
         var total = 0;
         for (var (w, h) = (width, height); w > 1 || h > 1;)
@@ -28,20 +28,31 @@ public static class MipChain
             (w, h) = Half(w, h);
             total += w * h * 4;
         }
-        var levels = new byte[total];
-        var source = rgba;
+        return total;
+    }
+
+    /// <summary>
+    /// Writes the levels below the image into <paramref name="levels"/> (<see cref="SmallerLevelsLength"/>
+    /// bytes), one after the other, as the texture upload takes them.
+    /// </summary>
+    public static void BuildSmallerLevels(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> levels)
+    {
+        if (levels.Length != SmallerLevelsLength(width, height))
+        {
+            throw new ArgumentException($"{levels.Length} bytes do not hold the levels below {width} x {height}", nameof(levels));
+        }
+        ReadOnlySpan<byte> source = rgba;
         var (sw, sh) = (width, height);
         var offset = 0;
         while (sw > 1 || sh > 1)
         {
             var (dw, dh) = Half(sw, sh);
-            var target = levels.AsSpan(offset, dw * dh * 4);
+            var target = levels.Slice(offset, dw * dh * 4);
             Halve(source, sw, sh, target, dw, dh);
             source = target;
             (sw, sh) = (dw, dh);
             offset += dw * dh * 4;
         }
-        return levels;
     }
 
     private static (int W, int H) Half(int w, int h) => (Math.Max(1, w / 2), Math.Max(1, h / 2));

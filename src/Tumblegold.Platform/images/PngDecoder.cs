@@ -51,6 +51,41 @@ public static class PngDecoder
     }
 
     /// <summary>
+    /// Decodes the image straight into <paramref name="rgba"/>, for an image known to be
+    /// <paramref name="width"/> x <paramref name="height"/>: false with <paramref name="error"/> saying what is
+    /// wrong with the stream, or that its size is another. What was written before an error is undefined.
+    /// </summary>
+    public static bool DecodeInto(ReadOnlySpan<byte> png, int width, int height, Span<byte> rgba, out string error)
+    {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{rgba.Length} bytes do not hold {width} x {height} RGBA pixels", nameof(rgba));
+        }
+        try
+        {
+            using var imageData = new MemoryStream();
+            var header = ReadChunks(png, imageData);
+            if (header.Width != width || header.Height != height)
+            {
+                error = $"its size changed from {width} x {height} to {header.Width} x {header.Height}";
+                return false;
+            }
+            Inflate(imageData, header, rgba);
+            error = "";
+            return true;
+        }
+        catch (PngFormatException e)
+        {
+            error = e.Message;
+        }
+        catch (InvalidDataException e)
+        {
+            error = $"damaged image data ({e.Message})";
+        }
+        return false;
+    }
+
+    /// <summary>
     /// The image's size, once every chunk has been checked as far as that can be done without inflating the
     /// pixels; or null with <paramref name="error"/> saying what is wrong. A stream that passes can still
     /// fail <see cref="Decode"/> on damage inside its compressed data.
@@ -75,10 +110,15 @@ public static class PngDecoder
         using var imageData = new MemoryStream();
         var header = ReadChunks(png, imageData);
         var rgba = new byte[header.Width * header.Height * 4];
+        Inflate(imageData, header, rgba);
+        return new DecodedImage(header.Width, header.Height, rgba);
+    }
+
+    private static void Inflate(MemoryStream imageData, Header header, Span<byte> rgba)
+    {
         imageData.Position = 0;
         using var inflater = new ZLibStream(imageData, CompressionMode.Decompress);
         DecodeRows(inflater, header, rgba);
-        return new DecodedImage(header.Width, header.Height, rgba);
     }
 
     /// <summary>
@@ -158,7 +198,7 @@ public static class PngDecoder
     /// (the inflater costs per call as much as per byte) and unfiltered into place against the row above it,
     /// with no work per pixel.
     /// </summary>
-    private static void DecodeRows(Stream inflater, Header header, byte[] rgba)
+    private static void DecodeRows(Stream inflater, Header header, Span<byte> rgba)
     {
         var stride = header.Width * 4;
         var filtered = new byte[stride + 1];
@@ -167,8 +207,8 @@ public static class PngDecoder
         {
             ReadExactly(inflater, filtered);
             var samples = filtered.AsSpan(1);
-            var row = rgba.AsSpan(y * stride, stride);
-            var above = y == 0 ? none : rgba.AsSpan((y - 1) * stride, stride);
+            var row = rgba.Slice(y * stride, stride);
+            ReadOnlySpan<byte> above = y == 0 ? none : rgba.Slice((y - 1) * stride, stride);
             if (filtered[0] == UpFilter)
             {
                 AddAbove(samples, above, row);

@@ -1,8 +1,8 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tumblegold.Platform.Images;
 using Tumblegold.Platform.Logging;
+using Tumblegold.Platform.Scene;
 
 namespace Tumblegold.Platform.Render;
 
@@ -27,6 +27,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     // A 1080 x 1920 backdrop with its mipmap levels is about 11 MB: one or two of those ahead of need a frame.
     private const long UploadBytesPerFrame = 12L << 20;
 
+    // How long the last whole frame may stay on screen while a new one waits for its art: a screen's first
+    // frames under a busy machine's decoding; past it, a frame is shown with what is ready.
+    private const int MostFramesHeld = 30;
+
     // Up to about 640 x 640 pixels decode in a few milliseconds: small enough to do on the spot, which covers
     // the poses an animation swaps in (those are on no image for a warm-up to find).
     private const long DecodeOnTheSpotPixels = 640 * 640;
@@ -38,6 +42,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private readonly GlyphCache glyphCache = new();
     private readonly Log log;
     private int latePictures;
+    private int framesHeld;
+    private int heldInARow;
+    private bool drawnOnce;
+    private RectangleF? clip;
 
     public RaylibRenderer(string resourceRoot, Log log)
     {
@@ -49,7 +57,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void Render(DrawList list, Letterbox box)
     {
-        DrawToCanvas(list);
+        UploadReady();
+        // A frame that would show a hole where a picture's art is still being decoded is not drawn: the canvas
+        // keeps the last whole frame (the splash, the screen before a fade's uncovering) until the art is up.
+        if (drawnOnce && !WaitForArt && heldInARow < MostFramesHeld && ArtMissing(list))
+        {
+            heldInARow++;
+            framesHeld++;
+        }
+        else
+        {
+            heldInARow = 0;
+            drawnOnce = true;
+            DrawToCanvas(list);
+        }
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -90,7 +111,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void Dispose()
     {
         // A picture left out of a frame because its art was not ready can show as a flicker: kept in the log to be watched.
-        log.Info($"Textures uploaded: {textures.Count}; pictures left out of a frame while their art was decoded: {latePictures}");
+        log.Info($"Textures uploaded: {textures.Count}; pictures left out of a frame while their art was decoded: {latePictures}; "
+            + $"frames that kept the last one on screen for their art: {framesHeld}");
         foreach (var texture in textures.Values)
         {
             Raylib.UnloadTexture(texture);
@@ -108,7 +130,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     private void DrawToCanvas(DrawList list)
     {
-        UploadReady();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(list.Background));
         // Widgets may mirror a quad or wind a fan either way; none of it is a back face.
@@ -118,6 +139,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         clips.Clear();
+        clip = null;
 
         // Indexed: enumerating the read-only list interface would allocate every frame.
         var commands = list.Commands;
@@ -133,10 +155,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                     DrawText(run);
                     break;
                 case DrawKind.PushClip:
+                    clip = command.Clip;
                     clips.Push(command.Clip);
                     ApplyClip();
                     break;
                 case DrawKind.PopClip:
+                    clip = null;
                     clips.Pop();
                     ApplyClip();
                     break;
@@ -173,6 +197,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         {
             textureId = Rlgl.GetTextureIdDefault();
         }
+        else if (textures.TryGetValue(command.Texture.Id, out var known))
+        {
+            textureId = known.Id;
+        }
+        else if (!Seen(list, command, clip))
+        {
+            // Nothing of it shows (a world of the level selection beside the one shown, a panel slid out):
+            // its art is not decoded for it.
+            return;
+        }
         else if (TextureFor(command.Texture) is { } texture)
         {
             textureId = texture.Id;
@@ -198,6 +232,57 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             }
             EndChunk();
         }
+    }
+
+    /// <summary>
+    /// Whether a picture of the list is seen whose texture is not up, nor ready to go up, and too large to
+    /// decode on the spot; such a picture is asked for on the workers.
+    /// </summary>
+    private bool ArtMissing(DrawList list)
+    {
+        var missing = false;
+        RectangleF? open = null;
+        var commands = list.Commands;
+        for (var c = 0; c < commands.Count; c++)
+        {
+            var command = commands[c];
+            switch (command.Kind)
+            {
+                case DrawKind.PushClip:
+                    open = command.Clip;
+                    break;
+                case DrawKind.PopClip:
+                    open = null;
+                    break;
+                case DrawKind.Triangles when command.Texture is { } sprite && !textures.ContainsKey(sprite.Id)
+                    && (long)sprite.Width * sprite.Height > DecodeOnTheSpotPixels && !sprite.HasPreparedUpload && Seen(list, command, open):
+                    BackgroundDecoding.Prepare(sprite);
+                    missing = true;
+                    break;
+                default:
+                    break;
+            }
+        }
+        return missing;
+    }
+
+    /// <summary>Whether any of the command's triangles' bounds meet the canvas inside the clip it is drawn in.</summary>
+    private static bool Seen(DrawList list, DrawCommand command, RectangleF? clip)
+    {
+        var (left, bottom, right, top) = (0f, 0f, DrawList.CanvasWidth, DrawList.CanvasHeight);
+        if (clip is { } c)
+        {
+            (left, bottom, right, top) = (MathF.Max(left, c.X), MathF.Max(bottom, c.Y), MathF.Min(right, c.XMax), MathF.Min(top, c.YMax));
+        }
+        var vertices = list.Vertices;
+        var (minX, minY, maxX, maxY) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (var i = command.FirstVertex; i < command.FirstVertex + command.VertexCount; i++)
+        {
+            var p = vertices[i].Position;
+            (minX, minY, maxX, maxY) = (MathF.Min(minX, p.X), MathF.Min(minY, p.Y), MathF.Max(maxX, p.X), MathF.Max(maxY, p.Y));
+        }
+        // A clip that meets the canvas only along an edge (a neighbouring world's strip) shows nothing either.
+        return minX < right && maxX > left && minY < top && maxY > bottom && left < right && bottom < top;
     }
 
     private void DrawText(TextRun run)
@@ -284,41 +369,39 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         while (sent < UploadBytesPerFrame && BackgroundDecoding.TryTakeReady(out var sprite))
         {
             // Taken even when the texture went up meanwhile (drawn before its worker finished), so no copy is left behind.
-            if (sprite.TakePreparedUpload() is { } upload && !textures.ContainsKey(sprite.Id))
+            if (sprite.TakePreparedUpload() is not { } upload)
             {
-                Upload(sprite, upload);
-                sent += upload.Pixels.Length + upload.SmallerLevels.Length;
+                continue;
             }
+            if (textures.ContainsKey(sprite.Id))
+            {
+                upload.Dispose();
+                continue;
+            }
+            sent += upload.Length;
+            Upload(sprite, upload);
         }
     }
 
     /// <summary>
     /// The whole chain goes up at once: the driver would otherwise build the smaller levels itself, on this
-    /// thread and, with a software GL, slowly enough to hold up a frame. It is put together outside the
-    /// managed heap and let go at once, and so are the sprite's pixels: from now on they live in the texture.
+    /// thread and, with a software GL, slowly enough to hold up a frame. The upload's block is freed as soon
+    /// as the texture holds it: from now on the pixels live in the texture.
     /// </summary>
-    private Texture2D Upload(Sprite sprite, Sprite.Upload upload)
+    private Texture2D Upload(Sprite sprite, SpriteUpload upload)
     {
-        var (pixels, smaller) = (upload.Pixels, upload.SmallerLevels);
-        var chain = (byte*)NativeMemory.Alloc((nuint)(pixels.Length + smaller.Length));
         Texture2D texture;
-        try
+        using (upload)
         {
-            pixels.CopyTo(new Span<byte>(chain, pixels.Length));
-            smaller.CopyTo(new Span<byte>(chain + pixels.Length, smaller.Length));
             var image = new Image
             {
-                Data = chain,
+                Data = upload.Chain,
                 Width = sprite.Width,
                 Height = sprite.Height,
                 Mipmaps = MipChain.LevelCount(sprite.Width, sprite.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
-        }
-        finally
-        {
-            NativeMemory.Free(chain);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Clamped, so bilinear filtering at a sprite's edge does not pull in the opposite edge.

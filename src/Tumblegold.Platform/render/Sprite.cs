@@ -2,6 +2,9 @@ using Tumblegold.Platform.Images;
 
 namespace Tumblegold.Platform.Render;
 
+/// <summary>Writes a sprite's pixels into memory the caller gives, which may lie outside the managed heap.</summary>
+public delegate void PixelWriter(Span<byte> rgba);
+
 /// <summary>
 /// An image the game draws: its size, where its pixels come from, and the coverage mask its hit tests read.
 /// A sprite loaded from a file keeps no pixels: the renderer decodes them when it first needs the texture,
@@ -12,10 +15,11 @@ public sealed class Sprite
 {
     private static int nextId;
     private readonly Func<byte[]> decode;
+    private readonly PixelWriter? write;
     private readonly Lazy<CoverageMask> mask;
     private readonly Lock gate = new();
     private byte[]? pixels;
-    private Upload? staged;
+    private SpriteUpload? staged;
     private bool uploadRequested;
 
     public Sprite(string path, int width, int height, byte[] rgba)
@@ -37,6 +41,16 @@ public sealed class Sprite
         this.decode = decode;
         mask = new Lazy<CoverageMask>(() => ReadMask(coverageChunk, reportBadMask), LazyThreadSafetyMode.ExecutionAndPublication);
         Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>
+    /// A sprite whose pixels <paramref name="write"/> puts wherever they are needed: straight into an upload's
+    /// block outside the managed heap, or into an array for whoever asks for <see cref="Pixels"/>.
+    /// </summary>
+    public Sprite(string path, int width, int height, PixelWriter write, byte[]? coverageChunk = null, Action<string>? reportBadMask = null)
+        : this(path, width, height, () => Written(write, width, height), coverageChunk, reportBadMask)
+    {
+        this.write = write;
     }
 
     /// <summary>Unique per loaded sprite; the renderer keys its textures by it.</summary>
@@ -131,12 +145,29 @@ public sealed class Sprite
         var upload = BuildUpload();
         lock (gate)
         {
-            staged ??= upload;
+            if (staged == null)
+            {
+                staged = upload;
+                return;
+            }
+        }
+        upload.Dispose();
+    }
+
+    /// <summary>True while a worker's upload waits for the renderer.</summary>
+    internal bool HasPreparedUpload
+    {
+        get
+        {
+            lock (gate)
+            {
+                return staged != null;
+            }
         }
     }
 
-    /// <summary>The upload, once a worker has made it ready; the sprite lets go of it, and the texture holds the pixels from then on.</summary>
-    internal Upload? TakePreparedUpload()
+    /// <summary>The upload, once a worker has made it ready; the sprite lets go of it, and whoever takes it frees it.</summary>
+    internal SpriteUpload? TakePreparedUpload()
     {
         lock (gate)
         {
@@ -147,19 +178,40 @@ public sealed class Sprite
     }
 
     /// <summary>The upload made now, on the calling thread: for small sprites, where waiting a frame would show as a flicker.</summary>
-    internal Upload BuildUpload()
+    internal SpriteUpload BuildUpload()
     {
         byte[]? kept;
         lock (gate)
         {
             kept = pixels;
         }
-        var rgba = kept ?? DecodeChecked();
-        return new Upload(rgba, MipChain.BuildSmallerLevels(rgba, Width, Height));
+        var upload = new SpriteUpload(Width, Height);
+        try
+        {
+            if (kept == null && write != null)
+            {
+                write(upload.Pixels);
+            }
+            else
+            {
+                (kept ?? DecodeChecked()).CopyTo(upload.Pixels);
+            }
+            MipChain.BuildSmallerLevels(upload.Pixels, Width, Height, upload.SmallerLevels);
+        }
+        catch
+        {
+            upload.Dispose();
+            throw;
+        }
+        return upload;
     }
 
-    /// <summary>The full-size pixels and the smaller mipmap levels below them, as the texture upload takes them.</summary>
-    internal sealed record Upload(byte[] Pixels, byte[] SmallerLevels);
+    private static byte[] Written(PixelWriter write, int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        write(rgba);
+        return rgba;
+    }
 
     private CoverageMask ReadMask(byte[]? chunk, Action<string>? reportBadMask)
     {

@@ -106,28 +106,25 @@ public sealed class ResourceLibrary(string root, Log log)
             log.Warning($"Resource unreadable: {path} ({error})");
             return null;
         }
-        return new Sprite(path, info.Width, info.Height, () => DecodeOrBlank(path, file, info.Width, info.Height), info.CoverageChunk,
+        return new Sprite(path, info.Width, info.Height, rgba => DecodeOrBlank(path, file, info.Width, info.Height, rgba), info.CoverageChunk,
             maskError => log.Warning($"Resource unreadable: {path} ({maskError}); its clicks follow its pixels"));
     }
 
     /// <summary>
-    /// The pixels of a file whose chunks were sound when it was loaded. It is read again: damage inside its
-    /// compressed data shows only now, and a file gone or changed since then is taken as it is now; either way
-    /// a sprite that cannot be decoded is left fully transparent, as if it had not been found.
+    /// The pixels of a file whose chunks were sound when it was loaded, written into <paramref name="rgba"/>.
+    /// It is read again: damage inside its compressed data shows only now, and a file gone or changed since
+    /// then is taken as it is now; either way a sprite that cannot be decoded is left fully transparent, as if
+    /// it had not been found.
     /// </summary>
-    private byte[] DecodeOrBlank(string path, string file, int width, int height)
+    private void DecodeOrBlank(string path, string file, int width, int height, Span<byte> rgba)
     {
         Interlocked.Increment(ref imagesDecoded);
         string error;
         try
         {
-            if (PngDecoder.Decode(File.ReadAllBytes(file), out error) is { } image)
+            if (PngDecoder.DecodeInto(File.ReadAllBytes(file), width, height, rgba, out error))
             {
-                if (image.Width == width && image.Height == height)
-                {
-                    return image.Rgba;
-                }
-                error = $"its size changed from {width} x {height} to {image.Width} x {image.Height}";
+                return;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -135,7 +132,7 @@ public sealed class ResourceLibrary(string root, Log log)
             error = e.Message;
         }
         log.Warning($"Resource unreadable: {path} ({error})");
-        return new byte[width * height * 4];
+        rgba.Clear();
     }
 
     /// <summary>

@@ -40,13 +40,15 @@ internal static class LevelSelectionBuilder
         var front = Plane(screen, "Front");
         var scrolls = new ScrollView?[LevelSelector.WorldCount];
         var containers = new RectTransform?[LevelSelector.WorldCount];
+        var art = new List<ArtWarmup>[LevelSelector.WorldCount];
         for (var w = 0; w < LevelSelector.WorldCount; w++)
         {
-            var far = Strip(background, w, BackgroundDistance);
+            art[w] = [];
+            var far = Strip(background, w, BackgroundDistance, art[w]);
             Ui.Image(far, "Sky", Vector2.Zero, new Vector2(1080f, 1920f), Ui.Sprite(engine, $"Selector/{w}/Sky")).PreserveAspect = false;
             Ground(engine, far, w, "PlaneFar", 1000f);
-            Ground(engine, Strip(back, w, BackDistance), w, "PlaneMiddle", 760f);
-            var near = Strip(front, w, FrontDistance);
+            Ground(engine, Strip(back, w, BackDistance, art[w]), w, "PlaneMiddle", 760f);
+            var near = Strip(front, w, FrontDistance, art[w]);
             Ground(engine, near, w, "PlaneNear", 460f);
             (scrolls[w], containers[w]) = LevelList(near);
             gm.worlds_[w].gate_ = Gate(engine, near, w);
@@ -64,6 +66,7 @@ internal static class LevelSelectionBuilder
         {
             scrollrects_ = scrolls,
             worldsContainers_ = containers,
+            worldArt_ = art,
             worldLabel_ = worldLabel,
             worldNameLabel_ = worldName,
             worldTransitionTime_ = TransitionSeconds,
@@ -102,10 +105,12 @@ internal static class LevelSelectionBuilder
     }
 
     /// <summary>One world's part of a plane, masked to the plane distance so neighbours never overlap.</summary>
-    private static SceneObject Strip(SceneObject plane, int world, float distance)
+    /// <summary>A world's part of a plane; its art is decoded only once the selection says its world is in reach.</summary>
+    private static SceneObject Strip(SceneObject plane, int world, float distance, List<ArtWarmup> art)
     {
         var strip = Ui.Rect(plane, $"World {world}", new Vector2(world * distance, 0f), new Vector2(distance, 1920f));
         strip.AddComponent<RectMask>();
+        art.Add(strip.AddComponent(new ArtWarmup { Wanted = false }));
         return strip;
     }
 

@@ -56,6 +56,9 @@ public sealed class LevelSelector : Component
 
     public RectTransform?[] worldsContainers_ = new RectTransform?[WorldCount];
 
+    /// <summary>Per world, the warm-ups of its strips on the planes.</summary>
+    public IReadOnlyList<ArtWarmup>[] worldArt_ = [];
+
     public Template? levelbuttonPrefab_;
 
     public Image? previousButton_;
@@ -149,9 +152,26 @@ public sealed class LevelSelector : Component
     public void SetButtons()
     {
         var w = (int)Manager.currentWorld_.world_;
+        WantArtInReach(w);
         SetArrow(previousButton_, w != 0);
         SetArrow(nextButton_, w + 1 != WorldCount);
         SetLabels();
+    }
+
+    /// <summary>
+    /// The art of the world shown and of those one slide away, whose strips a slide brings in from its first
+    /// frame; a world further off (about 40 MB of pictures on the graphics card) waits until the player is
+    /// next to it. What was once decoded stays: a slide back must not wait for it again.
+    /// </summary>
+    private void WantArtInReach(int world)
+    {
+        for (var w = Math.Max(0, world - 1); w <= Math.Min(worldArt_.Length - 1, world + 1); w++)
+        {
+            foreach (var part in worldArt_[w])
+            {
+                part.Wanted = true;
+            }
+        }
     }
 
     private static void SetArrow(Image? arrow, bool usable)
@@ -263,6 +283,8 @@ public sealed class LevelSelector : Component
         DisableScroll(gm.currentWorld_.world_);
         fromWorld_ = (int)gm.currentWorld_.world_;
         toWorld_ = fromWorld_ + step;
+        // The world beyond is in reach once this slide ends: its art decodes while the slide runs.
+        WantArtInReach(toWorld_);
         (fromX_FRONT, toX_FRONT) = (GetFrontPosition(fromWorld_), GetFrontPosition(toWorld_));
         (fromX_BACK, toX_BACK) = (GetBackPosition(fromWorld_), GetBackPosition(toWorld_));
         (fromX_BACKGROUND, toX_BACKGROUND) = (GetBackgroundPosition(fromWorld_), GetBackgroundPosition(toWorld_));

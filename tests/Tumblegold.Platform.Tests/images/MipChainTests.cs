@@ -19,7 +19,7 @@ public sealed class MipChainTests
     [MemberData(nameof(Chains))]
     public void The_chain_halves_each_side_rounding_down_until_one_pixel(int width, int height, int[] levelPixels)
     {
-        var levels = MipChain.BuildSmallerLevels(new byte[width * height * 4], width, height);
+        var levels = Levels(new byte[width * height * 4], width, height);
 
         Assert.Equal(levelPixels.Length + 1, MipChain.LevelCount(width, height));
         Assert.Equal(levelPixels.Sum() * 4, levels.Length);
@@ -35,7 +35,7 @@ public sealed class MipChainTests
             255, 40, 1, 255,  0, 50, 0, 255,   255, 60, 0, 255,   0, 70, 0, 255,
         ];
 
-        var levels = MipChain.BuildSmallerLevels(image, 4, 2);
+        var levels = Levels(image, 4, 2);
 
         // Level 1 is 2 x 1, level 2 is 1 x 1 (the average of level 1).
         Assert.Equal([128, 25, 0, 255, 128, 45, 0, 255, 128, 35, 0, 255], levels);
@@ -47,6 +47,13 @@ public sealed class MipChainTests
         // 3 x 1: the level below is 1 x 1 and takes the first two pixels only, each counted twice.
         byte[] image = [100, 0, 0, 255, 201, 0, 0, 255, 0, 0, 0, 0];
 
-        Assert.Equal([151, 0, 0, 255], MipChain.BuildSmallerLevels(image, 3, 1));
+        Assert.Equal([151, 0, 0, 255], Levels(image, 3, 1));
+    }
+
+    private static byte[] Levels(byte[] image, int width, int height)
+    {
+        var levels = new byte[MipChain.SmallerLevelsLength(width, height)];
+        MipChain.BuildSmallerLevels(image, width, height, levels);
+        return levels;
     }
 }

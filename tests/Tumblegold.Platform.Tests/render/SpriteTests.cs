@@ -41,4 +41,29 @@ public sealed class SpriteTests
         Assert.Equal((2, 2), (lazy.Width, lazy.Height));
         Assert.Throws<ArgumentException>(() => lazy.AlphaAt(0.5f, 0.5f));
     }
+
+    public static TheoryData<string> Sources => ["in memory", "written", "decoded"];
+
+    /// <summary>
+    /// However its pixels come, an upload holds them with the levels below (here a 4 x 2 red-and-blue stripe,
+    /// whose 2 x 1 and 1 x 1 levels are its averages), and a sprite whose pixels it wrote keeps none itself.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void An_upload_holds_the_pixels_and_their_smaller_levels_and_the_sprite_keeps_no_copy(string source)
+    {
+        byte[] stripe = [.. Enumerable.Range(0, 8).SelectMany(i => i % 2 == 0 ? new byte[] { 255, 0, 0, 255 } : [0, 0, 255, 255])];
+        var sprite = source switch
+        {
+            "in memory" => new Sprite("Test/Stripe", 4, 2, stripe),
+            "written" => new Sprite("Test/Stripe", 4, 2, rgba => stripe.CopyTo(rgba)),
+            _ => new Sprite("Test/Stripe", 4, 2, () => stripe),
+        };
+
+        using var upload = sprite.BuildUpload();
+
+        Assert.Equal(stripe, upload.Pixels.ToArray());
+        Assert.Equal([128, 0, 128, 255, 128, 0, 128, 255, 128, 0, 128, 255], upload.SmallerLevels.ToArray());
+        Assert.Equal(source == "in memory", sprite.IsDecoded);
+    }
 }

@@ -89,13 +89,36 @@ public sealed class WindowProbeTests : IDisposable
         Assert.Equal(896, window.RootElement.GetProperty("height").GetInt32());
     }
 
+    [XvfbFact]
+    public void A_frame_whose_large_picture_is_still_decoding_keeps_the_last_whole_one_and_art_off_the_canvas_is_never_decoded()
+    {
+        var (before, after) = (Path.Combine(dir, "before.png"), Path.Combine(dir, "after.png"));
+        var output = RunProbe("hold", before, after);
+
+        foreach (var (png, expected) in new[] { (before, ((byte)0, (byte)0, (byte)255)), (after, ((byte)255, (byte)0, (byte)0)) })
+        {
+            var image = Raylib.LoadImage(png);
+            try
+            {
+                var c = CanvasPixel(image, 540, 960);
+                Assert.True(Near(c, expected), $"{Path.GetFileName(png)}: the canvas is ({c.R}, {c.G}, {c.B}), expected {expected}");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        Assert.Contains("off-canvas decodes: 0", output, StringComparison.Ordinal);
+    }
+
     private static Raylib_cs.Color CanvasPixel(Image image, int canvasX, int canvasY) =>
         Raylib.GetImageColor(image, canvasX, image.Height - 1 - canvasY);
 
     private static bool Near(Raylib_cs.Color c, (byte R, byte G, byte B) e) =>
         Math.Abs(c.R - e.R) <= 3 && Math.Abs(c.G - e.G) <= 3 && Math.Abs(c.B - e.B) <= 3;
 
-    private static void RunProbe(params string[] args)
+    /// <summary>Runs the probe with these arguments; what it printed.</summary>
+    private static string RunProbe(params string[] args)
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "Tumblegold.WindowProbe.dll");
         var start = new ProcessStartInfo(Xvfb.Run!)
@@ -121,5 +144,6 @@ public sealed class WindowProbeTests : IDisposable
             Assert.Fail("the window probe did not finish");
         }
         Assert.True(process.ExitCode == 0, $"the window probe exited with {process.ExitCode}:\n{output.GetAwaiter().GetResult()}\n{errors.GetAwaiter().GetResult()}");
+        return output.GetAwaiter().GetResult();
     }
 }

@@ -298,5 +298,38 @@ public sealed class LevelSelectorTests
         Assert.Equal(index, button.GetLevelIndex());
     }
 
+    /// <summary>Which worlds' strips the selection wants decoded, as "012" for all three.</summary>
+    private static string WorldsWanted(LevelSelector s) =>
+        string.Concat(Enumerable.Range(0, s.worldArt_.Length).Where(w => s.worldArt_[w].All(a => a.Wanted)).Select(w => (char)('0' + w)));
+
+    [Theory]
+    [InlineData(0, "01")]
+    [InlineData(1, "012")]
+    [InlineData(2, "12")]
+    public void Only_the_world_shown_and_its_neighbours_have_their_art_wanted(int world, string wanted)
+    {
+        using var bed = Shown(gm => gm.currentWorld_ = gm.worlds_[world]);
+        var s = bed.Selector;
+
+        Assert.All(s.worldArt_, strips => Assert.Equal(3, strips.Count));
+        Assert.Equal(wanted, WorldsWanted(s));
+    }
+
+    [Fact]
+    public void A_slide_toward_a_neighbour_wants_the_world_beyond_from_its_first_frame_and_a_slide_back_keeps_it()
+    {
+        using var bed = Shown();
+        var s = bed.Selector;
+
+        s.PressNextWorldButton();
+        Assert.Equal("012", WorldsWanted(s));
+
+        bed.RunSeconds(s.worldTransitionTime_ * 1.5f);
+        s.PressPreviousWorldButton();
+        bed.RunSeconds(s.worldTransitionTime_ * 1.5f);
+        Assert.Equal(ZezidaroRezava.FOREST, bed.Manager.currentWorld_.world_);
+        Assert.Equal("012", WorldsWanted(s));
+    }
+
     private static LevelButton FirstButton(ScreensBed bed) => bed.Selector.worldsContainers_[0]!.Owner.Children[0].GetComponent<LevelButton>()!;
 }
