@@ -3,6 +3,7 @@ using Tumblegold.Core;
 using Tumblegold.Gameplay;
 using Tumblegold.Platform;
 using Tumblegold.Platform.Ads;
+using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Host;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.Physics;
@@ -25,6 +26,12 @@ public sealed class GameRun : IDisposable
     private readonly HeadlessRunner runner;
     private long builtAt;
     private int logMark;
+
+    /// <summary>Ticks counted since the countdown's result was decided, but not played (see <see cref="SkipsDecidedCountdown"/>).</summary>
+    private long skipped;
+
+    /// <summary>The counted tick on which the decided countdown runs out, and the stars it gives then.</summary>
+    private (long EndTick, int Stars)? decided;
 
     /// <param name="ads">The network the game's ads come from; by default the simulated one, whose loads take wall-clock time.</param>
     public GameRun(LevelSource level, IAdNetwork? ads = null)
@@ -62,15 +69,35 @@ public sealed class GameRun : IDisposable
 
     public Game Game => Manager.gameBehavior_ ?? throw new InvalidOperationException("The game scene has no level screen");
 
-    /// <summary>Ticks since this game last built a level (its start, or <see cref="Open"/>), as a fresh game counts them.</summary>
-    public long Ticks => Engine.Clock.Ticks - builtAt;
+    /// <summary>Ticks since this game last built a level (its start, or <see cref="Open"/>), as a fresh game counts them; skipped ticks count.</summary>
+    public long Ticks => Now - builtAt;
+
+    /// <summary>Ticks this game simulated, skipped ones not counted: the work it did.</summary>
+    public long Simulated => Engine.Clock.Ticks;
 
     public InGameStatus Status => Manager.inGameStatus_;
 
-    public bool Ended => Status == InGameStatus.ENDING;
+    /// <summary>The game gave its result, or the tick has come on which a decided countdown gives it.</summary>
+    public bool Ended => Status == InGameStatus.ENDING || (decided is { } d && Now >= d.EndTick);
 
     /// <summary>The stars the game awarded: 0 for a lost level, -1 while it has not ended.</summary>
-    public int Stars => Ended ? Game.gatheredStars_ : -1;
+    public int Stars => Status == InGameStatus.ENDING ? Game.gatheredStars_ : Ended ? decided!.Value.Stars : -1;
+
+    /// <summary>The countdown runs, or its result is decided and its last ticks are being skipped.</summary>
+    public bool InCountdown => Manager.inCountdown_ || decided != null;
+
+    /// <summary>
+    /// Whether the last of a countdown whose result nothing can change any more is skipped: once every body of
+    /// the level sleeps and no gold outside the container is due to be lost before the countdown runs out,
+    /// nothing moves, no gold crosses the container's edge and the container touches nothing new, so the game
+    /// would give the stars of the gold inside now on the countdown's last tick. The ticks up to it still count
+    /// (<see cref="Ticks"/>, every limit on them) but are not played. Only for plays whose result is all that is
+    /// read, which make no tap once the countdown runs; off while a caller may still tap, and for plays whose
+    /// poses are compared to the end.
+    /// </summary>
+    public bool SkipsDecidedCountdown { get; set; }
+
+    private long Now => Engine.Clock.Ticks + skipped;
 
     /// <summary>The error lines the game logged since it last built a level (a layout with a data error logs one and stops building there).</summary>
     public List<string> Errors => [.. Engine.Log.Lines.Skip(Math.Min(logMark, Engine.Log.Lines.Count)).Where(l => l.Level == LogLevel.Error).Select(l => l.Text)];
@@ -91,9 +118,55 @@ public sealed class GameRun : IDisposable
     /// <summary>One tick, with the pointer as it was last set.</summary>
     public void Tick()
     {
+        if (decided != null)
+        {
+            skipped++;
+            Ticked?.Invoke();
+            return;
+        }
         runner.Tick();
         Ticked?.Invoke();
+        if (!SkipsDecidedCountdown || !Manager.inCountdown_ || Status != InGameStatus.PLAYING)
+        {
+            return;
+        }
+        var end = CountdownEnd();
+        if (NothingMoves(end))
+        {
+            // The end is read on the game's clock; counted ticks run ahead of it by those skipped before.
+            decided = (end + skipped, Game.StarsFor(Game.goldInside_));
+            // Its numbers go, as a restart takes them down, so that none is left over the next level this game builds.
+            Manager.StopCountdown();
+        }
     }
+
+    /// <summary>The first clock tick on which the running countdown has run out, read as the game reads it.</summary>
+    private long CountdownEnd()
+    {
+        var tick = Engine.Clock.Ticks + 1;
+        while (Manager.countdownTime_ - (float)(tick / (double)GameClock.TicksPerSecond - Manager.countdownStartTime_) > 0f)
+        {
+            tick++;
+        }
+        return tick;
+    }
+
+    /// <summary>Every body of the scene that could move sleeps, and no gold out of the container is lost before <paramref name="endTick"/> (a lost piece leaves its heap).</summary>
+    private bool NothingMoves(long endTick)
+    {
+        if (!LevelObjects().All(Sleeps))
+        {
+            return false;
+        }
+        var end = endTick / (double)GameClock.TicksPerSecond;
+        // A tenth of a second to spare, so that the game's own rounding of the time out never matters.
+        var goldDue = Game.gold_?.Children.Any(g => g.ActiveInHierarchy && g.GetComponent<GoldenPiece>() is { isInsideContainer_: false } piece
+            && piece.startTime_ + piece.maxTimeOutsideCOntainer_ < end + 0.1) ?? false;
+        return !goldDue && Engine.Scenes.Active!.FindAll<Rigidbody2D>().All(b => b.BodyType == BodyType.Static || !b.IsAwake);
+    }
+
+    private static bool Sleeps(Platform.Scene.SceneObject obj) =>
+        !obj.ActiveInHierarchy || obj.GetComponent<Rigidbody2D>() is not { } body || body.BodyType == BodyType.Static || !body.IsAwake;
 
     /// <summary>Ticks through the opening pan until the level takes taps (or ends), at most <paramref name="maxTicks"/>.</summary>
     public void RunUntilStarted(int maxTicks = 1200)
@@ -121,7 +194,7 @@ public sealed class GameRun : IDisposable
             }
             var (speed, spin) = FastestBody();
             rule.Observe(speed, spin);
-            if (rule.Settled && !Manager.inCountdown_)
+            if (rule.Settled && !InCountdown)
             {
                 return true;
             }
@@ -141,6 +214,10 @@ public sealed class GameRun : IDisposable
     /// <summary>A click at a canvas point, as the scripted input plays "click": press on the next tick, release on the one after.</summary>
     public void Click(Vector2 canvasPoint)
     {
+        if (decided != null)
+        {
+            throw new InvalidOperationException("A click after the countdown's result was decided: its ticks were skipped, not played");
+        }
         runner.SetCanvasPointer(canvasPoint, held: true);
         Tick();
         runner.SetCanvasPointer(canvasPoint, held: false);
@@ -179,13 +256,18 @@ public sealed class GameRun : IDisposable
             ?? throw new ArgumentException($"The catalogue has no level {level.Name}", nameof(level));
         Manager.currentLevel_ = record;
         Manager.currentWorld_ = Manager.GetWorldData(record.world_);
-        builtAt = Engine.Clock.Ticks;
+        decided = null;
+        builtAt = Now;
         logMark = Engine.Log.Lines.Count;
         Game.InitGame();
     }
 
     /// <summary>Starts the level again with the restart button.</summary>
-    public void Restart() => Game.PressRestartButton();
+    public void Restart()
+    {
+        decided = null;
+        Game.PressRestartButton();
+    }
 
     /// <summary>
     /// Leaves the level for the home screen (whose own physics then runs for a second) and the level selection,

@@ -9,7 +9,8 @@ public sealed class InProcessPlayService : IPlayService
     {
         lock (gate)
         {
-            return Task.FromResult(LevelPlayer.Play(level, taps));
+            using var run = Run(level);
+            return Task.FromResult(LevelPlayer.PlayBuilt(run, taps));
         }
     }
 
@@ -17,7 +18,7 @@ public sealed class InProcessPlayService : IPlayService
     {
         lock (gate)
         {
-            using var run = new GameRun(level);
+            using var run = Run(level);
             return Task.FromResult<IReadOnlyList<PlayResult>>(LevelPlayer.PlayPath(run, taps, from));
         }
     }
@@ -34,7 +35,8 @@ public sealed class InProcessPlayService : IPlayService
     {
         lock (gate)
         {
-            return Task.FromResult(LevelPlayer.StandThenPlay(level, taps));
+            using var run = Run(level);
+            return Task.FromResult(LevelPlayer.StandThenPlay(run, taps));
         }
     }
 
@@ -52,7 +54,7 @@ public sealed class InProcessPlayService : IPlayService
         {
             return Task.FromResult<IReadOnlyList<AttemptResult>>([.. seeds.Select(seed =>
             {
-                using var run = new GameRun(level);
+                using var run = Run(level);
                 return PlayerAttempt.Play(run, seed);
             })]);
         }
@@ -62,8 +64,11 @@ public sealed class InProcessPlayService : IPlayService
     {
         lock (gate)
         {
-            using var run = new GameRun(level);
+            using var run = Run(level);
             return Task.FromResult(LevelPlayer.PlayTimed(run, taps, pointSeed));
         }
     }
+
+    /// <summary>A fresh game whose plays are read for their results only (see <see cref="GameRun.SkipsDecidedCountdown"/>).</summary>
+    private static GameRun Run(LevelSource level) => new(level) { SkipsDecidedCountdown = true };
 }

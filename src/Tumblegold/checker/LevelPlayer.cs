@@ -113,6 +113,9 @@ public static class LevelPlayer
             return new PlayResult { Outcome = PlayOutcome.BuildFailed, Errors = errors, Ticks = run.Ticks };
         }
         run.RunUntilStarted();
+        // Taps come at their ticks whatever the level is doing, also in a countdown: none of it may be skipped until the last.
+        var skips = run.SkipsDecidedCountdown;
+        run.SkipsDecidedCountdown = false;
         var random = new Platform.Randomness.SeededRandom(pointSeed);
         var made = new List<TapRecord>();
         PlayResult Result(PlayOutcome outcome, int failed = -1) => new()
@@ -150,6 +153,7 @@ public static class LevelPlayer
                 return Result(PlayOutcome.NoEffect, i);
             }
         }
+        run.SkipsDecidedCountdown = skips;
         var rested = run.RunUntilRestingOrEnded(AfterTapTicks);
         return Result(run.Ended ? PlayOutcome.Ended : rested ? PlayOutcome.Resting : PlayOutcome.Restless);
     }
@@ -194,6 +198,9 @@ public static class LevelPlayer
         var gold = run.GoldBuilt;
         var leastGold = run.Game.goldInside_;
         bool landed = false, ended = false;
+        // The watch reads poses and whether the level ended within it: every tick of it is played.
+        var skips = run.SkipsDecidedCountdown;
+        run.SkipsDecidedCountdown = false;
         void Watch()
         {
             for (var i = 0; i < pieces.Count; i++)
@@ -215,6 +222,7 @@ public static class LevelPlayer
             run.Tick();
             Watch();
         }
+        run.SkipsDecidedCountdown = skips;
         return new StabilityResult
         {
             Errors = run.Errors,

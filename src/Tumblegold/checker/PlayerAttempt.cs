@@ -20,14 +20,14 @@ public static class PlayerAttempt
         var made = new List<TapRecord>();
         while (!run.Ended && run.Ticks < PlayerModel.LongestAttemptTicks)
         {
-            if (run.Manager.inCountdown_)
+            if (run.InCountdown)
             {
                 run.RunUntilEnded(PlayerModel.LongestAttemptTicks - (int)run.Ticks);
                 break;
             }
             var waitsForRest = model.WaitsForRest();
             var rested = Wait(run, model.NextGapTicks(), waitsForRest);
-            if (run.Ended || run.Manager.inCountdown_)
+            if (run.Ended || run.InCountdown)
             {
                 continue;
             }
@@ -38,7 +38,7 @@ public static class PlayerAttempt
             // Nothing to tap in sight: the player watches the fall, and once all is still with nothing to tap, can only restart.
             if (rested || run.RunUntilRestingOrEnded())
             {
-                if (!run.Ended && !run.Manager.inCountdown_ && !Tap(run, model, made))
+                if (!run.Ended && !run.InCountdown && !Tap(run, model, made))
                 {
                     return new AttemptResult(0, made, run.Ticks, Stuck: true);
                 }
@@ -53,7 +53,7 @@ public static class PlayerAttempt
     /// <summary>The pause before a tap; true when it ended with the level at rest.</summary>
     private static bool Wait(GameRun run, int ticks, bool untilRest)
     {
-        for (var i = 0; i < ticks && !run.Ended && !run.Manager.inCountdown_; i++)
+        for (var i = 0; i < ticks && !run.Ended && !run.InCountdown; i++)
         {
             run.Tick();
         }

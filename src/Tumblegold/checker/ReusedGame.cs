@@ -23,8 +23,18 @@ public sealed class ReusedGame(IReadOnlyList<CatalogueLevel> catalogue) : IDispo
     private bool[] freshWorlds = [];
     private int plays;
 
-    /// <summary>A game that has just built <paramref name="level"/>, or will on its first tick, with the progress of a fresh start.</summary>
+    /// <summary>
+    /// A game that has just built <paramref name="level"/>, or will on its first tick, with the progress of a fresh
+    /// start. Its plays are read for their results only, so a decided countdown is skipped (see <see cref="GameRun.SkipsDecidedCountdown"/>).
+    /// </summary>
     public GameRun Open(LevelSource level)
+    {
+        var opened = OpenRun(level);
+        opened.SkipsDecidedCountdown = true;
+        return opened;
+    }
+
+    private GameRun OpenRun(LevelSource level)
     {
         if (level.Layout != null && Shipped(level) == null)
         {

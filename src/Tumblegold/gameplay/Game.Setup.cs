@@ -168,9 +168,15 @@ public sealed partial class Game
     public void SetGatheredStarsAndCoins()
     {
         var gm = Manager;
-        (gatheredStars_, gatheredCoins_) = goldInside_ >= gm.neededGold_S3 ? (3, gm.coins_3_stars_)
-            : goldInside_ >= gm.neededGold_S2 ? (2, gm.coins_2_stars_)
-            : (1, gm.coins_1_stars_);
+        gatheredStars_ = Math.Max(1, StarsFor(goldInside_));
+        gatheredCoins_ = gatheredStars_ switch { 3 => gm.coins_3_stars_, 2 => gm.coins_2_stars_, _ => gm.coins_1_stars_ };
+    }
+
+    /// <summary>The stars that <paramref name="gold"/> pieces inside the container give when the countdown runs out; 0 is a lost level.</summary>
+    public int StarsFor(int gold)
+    {
+        var gm = Manager;
+        return gold >= gm.neededGold_S3 ? 3 : gold >= gm.neededGold_S2 ? 2 : gold >= gm.neededGold_S1 ? 1 : 0;
     }
 
     /// <summary>Breaks every piece still whole, static ones too.</summary>
