@@ -1,3 +1,5 @@
+using Tumblegold.Gameplay;
+
 namespace Tumblegold.Levels;
 
 /// <summary>
@@ -6,5 +8,10 @@ namespace Tumblegold.Levels;
 /// </summary>
 public readonly record struct PlayArea(float MinX, float MaxX, float MinY, float MaxY)
 {
+    /// <summary>The area of the game screen, whose walls and ground every level is built between.</summary>
+    public static PlayArea GameScreen { get; } = new(
+        -GameScreenLayout.WallInnerX / GameScreenLayout.PieceAreaScale, GameScreenLayout.WallInnerX / GameScreenLayout.PieceAreaScale,
+        GameScreenLayout.GroundTopY / GameScreenLayout.PieceAreaScale, (GameScreenLayout.WallHeight - 1f) / GameScreenLayout.PieceAreaScale);
+
     public bool Contains(float x, float y) => x >= MinX && x <= MaxX && y >= MinY && y <= MaxY;
 }
