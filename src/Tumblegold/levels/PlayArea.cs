@@ -13,5 +13,11 @@ public readonly record struct PlayArea(float MinX, float MaxX, float MinY, float
         -GameScreenLayout.WallInnerX / GameScreenLayout.PieceAreaScale, GameScreenLayout.WallInnerX / GameScreenLayout.PieceAreaScale,
         GameScreenLayout.GroundTopY / GameScreenLayout.PieceAreaScale, (GameScreenLayout.WallHeight - 1f) / GameScreenLayout.PieceAreaScale);
 
+    /// <summary>
+    /// The same area from the top of the ground up: the piece area's origin is the ground's top, so nothing a
+    /// player builds may reach below 0. What the editor and a shared file are held to.
+    /// </summary>
+    public static PlayArea AboveGround { get; } = GameScreen with { MinY = 0f };
+
     public bool Contains(float x, float y) => x >= MinX && x <= MaxX && y >= MinY && y <= MaxY;
 }

@@ -11,7 +11,7 @@ public sealed class LevelShareFileTests
 {
     private const string Tower = "20$1$1$0$0$0$0$37.5$0#3$2$3$0$1$0$12.5$80$90#100$0$130";
 
-    private static readonly PlayArea Area = PlayArea.GameScreen;
+    private static readonly PlayArea Area = PlayArea.AboveGround;
 
     [Fact]
     public void Every_shipped_level_exported_and_imported_again_equals_itself()
@@ -77,6 +77,7 @@ public sealed class LevelShareFileTests
             { "rock without taps", Valid(("Tall tower", 1, "20$2$0$0$0$0$0$37.5$0#100$0$75")), 5, "layout" },
             { "cover flag 2", Valid(("Tall tower", 1, "20$1$1$2$0$0$0$37.5$0#100$0$75")), 5, "layout" },
             { "outside the walls", Valid(("Tall tower", 1, "20$1$1$0$0$0$281$37.5$0#100$0$75")), 5, "layout" },
+            { "below the ground", Valid(("Tall tower", 1, "20$1$1$0$0$0$0$-1$0#100$0$75")), 5, "layout" },
             { "rotation too far", Valid(("Tall tower", 1, "20$1$1$0$0$0$0$37.5$361#100$0$75")), 5, "layout" },
             { "number in exponent form", Valid(("Tall tower", 1, "20$1$1$0$0$0$1e2$37.5$0#100$0$75")), 5, "layout" },
             { "no container", Valid(("Tall tower", 1, "20$1$1$0$0$0$0$37.5$0")), 5, "layout" },
