@@ -1,0 +1,19 @@
+using Tumblegold.Checker;
+
+namespace Tumblegold.Editor;
+
+/// <summary>The checker as the editor's verdict asks it: first whether the layout builds and stands, then the whole check.</summary>
+public interface ILayoutChecker
+{
+    Task<StabilityResult> Stands(LevelSource level);
+
+    Task<LevelReport> Check(LevelSource level);
+}
+
+/// <summary>The checker library over a play service (in the game, a pool of worker processes).</summary>
+public sealed class LibraryLayoutChecker(IPlayService play, CheckSettings settings) : ILayoutChecker
+{
+    public Task<StabilityResult> Stands(LevelSource level) => play.Stability(level);
+
+    public Task<LevelReport> Check(LevelSource level) => LevelCheck.Run(level, play, settings, []);
+}
