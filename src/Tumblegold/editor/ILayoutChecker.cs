@@ -10,10 +10,13 @@ public interface ILayoutChecker
     Task<LevelReport> Check(LevelSource level);
 }
 
-/// <summary>The checker library over a play service (in the game, a pool of worker processes).</summary>
-public sealed class LibraryLayoutChecker(IPlayService play, CheckSettings settings) : ILayoutChecker
+/// <summary>
+/// The checker library over a play service (in the game, a pool of worker processes). The catalogue is the
+/// game's: the check plays a draft after the level before it too, as a player would reach it.
+/// </summary>
+public sealed class LibraryLayoutChecker(IPlayService play, CheckSettings settings, IReadOnlyList<CatalogueLevel> catalogue) : ILayoutChecker
 {
     public Task<StabilityResult> Stands(LevelSource level) => play.Stability(level);
 
-    public Task<LevelReport> Check(LevelSource level) => LevelCheck.Run(level, play, settings, []);
+    public Task<LevelReport> Check(LevelSource level) => LevelCheck.Run(level, play, settings, catalogue);
 }
