@@ -58,6 +58,7 @@ root.Subcommands.Add(compare);
 root.Subcommands.Add(Bench("physics-options", "Measures the physics library's settings against each other", PhysicsOptions.Run));
 root.Subcommands.Add(Bench("picture", "Launch to the first picture", FirstPicture.Run));
 root.Subcommands.Add(Bench("startup", "Where start-up time goes", StartupBreakdown.Run));
+root.Subcommands.Add(Bench("verdict", "The editor's live verdict on a 12-piece tower: the first answer and the whole check", VerdictTimings.Run));
 var help = root.Options.OfType<HelpOption>().Single();
 // A bench by name, help or a directive ([suggest] for completion) is ours; anything else is BenchmarkDotNet's.
 if (args is [var first, ..] && (root.Subcommands.Any(c => c.Name == first) || help.Name == first || help.Aliases.Contains(first) || first.StartsWith('[')))

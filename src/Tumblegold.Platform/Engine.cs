@@ -4,6 +4,7 @@ using Tumblegold.Platform.App;
 using Tumblegold.Platform.Audio;
 using Tumblegold.Platform.Clock;
 using Tumblegold.Platform.Input;
+using Tumblegold.Platform.Clipboard;
 using Tumblegold.Platform.Links;
 using Tumblegold.Platform.Logging;
 using Tumblegold.Platform.MainThread;
@@ -53,6 +54,9 @@ public sealed record EngineOptions
 
     /// <summary>Starts the desktop's opener for a checked address; tests give one that only records.</summary>
     public Action<System.Diagnostics.ProcessStartInfo>? LaunchUrl { get; init; }
+
+    /// <summary>The desktop's clipboard; none (it reads empty) when not given, as in a headless run.</summary>
+    public IClipboard? Clipboard { get; init; }
 }
 
 /// <summary>
@@ -72,6 +76,7 @@ public sealed class Engine : IDisposable
         // The game opens its store early in its first scene; the one-time cost of any first store starts now, elsewhere.
         KeyValueStore.RehearseInBackground();
         Options = options;
+        Clipboard = options.Clipboard ?? new NullClipboard();
         Clock = new GameClock();
         Timers = new GameTimers(Clock);
         Log = new Log(Clock, options.LogWriter);
@@ -107,6 +112,8 @@ public sealed class Engine : IDisposable
     public AppInfo App { get; }
 
     public UrlOpener Urls { get; }
+
+    public IClipboard Clipboard { get; }
 
     public PointerRouter Pointer { get; }
 

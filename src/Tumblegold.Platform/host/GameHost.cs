@@ -1,3 +1,4 @@
+using Tumblegold.Platform.Clipboard;
 using Tumblegold.Platform.Input;
 
 namespace Tumblegold.Platform.Host;
@@ -24,7 +25,7 @@ public static class GameHost
             return RunHeadless(options, engine, boot, firstScene);
         }
         var script = options.InputScript == null ? null : ScriptedInput.Parse(options.InputScript);
-        using var windowed = new Engine(engine);
+        using var windowed = new Engine(engine with { Clipboard = engine.Clipboard ?? new RaylibClipboard() });
         boot(windowed);
         RaylibWindowHost.Run(options, windowed, firstScene, script);
         return windowed;

@@ -275,6 +275,16 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>Every key that starts with <paramref name="prefix"/>, in ordinal order: the entries of one family, such as the player's own levels.</summary>
+    public IReadOnlyList<string> KeysStartingWith(string prefix)
+    {
+        ArgumentNullException.ThrowIfNull(prefix);
+        lock (gate)
+        {
+            return [.. entries.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal)];
+        }
+    }
+
     public void SetInt(string key, int value) => Write(key, value);
 
     public void SetString(string key, string value)

@@ -55,8 +55,7 @@ internal static class GameWorldBuilder
         level.SetParent(screen);
         game.pieceContainer_ = Ui.Rect(level, "Pieces", Vector2.Zero, Vector2.Zero).RectTransform;
         // A layout places things between the walls, from the ground to the walls' top.
-        game.playArea_ = new PlayArea(-WallInnerX / PieceAreaScale, WallInnerX / PieceAreaScale,
-            GroundTopY / PieceAreaScale, (WallHeight - 1f) / PieceAreaScale);
+        game.playArea_ = PlayArea.GameScreen;
         game.canvasGame_ = Ui.Rect(level, "Gold", Vector2.Zero, Vector2.Zero).RectTransform;
 
         var tutorial = new SceneObject("Tutorial", isRect: true);

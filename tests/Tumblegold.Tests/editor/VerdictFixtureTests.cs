@@ -1,0 +1,35 @@
+using Tumblegold.Checker;
+using Tumblegold.Editor;
+using Tumblegold.Platform.MainThread;
+
+namespace Tumblegold.Tests.Editor;
+
+/// <summary>The live verdict on real layouts, played by the checker in this process on a worker thread.</summary>
+public sealed class VerdictFixtureTests
+{
+    [Theory]
+    // One wooden block under the chest: a tap drops the chest onto the ground with all its gold.
+    [InlineData("20$1$1$0$0$0$0$37.5$0#100$0$75", true, true)]
+    // The chest on a static block, a wooden one beside it: it stands, but no tap brings the chest down.
+    [InlineData("20$1$1$0$0$0$-150$37.5$0#20$3$1$0$0$0$0$37.5$0#100$0$75", true, false)]
+    // A block hung in the air under the chest falls at once.
+    [InlineData("20$1$1$0$0$0$0$237.5$0#100$0$275", false, false)]
+    public void The_verdict_says_whether_a_layout_stands_and_can_be_won_with_3_stars(string layout, bool stands, bool threeStars)
+    {
+        var mainThread = new MainThreadQueue();
+        var service = new VerdictService(new LibraryLayoutChecker(new InProcessPlayService(), new CheckSettings { RobustnessRuns = 0, Window = 2 }, Catalogue.Levels()), mainThread);
+
+        service.Edited(new LevelSource(0, "99", layout));
+        service.Update(VerdictService.QuietSeconds);
+        SpinWait.SpinUntil(() =>
+        {
+            mainThread.Drain();
+            return service.State.Stage is not (VerdictStage.Standing or VerdictStage.Searching);
+        }, TimeSpan.FromMinutes(2));
+
+        var state = service.State;
+        Assert.True(state.Stage == VerdictStage.Done, $"{state.Stage}: {state.Error}");
+        Assert.True(stands == state.Stability!.Stable, $"{string.Join("; ", state.Stability.Errors)} drift {state.Stability.DriftCm} turn {state.Stability.TurnDegrees} gold {state.Stability.LeastGoldInside}/{state.Stability.GoldBuilt} landed {state.Stability.ContainerLanded} ended {state.Stability.LevelEnded}");
+        Assert.Equal(threeStars, state.Report?.ThreeStars ?? false);
+    }
+}
