@@ -4,7 +4,7 @@ using Tumblegold.Platform.UI;
 
 namespace Tumblegold.Editor;
 
-/// <summary>One line of the "My levels" page: the level's name on the button that opens it, its stars, its mark and its actions.</summary>
+/// <summary>One line of the "My levels" page: the level's name on the button that opens it, its stars, its mark and its three actions.</summary>
 public sealed class MyLevelRow
 {
     public required SceneObject Root { get; init; }
@@ -20,6 +20,8 @@ public sealed class MyLevelRow
     public required Button Rename { get; init; }
 
     public required Button Delete { get; init; }
+
+    public required Button Export { get; init; }
 
     /// <summary>Shows a level on the line: the stars lit up to its best, the mark saying whether it is finished.</summary>
     public void Show(MyLevel level, string mark, Sprite? lit, Sprite? unlit, Color markColor)

@@ -13,7 +13,7 @@ namespace Tumblegold.Editor;
 /// The "My levels" page over the level selection: the player's levels by name, a page of rows at a time,
 /// each with its best stars and whether it is a draft or finished. A finished level is played as a level of
 /// the catalogue is; a draft belongs to the editor, which takes it through <see cref="EditLevel"/>. Renaming
-/// and deleting ask first.
+/// and deleting ask first; export and import go through <see cref="LevelExchange"/>.
 /// </summary>
 public sealed class MyLevelsPage : Component
 {
@@ -32,6 +32,14 @@ public sealed class MyLevelsPage : Component
     public SceneObject? previous_;
 
     public SceneObject? next_;
+
+    /// <summary>Scene value: the export of every level, hidden while there is none.</summary>
+    public SceneObject? exportAll_;
+
+    /// <summary>Scene value: import, at <see cref="importBesideX_"/> beside export all, and alone in the middle while there is nothing to export.</summary>
+    public SceneObject? import_;
+
+    public float importBesideX_;
 
     public PageQuestion? question_;
 
@@ -65,6 +73,8 @@ public sealed class MyLevelsPage : Component
     /// <summary>The levels in the order the page lists them: by name, as a player looks one up.</summary>
     public IReadOnlyList<MyLevel> Levels =>
         [.. (GameManager.Instance.myLevels_?.All ?? []).OrderBy(l => l.Name, StringComparer.CurrentCultureIgnoreCase).ThenBy(l => l.Slot)];
+
+    public LevelExchange Exchange => new(this);
 
     public void Open()
     {
@@ -171,6 +181,30 @@ public sealed class MyLevelsPage : Component
             new PageAnswer(Text("mylevels_cancel"), CloseQuestion));
     }
 
+    public void ExportRow(int row)
+    {
+        if (LevelOnRow(row) is { } level && !QuestionOpen)
+        {
+            Exchange.Export([level], SharedFiles.FileNameFor(level.Name));
+        }
+    }
+
+    public void ExportAll()
+    {
+        if (!QuestionOpen && Levels.Count > 0)
+        {
+            Exchange.Export(Levels, SharedFiles.AllLevelsName);
+        }
+    }
+
+    public void AskImport()
+    {
+        if (!QuestionOpen)
+        {
+            Exchange.AskSource();
+        }
+    }
+
     /// <summary>
     /// The keys the page answers before the screen under it: Escape closes what is on top, and while a name is
     /// typed Enter takes it and Backspace takes a character back. The carousel's arrows wait while the page shows.
@@ -226,6 +260,12 @@ public sealed class MyLevelsPage : Component
             }
         }
         empty_?.SetActive(levels.Count == 0);
+        exportAll_?.SetActive(levels.Count > 0);
+        if (import_ != null)
+        {
+            var at = import_.RectTransform.AnchoredPosition;
+            import_.RectTransform.AnchoredPosition = at with { X = levels.Count > 0 ? importBesideX_ : 0f };
+        }
         previous_?.SetActive(PageCount > 1);
         next_?.SetActive(PageCount > 1);
         pageText_?.SceneObject.SetActive(PageCount > 1);

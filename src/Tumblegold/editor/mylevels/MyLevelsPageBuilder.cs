@@ -9,7 +9,8 @@ namespace Tumblegold.Editor;
 
 /// <summary>
 /// The "My levels" page on the settings' wooden board: the title, a page of rows (the name on a pill that
-/// opens the level, its stars and mark, then rename and delete), the page arrows and back; over it, the board that asks and tells.
+/// opens the level, its stars and mark, then rename, delete and export), the page arrows, export all, import
+/// and back; over it, the board that asks and tells.
 /// </summary>
 internal static class MyLevelsPageBuilder
 {
@@ -21,8 +22,8 @@ internal static class MyLevelsPageBuilder
     private const float RowHeight = 170f;
     private const float FirstRowY = 500f;
 
-    /// <summary>The answers a question can offer at most.</summary>
-    private const int Answers = 2;
+    /// <summary>The answers a question can offer at most: four files, the clipboard and back.</summary>
+    private const int Answers = SharedFiles.Offered + 2;
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     private static readonly Color Gold = Color.FromHex("#FFD24A");
@@ -55,6 +56,12 @@ internal static class MyLevelsPageBuilder
             Ui.Sprite(engine, "UI/Buttons/ArrowRight"), page.NextPage).SceneObject;
         page.pageText_ = Ui.Label(card, "Page", new Vector2(0f, -350f), new Vector2(300f, 80f), 48f, Ui.Cream, Ui.TitleFont);
 
+        var half = Ui.Sprite(engine, "UI/Buttons/Half");
+        page.exportAll_ = Ui.Button(card, "Export All", new Vector2(-200f, -500f), new Vector2(340f, 110f), half, page.ExportAll).SceneObject;
+        Ui.Localised(page.exportAll_, "mylevels_export_all", Vector2.Zero, new Vector2(320f, 100f), 40f, Ui.Cream, Ui.TitleFont);
+        page.import_ = Ui.Button(card, "Import", new Vector2(200f, -500f), new Vector2(340f, 110f), half, page.AskImport).SceneObject;
+        page.importBesideX_ = 200f;
+        Ui.Localised(page.import_, "mylevels_import", Vector2.Zero, new Vector2(320f, 100f), 40f, Ui.Cream, Ui.TitleFont);
         var back = Ui.Button(card, "Back", new Vector2(0f, -660f), new Vector2(520f, 110f), Ui.Sprite(engine, "UI/Buttons/Wide"), page.Close).SceneObject;
         Ui.Localised(back, "settings_back", Vector2.Zero, new Vector2(500f, 100f), 50f, Ui.Cream, Ui.TitleFont);
 
@@ -65,7 +72,7 @@ internal static class MyLevelsPageBuilder
         return root;
     }
 
-    /// <summary>One row: the name pill that opens the level, three stars over the mark, and two small actions stacked.</summary>
+    /// <summary>One row: the name pill that opens the level, three stars over the mark, and three small actions stacked.</summary>
     private static MyLevelRow Row(Engine engine, SceneObject card, MyLevelsPage page, int r)
     {
         var row = Ui.Rect(card, $"Row {r}", new Vector2(0f, FirstRowY - r * RowHeight), new Vector2(800f, RowHeight - 10f));
@@ -76,10 +83,11 @@ internal static class MyLevelsPageBuilder
             .Select(i => Ui.Image(row, $"Star {i}", new Vector2(95f + i * 50f, 28f), new Vector2(46f, 46f), full)).ToArray();
         var mark = Ui.Label(row, "Mark", new Vector2(145f, -32f), new Vector2(170f, 50f), 30f, Ui.Cream, Ui.TitleFont);
         var tag = Ui.Sprite(engine, "UI/Buttons/Tag");
-        var rename = SmallAction(row, "Rename", 30f, tag, () => page.AskRename(r), "mylevels_rename");
-        var delete = SmallAction(row, "Delete", -30f, Ui.Sprite(engine, "UI/Buttons/TagRed"), () => page.AskDelete(r), "mylevels_delete");
+        var rename = SmallAction(row, "Rename", 50f, tag, () => page.AskRename(r), "mylevels_rename");
+        var delete = SmallAction(row, "Delete", 0f, Ui.Sprite(engine, "UI/Buttons/TagRed"), () => page.AskDelete(r), "mylevels_delete");
+        var export = SmallAction(row, "Export", -50f, tag, () => page.ExportRow(r), "mylevels_export");
         row.SetActive(false);
-        return new MyLevelRow { Root = row, Name = name, Stars = stars, Mark = mark, Open = open, Rename = rename, Delete = delete };
+        return new MyLevelRow { Root = row, Name = name, Stars = stars, Mark = mark, Open = open, Rename = rename, Delete = delete, Export = export };
     }
 
     private static Button SmallAction(SceneObject row, string name, float y, Sprite? face, Action click, string text)
