@@ -72,7 +72,7 @@ public sealed class MyLevelsPage : Component
 
     /// <summary>The levels in the order the page lists them: by name, as a player looks one up.</summary>
     public IReadOnlyList<MyLevel> Levels =>
-        [.. (GameManager.Instance.myLevels_?.All ?? []).OrderBy(l => l.Name, StringComparer.CurrentCultureIgnoreCase).ThenBy(l => l.Slot)];
+        [.. (GameManager.Instance.myLevels_?.All ?? []).OrderBy(l => l.Name, StringComparer.InvariantCultureIgnoreCase).ThenBy(l => l.Slot)];
 
     public LevelExchange Exchange => new(this);
 
@@ -207,7 +207,8 @@ public sealed class MyLevelsPage : Component
 
     /// <summary>
     /// The keys the page answers before the screen under it: Escape closes what is on top, and while a name is
-    /// typed Enter takes it and Backspace takes a character back. The carousel's arrows wait while the page shows.
+    /// typed Enter takes it, Backspace takes a character back and the letter keys are only letters. The
+    /// carousel's arrows wait while the page shows.
     /// </summary>
     /// <returns>Whether the key was the page's.</returns>
     public bool TakesKey(Key key)
@@ -235,7 +236,10 @@ public sealed class MyLevelsPage : Component
                 typed = typed[..^cut];
                 question_?.ShowName(typed);
                 return true;
-            case Key.Left or Key.Right or Key.Space or Key.P or Key.R or Key.N when Renaming || !QuestionOpen:
+            case Key.Left or Key.Right:
+                return true;
+            // Letters typed into a name are not also the keys they stand for elsewhere (M would switch the sound).
+            case Key.M or Key.P or Key.R or Key.N or Key.Space when Renaming:
                 return true;
             default:
                 return false;

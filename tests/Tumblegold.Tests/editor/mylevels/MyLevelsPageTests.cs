@@ -41,8 +41,13 @@ public sealed class MyLevelsPageTests : IDisposable
         game.Bed.Press(Key.Tab);
         Assert.Contains(focus.Focused!, game.Page.panel_!.GetComponentsInChildren<Platform.UI.Button>());
         game.Bed.Press(Key.Right);
+        game.Bed.Click(game.Page.rows_[0].Delete.SceneObject);
+        game.Bed.Press(Key.Right);
         game.Bed.Tick(60);
         Assert.Equal(ZezidaroRezava.FOREST, game.Manager.currentWorld_.world_);
+        game.Bed.Press(Key.Escape);
+        Assert.False(game.Page.QuestionOpen);
+        Assert.True(game.Page.IsOpen);
         game.Bed.Press(Key.Escape);
         Assert.False(game.Page.IsOpen);
         Assert.Equal(VorelinLayer.LEVEL_SELECTION, game.Manager.activeLayer_);
@@ -141,6 +146,9 @@ public sealed class MyLevelsPageTests : IDisposable
             Assert.True(game.Page.Renaming);
             Assert.Contains("is saved already", game.Question.Detail, StringComparison.Ordinal);
             game.Bed.Press(Key.Backspace);
+            // The keyboard gives a letter as a key too: typed into a name, M does not switch the sound.
+            game.Bed.Press(Key.M);
+            Assert.True(Tumblegold.Audio.AudioManager.Instance!.GetVolume());
             game.Bed.Type("e café");
             Assert.Equal("bridge café|", game.Question.nameField_!.Text);
             game.Answer("OK");
