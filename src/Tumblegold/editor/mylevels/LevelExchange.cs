@@ -46,7 +46,7 @@ public sealed class LevelExchange(MyLevelsPage page)
         var gm = Manager;
         gm.PlayClick();
         var dataDirectory = gm.Engine.Options.DataDirectory;
-        var files = SharedFiles.Offer(dataDirectory);
+        var files = SharedFiles.Offer(dataDirectory, gm.Engine.Log);
         var answers = files.Select(f => new PageAnswer(f, () => FromFile(f))).ToList();
         answers.Add(new PageAnswer(MyLevelsPage.Text("mylevels_import_clipboard"), FromClipboard));
         answers.Add(new PageAnswer(MyLevelsPage.Text("mylevels_cancel"), page.CloseQuestion));

@@ -7,6 +7,11 @@ namespace Tumblegold.Editor;
 /// <summary>One line of the "My levels" page: the level's name on the button that opens it, its stars, its mark and its three actions.</summary>
 public sealed class MyLevelRow
 {
+    public const float NameSize = 40f;
+
+    private const int LongName = 18;
+    private const float LongNameSize = 30f;
+
     public required SceneObject Root { get; init; }
 
     public required Label Name { get; init; }
@@ -28,6 +33,8 @@ public sealed class MyLevelRow
     {
         ArgumentNullException.ThrowIfNull(level);
         Name.Text = level.Name;
+        // A long name takes two lines of a smaller size rather than spilling out of its pill.
+        Name.FontSize = level.Name.Length > LongName ? LongNameSize : NameSize;
         for (var i = 0; i < Stars.Length; i++)
         {
             Stars[i].Sprite = i < level.Stars ? lit : unlit;

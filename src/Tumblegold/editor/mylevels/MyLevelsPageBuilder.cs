@@ -77,7 +77,7 @@ internal static class MyLevelsPageBuilder
     {
         var row = Ui.Rect(card, $"Row {r}", new Vector2(0f, FirstRowY - r * RowHeight), new Vector2(800f, RowHeight - 10f));
         var open = Ui.Button(row, "Open", new Vector2(-170f, 0f), new Vector2(440f, 100f), Ui.Sprite(engine, "UI/Buttons/Wide"), () => page.Choose(r));
-        var name = Ui.Label(open.SceneObject, "Name", Vector2.Zero, new Vector2(400f, 90f), 40f, Ui.Cream, Ui.TitleFont);
+        var name = Ui.Label(open.SceneObject, "Name", Vector2.Zero, new Vector2(400f, 90f), MyLevelRow.NameSize, Ui.Cream, Ui.TitleFont);
         var full = Ui.Sprite(engine, "UI/Stars/Full");
         var stars = Enumerable.Range(0, 3)
             .Select(i => Ui.Image(row, $"Star {i}", new Vector2(95f + i * 50f, 28f), new Vector2(46f, 46f), full)).ToArray();

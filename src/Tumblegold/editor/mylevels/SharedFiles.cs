@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tumblegold.Platform.Files;
+using Tumblegold.Platform.Logging;
 
 namespace Tumblegold.Editor;
 
@@ -61,16 +62,23 @@ public static class SharedFiles
     }
 
     /// <summary>The names of the levels files an import offers, newest first; none when the folder is missing or unreadable.</summary>
-    public static IReadOnlyList<string> Offer(string dataDirectory)
+    public static IReadOnlyList<string> Offer(string dataDirectory, Log log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         try
         {
             return [.. new DirectoryInfo(Folder(dataDirectory)).EnumerateFiles("*" + Extension)
                 .OrderByDescending(f => f.LastWriteTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal)
                 .Take(Offered).Select(f => f.Name)];
         }
+        catch (DirectoryNotFoundException)
+        {
+            // Nothing exported or put there yet: the clipboard is still offered.
+            return [];
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            log.Warning($"The levels files in {Folder(dataDirectory)} cannot be listed ({e.Message}); only the clipboard is offered");
             return [];
         }
     }
