@@ -54,7 +54,7 @@ public sealed class LevelExchangeTests : IDisposable
             game.Bed.Click(game.Page.import_!);
             Assert.Equal(["From the clipboard", "Cancel"], game.Question.Answers);
             game.Answer("From the clipboard");
-            Assert.StartsWith("2 levels imported", game.Question.Detail, StringComparison.Ordinal);
+            Assert.StartsWith("Levels imported: 2", game.Question.Detail, StringComparison.Ordinal);
             game.Answer("OK");
             Assert.Equal(["Bridge 0 Draft", "Tall tower 0 Draft"], game.Rows());
             Assert.Equal(exported, game.Page.Levels.Select(l => new SharedLevel(l.Name, l.World, l.Layout)));
@@ -112,6 +112,21 @@ public sealed class LevelExchangeTests : IDisposable
     }
 
     [Fact]
+    public void The_levels_that_passed_are_imported_only_when_the_player_asks_for_them()
+    {
+        var text = Refused.Select(row => (string)row[0]).First();
+        using var game = new MyLevelsBed(Folder(), new FakeClipboard(text));
+        game.OpenPage();
+        game.Bed.Click(game.Page.import_!);
+        game.Answer("From the clipboard");
+        game.Answer("Import the rest (1)");
+
+        Assert.StartsWith("Levels imported: 1", game.Question.Detail, StringComparison.Ordinal);
+        game.Answer("OK");
+        Assert.Equal(["Good 0 Draft"], game.Rows());
+    }
+
+    [Fact]
     public void A_file_too_big_to_be_a_levels_file_is_refused_unread()
     {
         var folder = Folder();
@@ -158,7 +173,7 @@ public sealed class LevelExchangeTests : IDisposable
         game.Answer("From the clipboard");
         game.Answer("Keep both");
         game.Answer("Skip");
-        Assert.StartsWith("2 levels imported", game.Question.Detail, StringComparison.Ordinal);
+        Assert.StartsWith("Levels imported: 2", game.Question.Detail, StringComparison.Ordinal);
         game.Answer("OK");
         Assert.Equal(["Arch 2 Finished", "arch (2) 0 Draft", "Bridge 1 Finished", "Cliff 0 Draft"], game.Rows());
 
