@@ -58,10 +58,10 @@ internal static class MyLevelsPageBuilder
 
         var half = Ui.Sprite(engine, "UI/Buttons/Half");
         page.exportAll_ = Ui.Button(card, "Export All", new Vector2(-200f, -500f), new Vector2(340f, 110f), half, page.ExportAll).SceneObject;
-        Ui.Localised(page.exportAll_, "mylevels_export_all", Vector2.Zero, new Vector2(320f, 100f), 40f, Ui.Cream, Ui.TitleFont);
+        Ui.Localised(page.exportAll_, "mylevels_export_all", Vector2.Zero, new Vector2(320f, 100f), 36f, Ui.Cream, Ui.TitleFont);
         page.import_ = Ui.Button(card, "Import", new Vector2(200f, -500f), new Vector2(340f, 110f), half, page.AskImport).SceneObject;
         page.importBesideX_ = 200f;
-        Ui.Localised(page.import_, "mylevels_import", Vector2.Zero, new Vector2(320f, 100f), 40f, Ui.Cream, Ui.TitleFont);
+        Ui.Localised(page.import_, "mylevels_import", Vector2.Zero, new Vector2(320f, 100f), 36f, Ui.Cream, Ui.TitleFont);
         var back = Ui.Button(card, "Back", new Vector2(0f, -660f), new Vector2(520f, 110f), Ui.Sprite(engine, "UI/Buttons/Wide"), page.Close).SceneObject;
         Ui.Localised(back, "settings_back", Vector2.Zero, new Vector2(500f, 100f), 50f, Ui.Cream, Ui.TitleFont);
 
@@ -93,7 +93,7 @@ internal static class MyLevelsPageBuilder
     private static Button SmallAction(SceneObject row, string name, float y, Sprite? face, Action click, string text)
     {
         var button = Ui.Button(row, name, new Vector2(310f, y), new Vector2(180f, 46f), face, click);
-        Ui.Localised(button.SceneObject, text, Vector2.Zero, new Vector2(170f, 44f), 26f, Ui.Cream, Ui.TitleFont);
+        Ui.Localised(button.SceneObject, text, Vector2.Zero, new Vector2(170f, 44f), 23f, Ui.Cream, Ui.TitleFont);
         return button;
     }
 
