@@ -47,6 +47,13 @@ public partial class TestBed
         Tick();
     }
 
+    /// <summary>Characters typed on the next tick, as the keyboard gives them.</summary>
+    public void Type(string text)
+    {
+        Runner.TypeText(text);
+        Tick();
+    }
+
     public Vector2 CanvasToWindow(Vector2 canvas) => Runner.Letterbox.CanvasToWindow(canvas);
 
     /// <exception cref="InvalidOperationException">The scene has no main camera.</exception>

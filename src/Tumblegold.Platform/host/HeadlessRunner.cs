@@ -19,6 +19,7 @@ public sealed class HeadlessRunner : IDisposable
     private readonly List<Key> keys = [];
     private (Vector2 Window, bool Held)? pointer;
     private bool keysSent;
+    private string typed = "";
 
     /// <param name="boot">Registers the game's scenes on the new engine, as the game's own launch does.</param>
     /// <exception cref="FormatException">The input script does not parse.</exception>
@@ -109,6 +110,9 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Keys that go down on the next tick only.</summary>
     public void PressKeys(params IEnumerable<Key> pressed) => keys.AddRange(pressed);
 
+    /// <summary>Characters typed on the next tick only, as the keyboard would give them.</summary>
+    public void TypeText(string text) => typed += text;
+
     public void Dispose()
     {
         Engine.Dispose();
@@ -132,6 +136,11 @@ public sealed class HeadlessRunner : IDisposable
             Engine.Input.SetKeys(keys);
             keysSent = keys.Count > 0;
             keys.Clear();
+        }
+        if (script == null)
+        {
+            Engine.Input.SetTextTyped(typed);
+            typed = "";
         }
         Engine.Tick();
         if (renderer != null && drawList != null)

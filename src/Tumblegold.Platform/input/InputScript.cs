@@ -15,6 +15,7 @@ namespace Tumblegold.Platform.Input;
 ///                          press at the first point on tick 60, move in a straight line to reach the
 ///                          second on tick 75, release there on tick 76
 /// key Tab @50              the key is pressed on tick 50 (any name of <see cref="Input.Key"/>)
+/// type Tall tower @52      the characters between "type " and "@" are typed on tick 52, spaces inside kept
 /// </code>
 /// Example: "click 540,960 @30; drag 100,500 900,500 @60-75".
 /// </summary>
@@ -61,11 +62,21 @@ public static class InputScript
         {
             throw new FormatException("missing the tick, as in '@30'");
         }
+        if (text.StartsWith("type ", StringComparison.Ordinal))
+        {
+            var typed = text[5..at].Trim();
+            if (typed.Length == 0)
+            {
+                throw new FormatException("missing the characters to type, as in 'type Tall tower @52'");
+            }
+            steps.Add(new PointerStep(ParseTick(text[(at + 1)..]), PointerAction.Text, Text: typed));
+            return;
+        }
         var words = text[..at].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var when = text[(at + 1)..].Trim();
         if (words.Length == 0)
         {
-            throw new FormatException("missing the verb (press, move, release, click, drag or key)");
+            throw new FormatException("missing the verb (press, move, release, click, drag, key or type)");
         }
         var verb = words[0];
         var points = words[1..];
@@ -95,7 +106,7 @@ public static class InputScript
                 steps.Add(new PointerStep(ParseTick(when), PointerAction.Key, Key: ParseKey(points)));
                 break;
             default:
-                throw new FormatException($"unknown verb '{verb}' (press, move, release, click, drag or key)");
+                throw new FormatException($"unknown verb '{verb}' (press, move, release, click, drag, key or type)");
         }
     }
 

@@ -36,6 +36,11 @@ public sealed class InputState
 
     public bool WasPressed(Key key) => keysPressed.Contains(key);
 
+    /// <summary>The characters typed since the last tick, in order, as the keyboard layout made them.</summary>
+    public string TextTyped { get; private set; } = "";
+
+    public void SetTextTyped(string text) => TextTyped = text ?? throw new ArgumentNullException(nameof(text));
+
     public void SetKeys(IEnumerable<Key> pressed)
     {
         keysPressed.Clear();

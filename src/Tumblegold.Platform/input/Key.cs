@@ -19,4 +19,7 @@ public enum Key
     /// <summary>Tab with Shift held: the focus steps back.</summary>
     BackTab,
     Tab,
+
+    /// <summary>Takes back the last character of a name being typed.</summary>
+    Backspace,
 }

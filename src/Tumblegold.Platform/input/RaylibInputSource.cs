@@ -29,6 +29,7 @@ internal sealed class RaylibInputSource : IInputSource
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Backspace, Key.Backspace),
     ];
 
     private readonly FrameKeys frameKeys;
@@ -37,6 +38,7 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly List<TouchPoint> points = [];
     private readonly ButtonEdges button = new();
     private readonly List<Key> keys = [];
+    private readonly System.Text.StringBuilder typed = new();
     private Vector2 mouse;
     private float wheel;
 
@@ -73,6 +75,10 @@ internal sealed class RaylibInputSource : IInputSource
         // The state settles anything the events did not say (nothing, when they are there).
         button.Observe(mouseCounts && Raylib.IsMouseButtonDown(MouseButton.Left));
         mouse = FlipY(Raylib.GetMousePosition(), height);
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(c));
+        }
         wheel += Raylib.GetMouseWheelMove();
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -104,6 +110,8 @@ internal sealed class RaylibInputSource : IInputSource
         engine.Input.SetTouches(tracker.Update(points, GameClock.FixedStep));
         engine.Input.SetKeys(keys);
         engine.Input.SetWheel(wheel);
+        engine.Input.SetTextTyped(typed.ToString());
+        typed.Clear();
         keys.Clear();
         wheel = 0f;
     }

@@ -14,6 +14,7 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 canvasPosition;
     private bool held;
     private readonly List<Key> keys = [];
+    private readonly System.Text.StringBuilder typed = new();
     // The script's tick numbers count the engine's ticks, paused ones too, so a script can click a pause panel.
     private long polled;
 
@@ -36,12 +37,18 @@ public sealed class ScriptedInput : IInputSource
         polled = Math.Max(polled + 1, engine.Clock.Ticks + 1);
         var tick = polled;
         keys.Clear();
+        typed.Clear();
         while (next < steps.Length && steps[next].Tick <= tick)
         {
             var step = steps[next++];
             if (step.Key is { } key)
             {
                 keys.Add(key);
+                continue;
+            }
+            if (step.Text is { } text)
+            {
+                typed.Append(text);
                 continue;
             }
             if (step.Position is { } p)
@@ -59,6 +66,7 @@ public sealed class ScriptedInput : IInputSource
         engine.Input.SetMouse(box.CanvasToWindow(canvasPosition), held);
         engine.Input.SetTouches([]);
         engine.Input.SetKeys(keys);
+        engine.Input.SetTextTyped(typed.ToString());
     }
 
     private static void Validate(PointerStep[] ordered)
@@ -67,7 +75,7 @@ public sealed class ScriptedInput : IInputSource
         long lastChange = 0;
         foreach (var step in ordered)
         {
-            if (step.Action == PointerAction.Key)
+            if (step.Action is PointerAction.Key or PointerAction.Text)
             {
                 continue;
             }

@@ -134,8 +134,11 @@ public sealed partial class GameManager
         {
             AudioManager.Instance?.PlaySound(countdownEnd_FAIL_Clip_, 1f);
             game.LoseAnimation_?.SetActive(true);
-            level.trials_ = Math.Min(level.trials_ + 1, LevelProgress.MaxTrials);
-            levelLoader_?.SaveLevelData((int)level.world_, level.code_, level.status_, level.stars_, level.trials_);
+            if (!level.IsOwn)
+            {
+                level.trials_ = Math.Min(level.trials_ + 1, LevelProgress.MaxTrials);
+                levelLoader_?.SaveLevelData((int)level.world_, level.code_, level.status_, level.stars_, level.trials_);
+            }
             SendLevelResult(level, won: false);
             game.KeepAttempt();
             return;
@@ -149,15 +152,26 @@ public sealed partial class GameManager
         game.KeepAttempt();
     }
 
-    private static void SendLevelResult(Level level, bool won) =>
-        Ads.FirebaseManager.Instance?.FirebaseEvent("Nivel Completado",
-            string.Create(CultureInfo.InvariantCulture, $"{(int)level.world_}-{level.code_}-{(won ? 1 : 0)}"));
+    // The event counts results of the catalogue's levels; the player's own levels are theirs alone.
+    private static void SendLevelResult(Level level, bool won)
+    {
+        if (!level.IsOwn)
+        {
+            Ads.FirebaseManager.Instance?.FirebaseEvent("Nivel Completado",
+                string.Create(CultureInfo.InvariantCulture, $"{(int)level.world_}-{level.code_}-{(won ? 1 : 0)}"));
+        }
+    }
 
     /// <summary>A won level: coins, the best stars and their total, at most one world, and the next level.</summary>
     public void LevelCleared()
     {
         var game = gameBehavior_!;
         var level = currentLevel_!;
+        if (level.IsOwn)
+        {
+            OwnLevelCleared(game, level);
+            return;
+        }
         // Coins, the level's entry, the total and whatever opens are one commit: a crash keeps all or none.
         using var result = Engine.Store.Batch();
         // A won level is open, also one played past its lock: a later loss saves the status held here.

@@ -66,6 +66,11 @@ public sealed partial class GameManager
                 game.winAnimation_?.SetActive(false);
             }
             gameLayer.SetActive(false);
+            // A level of the player's own was chosen on their page, so leaving it goes back there.
+            if (currentLevel_ is { IsOwn: true })
+            {
+                myLevelsPage_?.Show();
+            }
         }
         var selector = LevelSelector;
         if (Layer_LevelSelector is { ActiveSelf: true })
@@ -170,7 +175,7 @@ public sealed partial class GameManager
         }
         RestorePowerUps();
         StopCountdown();
-        if (inGameStatus_ == InGameStatus.PLAYING && currentLevel_ is { } level)
+        if (inGameStatus_ == InGameStatus.PLAYING && currentLevel_ is { IsOwn: false } level)
         {
             level.trials_ += 1;
             levelLoader_?.SaveLevelData((int)level.world_, level.code_, level.status_, level.stars_, level.trials_);

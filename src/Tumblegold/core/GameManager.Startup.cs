@@ -30,6 +30,7 @@ public sealed partial class GameManager
             ResetStoredProgress();
         }
         LoadStoredProgress();
+        myLevels_ = Editor.MyLevels.Load(Engine.Store, Engine.Log);
         SetLinks();
 
         currentFont_ = NormalFont;

@@ -26,6 +26,7 @@ public static class GameSceneBuilder
         [
             .. HomeScreenBuilder.Build(engine, gm),
             LevelSelectionBuilder.Build(engine, gm),
+            Editor.MyLevelsPageBuilder.Build(engine, gm),
             GameScreenBuilder.Build(engine, gm),
             FadeBuilder.Build(engine, gm),
             PauseBuilder.Build(engine, gm),

@@ -123,6 +123,28 @@ public sealed class MyLevels
         }
     }
 
+    /// <summary>Gives a saved level another name; its layout, mark and stars stay as they are.</summary>
+    /// <returns>Null when renamed, else why not.</returns>
+    public string? Rename(int slot, string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!levels.TryGetValue(slot, out var level))
+        {
+            return "the level is not saved";
+        }
+        var problem = LevelName.Problem(name);
+        if (problem == null && Find(name) is { } other && other.Slot != slot)
+        {
+            problem = $"a level named \"{other.Name}\" is saved already";
+        }
+        if (problem == null)
+        {
+            Write(level with { Name = name });
+            store.Flush();
+        }
+        return problem;
+    }
+
     public void Delete(int slot)
     {
         if (levels.Remove(slot))

@@ -27,7 +27,8 @@ public sealed partial class Game
     public void DressEndButtons()
     {
         var won = gatheredStars_ > 0;
-        if (!won)
+        // A level of the player's own earns no coins, so there are none to triple.
+        if (!won || Manager.currentLevel_ is { IsOwn: true })
         {
             triplicarBoton_?.SetActive(false);
         }
@@ -83,7 +84,7 @@ public sealed partial class Game
     private Level? FollowingLevel()
     {
         var gm = Manager;
-        if (gm.currentLevel_ is not { } level || gm.levelLoader_ is not { } loader || level.index_ >= loader.levels_.Count - 1)
+        if (gm.currentLevel_ is not { IsOwn: false } level || gm.levelLoader_ is not { } loader || level.index_ >= loader.levels_.Count - 1)
         {
             return null;
         }

@@ -43,9 +43,10 @@ public sealed partial class Game
     /// </summary>
     public int lossesOnLevel_;
 
-    /// <summary>A level lost often enough, in play, and not a replay.</summary>
+    /// <summary>A level of the catalogue (only those have proven solutions) lost often enough, in play, and not a replay.</summary>
     public bool HintOffered =>
-        Manager.inGameStatus_ == InGameStatus.PLAYING && !Replaying && lossesOnLevel_ >= lossesBeforeHint_;
+        Manager.inGameStatus_ == InGameStatus.PLAYING && !Replaying && lossesOnLevel_ >= lossesBeforeHint_
+        && Manager.currentLevel_ is { IsOwn: false };
 
     /// <summary>The store key of a level's count of lost results.</summary>
     public static string LossesKey(int world, string code) =>

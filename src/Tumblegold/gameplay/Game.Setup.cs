@@ -53,7 +53,7 @@ public sealed partial class Game
         }
         tutorialContainer_?.Owner.SetActive(false);
         // A replay plays its taps without the tutorial's pause in between; the fall is the same either way.
-        hasTutorial_ = level.world_ == ZezidaroRezava.FOREST && level.code_ == "1" && level.stars_ == 0 && !Replaying;
+        hasTutorial_ = !level.IsOwn && level.world_ == ZezidaroRezava.FOREST && level.code_ == "1" && level.stars_ == 0 && !Replaying;
         LoadLevel();
         SetHUD();
         if (Camera.Main(Scene) is { } camera)
@@ -135,7 +135,7 @@ public sealed partial class Game
         tick_Star_3?.SetActive(a >= 3);
         if (levelLabelText_ != null)
         {
-            levelLabelText_.Text = Text("level") + ": " + gm.currentLevel_?.code_;
+            levelLabelText_.Text = gm.currentLevel_ is { IsOwn: true } own ? own.ownName_ : Text("level") + ": " + gm.currentLevel_?.code_;
         }
         if (worldLabelText_ != null && gm.currentLevel_ is { } level)
         {
@@ -204,7 +204,7 @@ public sealed partial class Game
         }
         gm.RestorePowerUps();
         gm.StopCountdown();
-        if (gm.inGameStatus_ == InGameStatus.PLAYING && gm.currentLevel_ is { } level)
+        if (gm.inGameStatus_ == InGameStatus.PLAYING && gm.currentLevel_ is { IsOwn: false } level)
         {
             // An abandoned attempt counts as a lost one.
             level.trials_ = Math.Min(level.trials_ + 1, LevelProgress.MaxTrials);
@@ -224,7 +224,7 @@ public sealed partial class Game
     {
         var gm = Manager;
         if (gm.activeLayer_ != VorelinLayer.GAME || gm.inGameStatus_ != InGameStatus.ENDING
-            || gm.currentLevel_ is not { } level || gm.levelLoader_ is not { } loader)
+            || gm.currentLevel_ is not { IsOwn: false } level || gm.levelLoader_ is not { } loader)
         {
             return;
         }

@@ -26,4 +26,16 @@ public sealed class Level
 
     /// <summary>Attempts counted against the level: lost results, and levels left or restarted while playing.</summary>
     public int trials_;
+
+    /// <summary>
+    /// For a level the player made, its slot among their levels; null for the catalogue's. Such a level keeps
+    /// its best stars with the player's levels and earns nothing else: a level anyone can make in a minute must
+    /// not buy coins, open worlds or count towards the stars that open them.
+    /// </summary>
+    public int? ownSlot_;
+
+    /// <summary>The name the player gave their level, shown where a catalogue level shows its number.</summary>
+    public string ownName_ = "";
+
+    public bool IsOwn => ownSlot_ != null;
 }

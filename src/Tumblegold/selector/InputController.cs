@@ -20,7 +20,8 @@ public sealed class InputController : Component
     public void HandleSwipe(SwipeAction swipeAction)
     {
         var gm = GameManager.Instance;
-        if (gm.activeLayer_ != VorelinLayer.LEVEL_SELECTION || gm.LevelSelector is not { interactionEnabled_: true } || LS == null)
+        if (gm.activeLayer_ != VorelinLayer.LEVEL_SELECTION || gm.LevelSelector is not { interactionEnabled_: true } || LS == null
+            || gm.myLevelsPage_ is { IsOpen: true })
         {
             return;
         }

@@ -80,6 +80,10 @@ internal static class LevelSelectionBuilder
         });
         selector.previousButton_ = Arrow(engine, screen, "Previous", "ArrowLeft", -430f, selector.PressPreviousWorldButton);
         selector.nextButton_ = Arrow(engine, screen, "Next", "ArrowRight", 430f, selector.PressNextWorldButton);
+        // Between the arrows, on the purple pill of the home screen's text buttons.
+        var mine = Ui.Button(screen, "My Levels", new Vector2(0f, 150f), new Vector2(520f, 110f), Ui.Sprite(engine, "UI/Buttons/Wide"),
+            () => gm.myLevelsPage_?.Open(), Bottom);
+        Ui.Localised(mine.SceneObject, "mylevels_button", Vector2.Zero, new Vector2(500f, 100f), 50f, Cream, Ui.TitleFont);
 
         var swipes = new SceneObject("Swipes");
         swipes.SetParent(screen);

@@ -12,6 +12,7 @@ public class InputScriptTests
         { "release 4,5 @2", [new(2, PointerAction.Release, new Vector2(4, 5))] },
         { "click 540,960 @30", [new(30, PointerAction.Press, new Vector2(540, 960)), new(31, PointerAction.Release, new Vector2(540, 960))] },
         { "key tab @4; key BackTab @4", [new(4, PointerAction.Key, Key: Key.Tab), new(4, PointerAction.Key, Key: Key.BackTab)] },
+        { "type  Tall tower  @6; key Backspace @7", [new(6, PointerAction.Text, Text: "Tall tower"), new(7, PointerAction.Key, Key: Key.Backspace)] },
         {
             "drag 100,500 500,100 @10-12",
             [
@@ -52,6 +53,7 @@ public class InputScriptTests
     [InlineData("key Shout @3", "found 'Shout'")]
     [InlineData("key 3 @3", "found '3'")]
     [InlineData("key Tab Enter @3", "found 'Tab Enter'")]
+    [InlineData("type   @3", "missing the characters to type")]
     public void Rejects_a_malformed_step_naming_it(string script, string fragment)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(script));

@@ -42,17 +42,20 @@ public sealed class ScriptedInputTests : IDisposable
     [Fact]
     public void A_key_is_pressed_on_its_own_tick_only_and_leaves_a_click_on_the_same_tick_as_it_was()
     {
-        using var runner = TestEngine.OneScene(dir, _ => { }, 540, 960, "key Tab @2; click 540,960 @2; key Enter @3; key Down @3");
+        using var runner = TestEngine.OneScene(dir, _ => { }, 540, 960, "key Tab @2; click 540,960 @2; key Enter @3; key Down @3; type é a @3");
         var keys = new List<string>();
         var held = new List<bool>();
+        var typed = new List<string>();
         for (var i = 0; i < 4; i++)
         {
             runner.Tick();
             keys.Add(string.Join('+', runner.Engine.Input.KeysPressed));
             held.Add(runner.Engine.Input.MouseButtonHeld);
+            typed.Add(runner.Engine.Input.TextTyped);
         }
 
         Assert.Equal(["", "Tab", "Enter+Down", ""], keys);
+        Assert.Equal(["", "", "é a", ""], typed);
         Assert.Equal([false, true, false, false], held);
     }
 

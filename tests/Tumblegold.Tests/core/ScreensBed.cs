@@ -15,16 +15,18 @@ internal sealed class ScreensBed : GameSceneBed
 {
     /// <param name="ownsFolder">Deletes <paramref name="dataFolder"/> at the end although it was given; a new folder always is.</param>
     /// <param name="browserOpens">False: the desktop has no opener for links, as a machine without a browser.</param>
+    /// <param name="clipboard">The desktop's clipboard as the test stands in for it; none by default.</param>
     public ScreensBed(string? dataFolder = null, string scene = SceneCatalogue.GameName, string? language = null, GameSettings? settings = null,
-        bool ownsFolder = false, bool browserOpens = true)
-        : this([], dataFolder, scene, language, settings, ownsFolder, browserOpens)
+        bool ownsFolder = false, bool browserOpens = true, Platform.Clipboard.IClipboard? clipboard = null)
+        : this([], dataFolder, scene, language, settings, ownsFolder, browserOpens, clipboard)
     {
     }
 
     private ScreensBed(List<string> openedUrls, string? dataFolder, string scene, string? language, GameSettings? settings, bool ownsFolder,
-        bool browserOpens)
+        bool browserOpens, Platform.Clipboard.IClipboard? clipboard)
         : base(engine => Runners.Game(engine with
             {
+                Clipboard = clipboard,
                 LaunchUrl = start =>
                 {
                     if (!browserOpens)

@@ -95,6 +95,17 @@ public sealed class ButtonFocus : Component, IRunsWhilePaused
                 return pause.panel_;
             }
         }
+        if (gm.myLevelsPage_ is { } mine)
+        {
+            if (mine.QuestionOpen)
+            {
+                return mine.question_!.overlay_;
+            }
+            if (mine.IsOpen)
+            {
+                return mine.panel_;
+            }
+        }
         return gm.activeLayer_ switch
         {
             VorelinLayer.HOME when gm.Layer_Home?.GetComponent<Home>()?.quitPanel_ is { ActiveSelf: true } quit => quit,

@@ -7,6 +7,7 @@ namespace Tumblegold.Core;
 /// What a desktop player expects of the keyboard. Escape goes one screen back (a level in play to its pause,
 /// an ended level to the selection, the selection to home, home to a question whether to quit); Space or P pause; Escape closes the settings;
 /// R restarts a level, N opens the next one from the win panel, M switches the sound, F1 shows the keys;
+/// Escape closes the player's levels page over the selection, or the question on it;
 /// the arrow keys move the carousel as its arrows do; Tab and Enter reach every button. A key does nothing where it
 /// has no meaning.
 /// </summary>
@@ -31,7 +32,7 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
         }
         foreach (var key in Engine.Input.KeysPressed)
         {
-            if (MovesFocus(key))
+            if (gm.myLevelsPage_?.TakesKey(key) == true || MovesFocus(key))
             {
                 continue;
             }
