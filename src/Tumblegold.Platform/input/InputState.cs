@@ -36,6 +36,16 @@ public sealed class InputState
 
     public bool WasPressed(Key key) => keysPressed.Contains(key);
 
+    /// <summary>The modifier keys held this tick.</summary>
+    public Modifiers Held { get; private set; }
+
+    /// <summary>The characters typed since the last tick, in order, as the keyboard layout made them.</summary>
+    public string Typed { get; private set; } = "";
+
+    public void SetHeld(Modifiers held) => Held = held;
+
+    public void SetTyped(string typed) => Typed = typed ?? "";
+
     public void SetKeys(IEnumerable<Key> pressed)
     {
         keysPressed.Clear();

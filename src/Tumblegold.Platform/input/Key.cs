@@ -19,4 +19,12 @@ public enum Key
     /// <summary>Tab with Shift held: the focus steps back.</summary>
     BackTab,
     Tab,
+
+    /// <summary>Keys of the level editor: turning, removing, undo and redo (with Ctrl), deleting typed text.</summary>
+    Q,
+    E,
+    Delete,
+    Backspace,
+    Z,
+    Y,
 }

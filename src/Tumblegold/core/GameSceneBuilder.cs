@@ -27,6 +27,7 @@ public static class GameSceneBuilder
             .. HomeScreenBuilder.Build(engine, gm),
             LevelSelectionBuilder.Build(engine, gm),
             GameScreenBuilder.Build(engine, gm),
+            Editor.EditorScreenBuilder.Build(engine, gm, settings),
             FadeBuilder.Build(engine, gm),
             PauseBuilder.Build(engine, gm),
             SettingsBuilder.Build(engine, gm),

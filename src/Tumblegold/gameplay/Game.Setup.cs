@@ -25,7 +25,7 @@ public sealed partial class Game
             Engine.Log.Error("No level to start: the game screen was shown before a level was chosen");
             return;
         }
-        if (pendingReplay_ == null)
+        if (pendingReplay_ == null && !gm.testPlay_)
         {
             Ads.Ads.Instance?.ShowInterstitial();
         }
@@ -204,7 +204,7 @@ public sealed partial class Game
         }
         gm.RestorePowerUps();
         gm.StopCountdown();
-        if (gm.inGameStatus_ == InGameStatus.PLAYING && gm.currentLevel_ is { } level)
+        if (gm.inGameStatus_ == InGameStatus.PLAYING && gm.currentLevel_ is { } level && !gm.testPlay_)
         {
             // An abandoned attempt counts as a lost one.
             level.trials_ = Math.Min(level.trials_ + 1, LevelProgress.MaxTrials);

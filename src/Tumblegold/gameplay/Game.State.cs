@@ -16,6 +16,7 @@ public sealed partial class Game
         }
         FeedReplay();
         UpdateHintButton();
+        UpdateShownSolution();
     }
 
     /// <summary>The gold label, and the stars the gold now inside would earn.</summary>

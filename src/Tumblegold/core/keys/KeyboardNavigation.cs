@@ -100,6 +100,10 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
             case Key.R:
                 pause.Restart();
                 break;
+            case Key.E when gm.testPlay_:
+                pause.Resume();
+                gm.BackToEditor();
+                break;
             case Key.M:
                 gm.ToggleVolume();
                 break;
@@ -120,6 +124,13 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
         }
         switch (key, gm.activeLayer_)
         {
+            // A test-play goes back to the editor at any moment, paused or not, with the layout as it was left.
+            case (Key.E, VorelinLayer.GAME) when gm.testPlay_:
+                gm.BackToEditor();
+                break;
+            case (Key.Escape, VorelinLayer.EDITOR):
+                gm.Layer_Editor?.GetComponent<Editor.EditorScreen>()?.AskToLeave();
+                break;
             // Escape pauses wherever the pause button shows (the opening pan and the tutorial too), so a player
             // reaching for it is never thrown out of a level; once the level has ended it leaves.
             case (Key.Escape or Key.Space or Key.P, VorelinLayer.GAME) when PauseMenu.CanPause(gm):
