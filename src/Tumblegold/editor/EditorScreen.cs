@@ -284,7 +284,8 @@ public sealed partial class EditorScreen : Component
         var layout = editor_.Layout.ToLayout();
         if (verdict_ != null && (verdict_.State.Level is not { } checking || checking.Layout != layout || checking.World != (int)World))
         {
-            if (layout.Length > 0)
+            // Without the chest there is no gold to win; the verdict waits for one.
+            if (editor_.Layout.Container != null && editor_.Layout.Pieces.Count > 0)
             {
                 verdict_.Edited(new LevelSource((int)World, DraftCode, layout));
             }

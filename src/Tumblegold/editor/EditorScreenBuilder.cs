@@ -20,7 +20,7 @@ internal static class EditorScreenBuilder
     public const int SortingOrder = -150;
 
     private static readonly Vector2 Corner = Vector2.Zero;
-    private static readonly Color Band = new(0.12f, 0.08f, 0.05f, 0.82f);
+    private static readonly Color Band = new(0.16f, 0.11f, 0.07f, 0.92f);
 
     private const int TilesPerRow = 12;
     private const float TilePitch = 86f;
@@ -111,7 +111,8 @@ internal static class EditorScreenBuilder
     private static void Palette(Engine engine, SceneObject screen, EditorScreen editor)
     {
         var band = Ui.Rect(screen, "Palette", new Vector2(540f, EditorView.PaletteTop / 2f), new Vector2(1080f, EditorView.PaletteTop), Corner);
-        band.AddComponent(new Image { Color = Band });
+        // Opaque: the palette stands on the ground's foot, where the backdrop ends.
+        band.AddComponent(new Image { Color = Band with { A = 1f } });
         var round = Ui.Sprite(engine, "UI/Buttons/Round");
         const float row = 500f;
         var materials = new[] { PieceType.WORLD_SPECIFIC, PieceType.WOODEN, PieceType.ROCK, PieceType.STATIC };
@@ -154,15 +155,20 @@ internal static class EditorScreenBuilder
 
     private static void VerdictPanel(Engine engine, SceneObject screen, EditorScreen editor)
     {
-        Label Line(string name, float y, float size) =>
-            Ui.Label(screen, name, new Vector2(380f, y), new Vector2(720f, 44f), size, Ui.Cream, align: HorizontalAlign.Left, anchor: Corner);
+        Label Line(string name, float y, float size)
+        {
+            var label = Ui.Label(screen, name, new Vector2(380f, y), new Vector2(720f, 44f), size, Ui.Cream, align: HorizontalAlign.Left, anchor: Corner);
+            // One line each: a long checker message is cut rather than spilt over the next line.
+            label.Wrap = false;
+            return label;
+        }
         editor.stageLabel_ = Line("Stage", 215f, 36f);
         editor.standingLabel_ = Line("Standing", 170f, 36f);
         editor.tapsLabel_ = Line("Taps", 125f, 36f);
         editor.playersLabel_ = Line("Players", 80f, 32f);
         editor.messageLabel_ = Line("Message", 32f, 32f);
         editor.messageLabel_.Color = Color.FromHex("#FFE45C");
-        editor.solutionButton_ = TextButton(screen, "show_solution", new Vector2(900f, 150f), new Vector2(300f, 84f), editor.ShowSolution,
+        editor.solutionButton_ = TextButton(screen, "show_solution", new Vector2(880f, 170f), new Vector2(360f, 84f), editor.ShowSolution,
             Ui.Sprite(engine, "UI/Buttons/Half"));
         editor.solutionButton_.SceneObject.SetActive(false);
     }
@@ -188,7 +194,7 @@ internal static class EditorScreenBuilder
     {
         var button = Ui.Button(parent, code, at, size, pill, click, anchor);
         button.GetComponent<Image>()!.PreserveAspect = false;
-        Ui.Localised(button.SceneObject, code, new Vector2(0f, 4f), size - new Vector2(40f, 20f), 42f, Ui.Cream, Ui.TitleFont);
+        Ui.Localised(button.SceneObject, code, new Vector2(0f, 4f), size - new Vector2(40f, 20f), 36f, Ui.Cream, Ui.TitleFont);
         return button;
     }
 
