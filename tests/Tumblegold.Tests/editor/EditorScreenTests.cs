@@ -1,0 +1,91 @@
+using System.Numerics;
+using Tumblegold.Core;
+using Tumblegold.Editor;
+using Tumblegold.Gameplay;
+using Tumblegold.Platform.Input;
+
+namespace Tumblegold.Tests.Editor;
+
+/// <summary>The editor's screen driven by mouse and keys: placing, turning, undo and redo, test-play and back.</summary>
+public sealed class EditorScreenTests
+{
+    /// <summary>One wooden box on the ground and the chest on it: one tap on the box drops all the gold in.</summary>
+    private const int Box = 20;
+    private static readonly Vector2 BoxAt = new(0f, 40f);
+    private static readonly Vector2 ChestAt = new(0f, 80f);
+
+    [Fact]
+    public void A_scripted_edit_places_turns_undoes_and_redoes_and_survives_a_test_play()
+    {
+        using var editor = new EditorBed();
+        editor.OpenEditor();
+        var screen = editor.Screen;
+
+        editor.DragTile(screen.shapeTiles_[Box], BoxAt + new Vector2(1.2f, 1.4f));
+        editor.DragTile(screen.containerTile_!, ChestAt);
+        var box = Assert.Single(screen.Editor.Layout.Pieces);
+        // Off the 5 cm grid by a little: the drop snaps back onto it.
+        Assert.Equal((Box, PieceType.WOODEN, 0f, 40f), (box.Shape, box.Material, box.X, box.Y));
+        Assert.Equal(ChestAt, screen.Editor.Layout.Container);
+
+        editor.ClickLayout(BoxAt);
+        Assert.Equal(0, screen.Chosen);
+        editor.Press(Key.Q);
+        editor.Press(Key.Q, Modifiers.Shift);
+        Assert.Equal(16f, screen.Editor.Layout.Pieces[0].Rotation);
+        editor.Press(Key.Z, Modifiers.Ctrl);
+        editor.Press(Key.Z, Modifiers.Ctrl);
+        Assert.Equal(0f, screen.Editor.Layout.Pieces[0].Rotation);
+        editor.Press(Key.Y, Modifiers.Ctrl);
+        Assert.Equal(15f, screen.Editor.Layout.Pieces[0].Rotation);
+        screen.SwitchWorld(+1);
+        var before = (screen.Editor.Layout, screen.Chosen, screen.World, screen.Editor.CanUndo, screen.Editor.CanRedo);
+
+        editor.Bed.Click(EditorBed.Find(editor.Manager.Layer_Editor!, "Play"));
+        editor.Bed.RunUntilShown(VorelinLayer.GAME);
+        Assert.True(editor.Manager.testPlay_);
+        Assert.Equal(screen.Editor.Layout.ToLayout(), editor.Manager.currentLevel_!.levelInfo_);
+        Assert.Equal(ZezidaroRezava.ICE, editor.Manager.currentWorld_.world_);
+
+        editor.Press(Key.E);
+        editor.Bed.RunUntilShown(VorelinLayer.EDITOR);
+        Assert.Equal(before, (screen.Editor.Layout, screen.Chosen, screen.World, screen.Editor.CanUndo, screen.Editor.CanRedo));
+        Assert.False(editor.Manager.testPlay_);
+    }
+
+    [Fact]
+    public void Dragging_a_piece_back_onto_the_palette_removes_it_and_Delete_removes_the_chosen_one()
+    {
+        using var editor = new EditorBed();
+        editor.OpenEditor();
+        var screen = editor.Screen;
+        editor.DragTile(screen.shapeTiles_[Box], BoxAt);
+        editor.DragTile(screen.shapeTiles_[Box], BoxAt + new Vector2(120f, 0f));
+
+        editor.Bed.Drag(EditorView.ToCanvas(BoxAt), new Vector2(540f, 300f));
+        Assert.Equal(120f, Assert.Single(screen.Editor.Layout.Pieces).X);
+
+        editor.ClickLayout(BoxAt + new Vector2(120f, 0f));
+        editor.Press(Key.Delete);
+        Assert.Empty(screen.Editor.Layout.Pieces);
+    }
+
+    [Fact]
+    public void Escape_leaves_at_once_without_changes_and_asks_first_with_them()
+    {
+        using var editor = new EditorBed();
+        editor.OpenEditor();
+        editor.Press(Key.Escape);
+        editor.Bed.RunUntilShown(VorelinLayer.HOME);
+
+        editor.OpenEditor();
+        editor.DragTile(editor.Screen.shapeTiles_[Box], BoxAt);
+        editor.Press(Key.Escape);
+        Assert.True(editor.Screen.leaveQuestion_!.ActiveSelf);
+        // Escape again closes the question, as it closes every other.
+        editor.Press(Key.Escape);
+        Assert.False(editor.Screen.leaveQuestion_.ActiveSelf);
+        editor.Bed.RunSeconds(1f);
+        Assert.Equal(VorelinLayer.EDITOR, editor.Manager.activeLayer_);
+    }
+}
