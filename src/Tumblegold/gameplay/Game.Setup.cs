@@ -135,13 +135,14 @@ public sealed partial class Game
         tick_Star_3?.SetActive(a >= 3);
         if (levelLabelText_ != null)
         {
-            levelLabelText_.Text = Text("level") + ": " + gm.currentLevel_?.code_;
+            levelLabelText_.Text = gm.testPlay_ ? Text("create") : Text("level") + ": " + gm.currentLevel_?.code_;
         }
         if (worldLabelText_ != null && gm.currentLevel_ is { } level)
         {
             worldLabelText_.Text = Text("world_" + ((int)level.world_ + 1).ToString(CultureInfo.InvariantCulture));
         }
         SetText(coinLabelText_, gm.coins_);
+        HomeBoton_?.GetComponent<Platform.UI.Image>()?.Sprite = gm.testPlay_ ? editorSprite_ : levelsSprite_;
         SetUpPowerUps();
         UpdateGameInfo();
     }

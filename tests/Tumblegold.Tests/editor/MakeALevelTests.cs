@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblegold.Core;
 using Tumblegold.Editor;
+using Tumblegold.Gameplay;
 using Tumblegold.Platform.Input;
 using Tumblegold.Testing;
 
@@ -26,10 +27,19 @@ public sealed class MakeALevelTests
                 editor.DragTile(screen.containerTile_!, new Vector2(0f, 80f));
                 layout = screen.Editor.Layout.ToLayout();
                 Assert.True(editor.Bed.RunUntil(() => screen.Verdict.Stage == VerdictStage.Done, 5f), "no verdict came");
-
-                editor.Bed.Click(EditorBed.Find(editor.Manager.Layer_Editor!, "Play"));
-                editor.Bed.RunUntilShown(VorelinLayer.GAME);
                 var gm = editor.Manager;
+
+                // "Show solution" plays the level with the tutorial hand on the 3-star taps' first piece.
+                editor.Bed.Click(EditorBed.Find(gm.Layer_Editor!, "show_solution"));
+                editor.Bed.RunUntilShown(VorelinLayer.GAME);
+                Assert.True(editor.Bed.RunUntil(() => gm.gameBehavior_!.hintHand_ != null, 20f), "the hand never showed");
+                Assert.Same(gm.gameBehavior_!.PieceAt(0), gm.gameBehavior_.hintHand_!.GetComponent<TutorialHand>()!.aim_);
+                editor.Press(Key.E);
+                editor.Bed.RunUntilShown(VorelinLayer.EDITOR);
+
+                editor.Bed.Click(EditorBed.Find(gm.Layer_Editor!, "Play"));
+                editor.Bed.RunUntilShown(VorelinLayer.GAME);
+                Assert.Null(gm.gameBehavior_.hintHand_);
                 Assert.True(editor.Bed.RunUntil(() => gm.inGameStatus_ == InGameStatus.PLAYING, 20f), "the test-play never began");
                 var piece = gm.gameBehavior_!.PieceAt(0)!;
                 editor.Bed.ClickWorld(piece.Transform.Position);

@@ -159,8 +159,8 @@ internal static class HomeScreenBuilder
     /// <summary>"Create", into the level editor: a round button of the game's set, its label below it as the play button's is.</summary>
     private static void CreateButton(Engine engine, SceneObject parent, GameManager gm)
     {
-        var button = Ui.Button(parent, "Create", new Vector2(330f, -330f), new Vector2(200f, 200f), Ui.Sprite(engine, "UI/Buttons/Create"), gm.PressCreateButton);
-        Ui.Localised(button.SceneObject, "create", new Vector2(0f, -140f), new Vector2(320f, 80f), 56f, Ui.Ink, Ui.TitleFont);
+        var button = Ui.Button(parent, "Create", new Vector2(380f, 60f), new Vector2(190f, 190f), Ui.Sprite(engine, "UI/Buttons/Create"), gm.PressCreateButton);
+        Ui.Localised(button.SceneObject, "create", new Vector2(0f, -135f), new Vector2(300f, 80f), 56f, Ui.Ink, Ui.TitleFont);
     }
 
     private static Button SoundSwitch(Engine engine, SceneObject parent, GameManager gm)
