@@ -87,5 +87,13 @@ public sealed class EditorScreenTests
         Assert.False(editor.Screen.leaveQuestion_.ActiveSelf);
         editor.Bed.RunSeconds(1f);
         Assert.Equal(VorelinLayer.EDITOR, editor.Manager.activeLayer_);
+
+        // The keyboard reaches the question's buttons only while it shows, and Enter presses the framed one.
+        editor.Press(Key.Escape);
+        editor.Press(Key.Tab);
+        var focus = editor.Bed.Engine.Scenes.Active!.FindAll<ButtonFocus>().Single();
+        Assert.Equal("editor_leave", focus.Focused!.SceneObject.Name);
+        editor.Press(Key.Enter);
+        editor.Bed.RunUntilShown(VorelinLayer.HOME);
     }
 }
