@@ -42,7 +42,7 @@ public sealed partial class EditorScreen
     public bool Typing { get; private set; }
 
     /// <summary>Whether the layout or its world differs from what was last saved (an empty layout needs no saving).</summary>
-    public bool Unsaved => editor_.Layout.ToLayout() != savedLayout_ || (savedLayout_.Length > 0 && World != savedWorld_);
+    public bool Unsaved => LayoutText() != savedLayout_ || (savedLayout_.Length > 0 && World != savedWorld_);
 
     /// <summary>The name field pressed: typed characters go into the name until Enter, Escape or a press elsewhere.</summary>
     public void StartTyping()
@@ -91,7 +91,7 @@ public sealed partial class EditorScreen
     public void Save()
     {
         StopTyping();
-        var layout = editor_.Layout.ToLayout();
+        var layout = LayoutText();
         var mine = MyLevels.Load(Engine.Store, Engine.Log);
         // Saved before under the same name: the same level changes; a new name is a new level.
         var slot = savedSlot_ is { } s && mine.All.Any(l => l.Slot == s && Tumblegold.Editor.LevelName.Comparer.Equals(l.Name, LevelName)) ? s : (int?)null;
@@ -149,8 +149,8 @@ public sealed partial class EditorScreen
 
     private void ShowVerdict()
     {
-        var state = Verdict;
-        shownVerdict_ = state;
+        shownVerdict_ = Verdict;
+        var state = CurrentVerdict();
         stageLabel_?.Text = VerdictText.Stage(state, Text);
         standingLabel_?.Text = VerdictText.Standing(state, MovedPiece(state), Text);
         tapsLabel_?.Text = VerdictText.Taps(state.Report, Text);

@@ -68,6 +68,7 @@ public sealed partial class EditorScreen : Component
     private int? drawnMoved_;
     private int drawnWorld_ = -1;
     private VerdictState? shownVerdict_;
+    private (EditorLayout Layout, string Text)? layoutText_;
 
     public LayoutEditor Editor => editor_;
 
@@ -95,8 +96,9 @@ public sealed partial class EditorScreen : Component
     {
         verdict_ ??= new VerdictService(checker_ ?? GameChecker.Create(GameManager.Instance), Engine.MainThread);
         leaveQuestion_?.SetActive(false);
-        // What a test-play or the home screen did to the world's records is not the editor's: it shows its own.
+        // The screen is built before the game manager loads the sprites it draws with: draw afresh on showing.
         drawnLayout_ = null;
+        drawnWorld_ = -1;
         Redraw();
     }
 
@@ -215,15 +217,15 @@ public sealed partial class EditorScreen : Component
             ShowMessage(Text("editor_needs_chest"));
             return;
         }
-        GameManager.Instance?.StartTestPlay(World, editor_.Layout.ToLayout());
+        GameManager.Instance?.StartTestPlay(World, LayoutText());
     }
 
     /// <summary>Test-plays the layout with the tutorial hand pointing at the 3-star taps the verdict found, one by one.</summary>
     public void ShowSolution()
     {
-        if (Verdict.Report?.Search?.Solutions.GetValueOrDefault(3) is { } taps && Verdict.Level?.Layout == editor_.Layout.ToLayout())
+        if (Verdict.Report?.Search?.Solutions.GetValueOrDefault(3) is { } taps && Verdict.Level?.Layout == LayoutText())
         {
-            GameManager.Instance?.StartTestPlay(World, editor_.Layout.ToLayout(), taps);
+            GameManager.Instance?.StartTestPlay(World, LayoutText(), taps);
         }
     }
 
@@ -281,7 +283,7 @@ public sealed partial class EditorScreen : Component
         {
             Chosen = null;
         }
-        var layout = editor_.Layout.ToLayout();
+        var layout = LayoutText();
         if (verdict_ != null && (verdict_.State.Level is not { } checking || checking.Layout != layout || checking.World != (int)World))
         {
             // Without the chest there is no gold to win; the verdict waits for one.
@@ -301,7 +303,7 @@ public sealed partial class EditorScreen : Component
         {
             return;
         }
-        var moved = MovedPiece(Verdict);
+        var moved = MovedPiece(CurrentVerdict());
         if ((int)World != drawnWorld_)
         {
             DressWorld(gm);
@@ -318,6 +320,7 @@ public sealed partial class EditorScreen : Component
             drawnChosen_ = Chosen;
             drawnMoved_ = moved;
             drawnWorld_ = (int)World;
+            ShowVerdict();
         }
         if (!ReferenceEquals(shownVerdict_, Verdict) || messageShown_ != message_)
         {
@@ -328,6 +331,21 @@ public sealed partial class EditorScreen : Component
     }
 
     private static int? MovedPiece(VerdictState state) => VerdictText.MovedPiece(state);
+
+    /// <summary>The layout's text, made once per layout: the frame asks for it every time it compares.</summary>
+    private string LayoutText()
+    {
+        if (layoutText_ is not { } made || !ReferenceEquals(made.Layout, editor_.Layout))
+        {
+            made = (editor_.Layout, editor_.Layout.ToLayout());
+            layoutText_ = made;
+        }
+        return made.Text;
+    }
+
+    /// <summary>The verdict when it is on the layout and world on screen; an older one (the chest taken off since) says nothing.</summary>
+    private VerdictState CurrentVerdict() =>
+        Verdict is { Level: { } level } state && level.World == (int)World && level.Layout == LayoutText() ? state : VerdictState.Idle;
 
     private void DressWorld(GameManager gm)
     {
