@@ -29,6 +29,9 @@ public sealed partial class EditorScreen
 
     public Label? messageLabel_;
 
+    /// <summary>Scene value: the line naming the pieces drawn red.</summary>
+    public Label? problemsLabel_;
+
     public Button? solutionButton_;
 
     private string? message_;

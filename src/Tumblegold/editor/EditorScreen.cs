@@ -316,6 +316,7 @@ public sealed partial class EditorScreen : Component
         {
             var (pieces, containerOutside) = problems_.Find(editor_.Layout);
             drawing_.Draw(gm, (int)World, editor_.Layout, pieces, containerOutside, Chosen, moved);
+            problemsLabel_?.Text = VerdictText.Problems(pieces, containerOutside, Text);
             drawnLayout_ = editor_.Layout;
             drawnChosen_ = Chosen;
             drawnMoved_ = moved;

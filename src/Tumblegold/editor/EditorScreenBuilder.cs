@@ -162,11 +162,13 @@ internal static class EditorScreenBuilder
             label.Wrap = false;
             return label;
         }
-        editor.stageLabel_ = Line("Stage", 215f, 36f);
-        editor.standingLabel_ = Line("Standing", 170f, 36f);
-        editor.tapsLabel_ = Line("Taps", 125f, 36f);
-        editor.playersLabel_ = Line("Players", 80f, 32f);
-        editor.messageLabel_ = Line("Message", 32f, 32f);
+        editor.stageLabel_ = Line("Stage", 232f, 34f);
+        editor.standingLabel_ = Line("Standing", 192f, 34f);
+        editor.tapsLabel_ = Line("Taps", 152f, 34f);
+        editor.playersLabel_ = Line("Players", 112f, 30f);
+        editor.problemsLabel_ = Line("Problems", 72f, 30f);
+        editor.problemsLabel_.Color = LayoutDrawing.Trouble;
+        editor.messageLabel_ = Line("Message", 30f, 30f);
         editor.messageLabel_.Color = Color.FromHex("#FFE45C");
         editor.solutionButton_ = TextButton(screen, "show_solution", new Vector2(880f, 170f), new Vector2(360f, 84f), editor.ShowSolution,
             Ui.Sprite(engine, "UI/Buttons/Half"));

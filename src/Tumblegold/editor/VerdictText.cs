@@ -95,5 +95,28 @@ public static class VerdictText
         return string.Join("   ", parts);
     }
 
+    /// <summary>The pieces drawn red, by their number from one: those overlapping another or the chest, and those outside the play area.</summary>
+    public static string Problems(IReadOnlyList<PieceProblem?> pieces, bool containerOutside, Func<string, string> text)
+    {
+        ArgumentNullException.ThrowIfNull(pieces);
+        ArgumentNullException.ThrowIfNull(text);
+        var overlapping = Numbers(pieces, p => p.Overlaps.Count > 0 || p.OverlapsContainer);
+        var outside = Numbers(pieces, p => p.OutsideArea);
+        var parts = new List<string>();
+        if (overlapping.Length > 0)
+        {
+            parts.Add(text("verdict_overlap") + ": " + overlapping);
+        }
+        if (outside.Length > 0 || containerOutside)
+        {
+            parts.Add(text("verdict_outside") + ": " + string.Join(", ", new[] { outside, containerOutside ? text("verdict_chest") : "" }.Where(s => s.Length > 0)));
+        }
+        return string.Join("   ", parts);
+    }
+
+    private static string Numbers(IReadOnlyList<PieceProblem?> pieces, Func<PieceProblem, bool> which) =>
+        string.Join(", ", pieces.Select((p, i) => (p, i)).Where(x => x.p is { } problem && which(problem))
+            .Select(x => "#" + (x.i + 1).ToString(CultureInfo.InvariantCulture)));
+
     private static string Percent(int part, int whole) => string.Create(CultureInfo.InvariantCulture, $"{100.0 * part / whole:0}%");
 }

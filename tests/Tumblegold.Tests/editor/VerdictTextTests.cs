@@ -48,4 +48,13 @@ public sealed class VerdictTextTests
         Assert.Equal("verdict_players 3/2/1/verdict_lost: 25% / 0% / 15% / 60%   verdict_robust: 9/10", VerdictText.Players(report, Code));
         Assert.Equal(("", ""), (VerdictText.Taps(null, Code), VerdictText.Players(report with { Stability = new StabilityResult { Errors = ["x"] } }, Code)));
     }
+
+    [Fact]
+    public void The_pieces_drawn_red_are_named_by_their_number_from_one_and_the_chest_by_name()
+    {
+        PieceProblem?[] pieces = [null, new([0], false, false), new([], true, false), new([], false, true)];
+
+        Assert.Equal("verdict_overlap: #2, #4   verdict_outside: #3, verdict_chest", VerdictText.Problems(pieces, containerOutside: true, Code));
+        Assert.Equal("", VerdictText.Problems([null, null], containerOutside: false, Code));
+    }
 }
