@@ -84,6 +84,9 @@ public sealed partial class EditorScreen : Component
     /// <summary>The checker the verdict asks; the builder sets it from the game's settings.</summary>
     public ILayoutChecker? checker_;
 
+    /// <summary>How a check is started off the frame; tests run it in place, so its answer comes on the next tick.</summary>
+    internal Func<Func<Task>, Task>? startCheck_;
+
     protected override void OnCreate()
     {
         if (shapes_ != null)
@@ -94,7 +97,11 @@ public sealed partial class EditorScreen : Component
 
     protected override void OnActivate()
     {
-        verdict_ ??= new VerdictService(checker_ ?? GameChecker.Create(GameManager.Instance), Engine.MainThread);
+        if (verdict_ == null)
+        {
+            var checker = checker_ ?? GameChecker.Create(GameManager.Instance);
+            verdict_ = startCheck_ == null ? new VerdictService(checker, Engine.MainThread) : new VerdictService(checker, Engine.MainThread, startCheck_);
+        }
         leaveQuestion_?.SetActive(false);
         // The screen is built before the game manager loads the sprites it draws with: draw afresh on showing.
         drawnLayout_ = null;

@@ -10,8 +10,8 @@ namespace Tumblegold.Tests.Editor;
 
 /// <summary>
 /// The whole game opened on the level editor through the home screen's "Create", driven through the input
-/// path a player's mouse and keys take. The verdict's checker answers at once from a script: the real one
-/// plays in a worker process, which these tests do not start.
+/// path a player's mouse and keys take. The verdict's checker answers at once from a script, in place on the
+/// frame that asks: the real one plays in a worker process, which these tests do not start.
 /// </summary>
 internal sealed class EditorBed : IDisposable
 {
@@ -20,6 +20,7 @@ internal sealed class EditorBed : IDisposable
         Checker = checker ?? new ScriptedChecker();
         Bed = new ScreensBed(dataFolder, settings: new GameSettings { LayoutChecker = Checker }, ownsFolder: dataFolder == null);
         Bed.RunUntilShown(VorelinLayer.HOME);
+        Screen.startCheck_ = work => work();
     }
 
     public ScreensBed Bed { get; }

@@ -5,7 +5,8 @@ namespace Tumblegold.Core;
 
 /// <summary>
 /// What a desktop player expects of the keyboard. Escape goes one screen back (a level in play to its pause,
-/// an ended level to the selection, the selection to home, home to a question whether to quit); Space or P pause; Escape closes the settings;
+/// an ended level to the selection, the selection to home, the editor to home, home to a question whether to quit); Space or P pause; Escape closes the settings;
+/// E leaves a test-play for the editor (the editor reads its own keys, see EditorScreen);
 /// R restarts a level, N opens the next one from the win panel, M switches the sound, F1 shows the keys;
 /// the arrow keys move the carousel as its arrows do; Tab and Enter reach every button. A key does nothing where it
 /// has no meaning.
