@@ -54,6 +54,27 @@ public sealed class EditorScreenTests
     }
 
     [Fact]
+    public void Alt_places_off_the_grid_and_the_wheel_turns_the_chosen_piece_by_steps()
+    {
+        using var editor = new EditorBed();
+        editor.OpenEditor();
+        var screen = editor.Screen;
+        editor.Bed.Engine.Input.SetHeld(Modifiers.Alt);
+        editor.DragTile(screen.shapeTiles_[Box], new Vector2(12.5f, 42.5f));
+        editor.Bed.Engine.Input.SetHeld(Modifiers.None);
+        var placed = Assert.Single(screen.Editor.Layout.Pieces);
+        // Free, but kept to what the pointer's canvas pixel gives, off the 5 cm grid.
+        Assert.Equal(12.5f, placed.X, 0.6f);
+        Assert.Equal(42.5f, placed.Y, 0.6f);
+        Assert.NotEqual(0f, placed.X % LayoutEditor.GridCm);
+
+        editor.Bed.Engine.Input.SetWheel(-1f);
+        editor.Bed.Tick();
+        editor.Bed.Engine.Input.SetWheel(0f);
+        Assert.Equal(-15f, screen.Editor.Layout.Pieces[0].Rotation);
+    }
+
+    [Fact]
     public void Dragging_a_piece_back_onto_the_palette_removes_it_and_Delete_removes_the_chosen_one()
     {
         using var editor = new EditorBed();
