@@ -9,6 +9,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The editor's verdict plays layouts in a copy of the game started this way: the game keeps its
+        // managers in static singletons, so a checker's game in this process would take them over.
+        if (args is [Checker.Protocol.WorkerFlag])
+        {
+            return Checker.CheckerWorker.Serve(Console.In, Console.Out);
+        }
         var parsed = LaunchOptions.ParseArguments(args, Run);
         if (parsed.Errors.Count > 0)
         {

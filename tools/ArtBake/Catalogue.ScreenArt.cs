@@ -32,6 +32,9 @@ internal static partial class Catalogue
             ("Settings", 160, Buttons.Purple, Icons.Gear, "Open the settings."),
             ("Minus", 110, Buttons.Purple, Icons.Minus, "Settings: one step less of a volume."),
             ("Plus", 110, Buttons.Purple, Icons.Plus, "Settings: one step more of a volume."),
+            ("Create", 200, Buttons.Orange, Icons.Pencil, "Home screen: into the level editor; its label goes below it."),
+            ("Undo", 160, Buttons.Blue, () => Icons.Curl(back: true), "Editor: undo the last change."),
+            ("Redo", 160, Buttons.Blue, () => Icons.Curl(back: false), "Editor: redo what was undone."),
         ];
         foreach (var (name, size, tone, icon, note) in buttons)
         {

@@ -139,7 +139,7 @@ public sealed class HeadlessRunner : IDisposable
         }
         if (script == null)
         {
-            Engine.Input.SetTextTyped(typed);
+            Engine.Input.SetTyped(typed);
             typed = "";
         }
         Engine.Tick();

@@ -15,7 +15,10 @@ namespace Tumblegold.Platform.Input;
 ///                          press at the first point on tick 60, move in a straight line to reach the
 ///                          second on tick 75, release there on tick 76
 /// key Tab @50              the key is pressed on tick 50 (any name of <see cref="Input.Key"/>)
-/// type Tall tower @52      the characters between "type " and "@" are typed on tick 52, spaces inside kept
+/// key Ctrl+Z @52           the key pressed with modifiers held (Ctrl, Shift, Alt)
+/// hold Alt @60             the modifiers are held from tick 60 on ("hold none" lets them go)
+/// type My tower @70        the text is typed on tick 70
+/// wheel -1 @80             the mouse wheel turns one notch towards the player on tick 80
 /// </code>
 /// Example: "click 540,960 @30; drag 100,500 900,500 @60-75".
 /// </summary>
@@ -62,21 +65,11 @@ public static class InputScript
         {
             throw new FormatException("missing the tick, as in '@30'");
         }
-        if (text.StartsWith("type ", StringComparison.Ordinal))
-        {
-            var typed = text[5..at].Trim();
-            if (typed.Length == 0)
-            {
-                throw new FormatException("missing the characters to type, as in 'type Tall tower @52'");
-            }
-            steps.Add(new PointerStep(ParseTick(text[(at + 1)..]), PointerAction.Text, Text: typed));
-            return;
-        }
         var words = text[..at].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var when = text[(at + 1)..].Trim();
         if (words.Length == 0)
         {
-            throw new FormatException("missing the verb (press, move, release, click, drag, key or type)");
+            throw new FormatException("missing the verb (press, move, release, click, drag, key, hold, type or wheel)");
         }
         var verb = words[0];
         var points = words[1..];
@@ -103,10 +96,26 @@ public static class InputScript
                 AddDrag(ParsePoint(points, 2), when, steps);
                 break;
             case "key":
-                steps.Add(new PointerStep(ParseTick(when), PointerAction.Key, Key: ParseKey(points)));
+            {
+                var (key, held) = ParseChord(points);
+                steps.Add(new PointerStep(ParseTick(when), PointerAction.Key, Key: key, Held: held));
+                break;
+            }
+            case "hold":
+                steps.Add(new PointerStep(ParseTick(when), PointerAction.Hold, Held: ParseHeld(points)));
+                break;
+            case "type":
+                if (points.Length == 0)
+                {
+                    throw new FormatException("expected the text to type");
+                }
+                steps.Add(new PointerStep(ParseTick(when), PointerAction.Type, Text: string.Join(' ', points)));
+                break;
+            case "wheel":
+                steps.Add(new PointerStep(ParseTick(when), PointerAction.Wheel, Wheel: ParseNotches(points)));
                 break;
             default:
-                throw new FormatException($"unknown verb '{verb}' (press, move, release, click, drag, key or type)");
+                throw new FormatException($"unknown verb '{verb}' (press, move, release, click, drag, key, hold, type or wheel)");
         }
     }
 
@@ -135,6 +144,52 @@ public static class InputScript
         }
         steps.Add(new PointerStep(last + 1, PointerAction.Release, ends[1]));
     }
+
+    /// <summary>A key name after the modifiers held with it, joined by '+': "Ctrl+Shift+Z".</summary>
+    private static (Key Key, Modifiers Held) ParseChord(string[] words)
+    {
+        if (words.Length != 1)
+        {
+            return (ParseKey(words), Modifiers.None);
+        }
+        var parts = words[0].Split('+');
+        var held = Modifiers.None;
+        foreach (var part in parts[..^1])
+        {
+            held |= ParseModifier(part);
+        }
+        return (ParseKey([parts[^1]]), held);
+    }
+
+    private static Modifiers ParseHeld(string[] words)
+    {
+        if (words.Length != 1)
+        {
+            throw new FormatException($"expected the modifiers to hold, as in 'Ctrl+Shift' or 'none', found '{string.Join(' ', words)}'");
+        }
+        if (string.Equals(words[0], "none", StringComparison.OrdinalIgnoreCase))
+        {
+            return Modifiers.None;
+        }
+        var held = Modifiers.None;
+        foreach (var part in words[0].Split('+'))
+        {
+            held |= ParseModifier(part);
+        }
+        return held;
+    }
+
+    private static Modifiers ParseModifier(string name) =>
+        name.Length > 0 && !char.IsDigit(name[0]) && Enum.TryParse<Modifiers>(name, ignoreCase: true, out var m) && m != Modifiers.None
+            && Enum.IsDefined(m)
+            ? m
+            : throw new FormatException($"'{name}' is not a modifier (Ctrl, Shift, Alt)");
+
+    private static float ParseNotches(string[] words) =>
+        words.Length == 1 && float.TryParse(words[0], NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var n)
+            && float.IsFinite(n) && n != 0f && MathF.Abs(n) <= 100f
+            ? n
+            : throw new FormatException($"expected the wheel's notches, a number from -100 to 100 other than 0, found '{string.Join(' ', words)}'");
 
     private static Key ParseKey(string[] words)
     {

@@ -36,10 +36,15 @@ public sealed class InputState
 
     public bool WasPressed(Key key) => keysPressed.Contains(key);
 
-    /// <summary>The characters typed since the last tick, in order, as the keyboard layout made them.</summary>
-    public string TextTyped { get; private set; } = "";
+    /// <summary>The modifier keys held this tick.</summary>
+    public Modifiers Held { get; private set; }
 
-    public void SetTextTyped(string text) => TextTyped = text ?? throw new ArgumentNullException(nameof(text));
+    /// <summary>The characters typed since the last tick, in order, as the keyboard layout made them.</summary>
+    public string Typed { get; private set; } = "";
+
+    public void SetHeld(Modifiers held) => Held = held;
+
+    public void SetTyped(string typed) => Typed = typed ?? "";
 
     public void SetKeys(IEnumerable<Key> pressed)
     {

@@ -20,6 +20,11 @@ public enum Key
     BackTab,
     Tab,
 
-    /// <summary>Takes back the last character of a name being typed.</summary>
+    /// <summary>Keys of the level editor: turning, removing, undo and redo (with Ctrl), deleting typed text.</summary>
+    Q,
+    E,
+    Delete,
     Backspace,
+    Z,
+    Y,
 }

@@ -29,7 +29,12 @@ internal sealed class RaylibInputSource : IInputSource
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.Delete, Key.Delete),
         (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.Y, Key.Y),
     ];
 
     private readonly FrameKeys frameKeys;
@@ -40,6 +45,7 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly List<Key> keys = [];
     private readonly System.Text.StringBuilder typed = new();
     private Vector2 mouse;
+    private Modifiers held;
     private float wheel;
 
     /// <summary>Call with the window open: the button's events are reached through it, with what <see cref="MouseButtonEvents.Locate"/> found.</summary>
@@ -75,13 +81,15 @@ internal sealed class RaylibInputSource : IInputSource
         // The state settles anything the events did not say (nothing, when they are there).
         button.Observe(mouseCounts && Raylib.IsMouseButtonDown(MouseButton.Left));
         mouse = FlipY(Raylib.GetMousePosition(), height);
+        wheel += Raylib.GetMouseWheelMove();
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        held = (shift ? Modifiers.Shift : 0) | (ctrl ? Modifiers.Ctrl : 0) | (alt ? Modifiers.Alt : 0);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             typed.Append(char.ConvertFromUtf32(c));
         }
-        wheel += Raylib.GetMouseWheelMove();
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var key in frameKeys.Pressed)
         {
             if (key == KeyboardKey.Tab)
@@ -110,7 +118,8 @@ internal sealed class RaylibInputSource : IInputSource
         engine.Input.SetTouches(tracker.Update(points, GameClock.FixedStep));
         engine.Input.SetKeys(keys);
         engine.Input.SetWheel(wheel);
-        engine.Input.SetTextTyped(typed.ToString());
+        engine.Input.SetHeld(held);
+        engine.Input.SetTyped(typed.ToString());
         typed.Clear();
         keys.Clear();
         wheel = 0f;

@@ -4,7 +4,7 @@ using Tumblegold.Platform.Render;
 namespace Tumblegold.Platform.Input;
 
 /// <summary>
-/// Plays a pointer script as the primary mouse button (and its keys as key presses), for headless runs and tests. Steps name canvas points;
+/// Plays a pointer script as the primary mouse button (and its keys, modifiers, typing and wheel as the keyboard and wheel would), for headless runs and tests. Steps name canvas points;
 /// they are turned into window pixels through the display's current letterbox, as a real click would arrive.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
@@ -15,6 +15,7 @@ public sealed class ScriptedInput : IInputSource
     private bool held;
     private readonly List<Key> keys = [];
     private readonly System.Text.StringBuilder typed = new();
+    private Modifiers modifiers;
     // The script's tick numbers count the engine's ticks, paused ones too, so a script can click a pause panel.
     private long polled;
 
@@ -38,17 +39,27 @@ public sealed class ScriptedInput : IInputSource
         var tick = polled;
         keys.Clear();
         typed.Clear();
+        var chord = Modifiers.None;
+        var wheel = 0f;
         while (next < steps.Length && steps[next].Tick <= tick)
         {
             var step = steps[next++];
+            switch (step.Action)
+            {
+                case PointerAction.Hold:
+                    modifiers = step.Held;
+                    continue;
+                case PointerAction.Type:
+                    typed.Append(step.Text);
+                    continue;
+                case PointerAction.Wheel:
+                    wheel += step.Wheel;
+                    continue;
+            }
             if (step.Key is { } key)
             {
                 keys.Add(key);
-                continue;
-            }
-            if (step.Text is { } text)
-            {
-                typed.Append(text);
+                chord |= step.Held;
                 continue;
             }
             if (step.Position is { } p)
@@ -66,7 +77,9 @@ public sealed class ScriptedInput : IInputSource
         engine.Input.SetMouse(box.CanvasToWindow(canvasPosition), held);
         engine.Input.SetTouches([]);
         engine.Input.SetKeys(keys);
-        engine.Input.SetTextTyped(typed.ToString());
+        engine.Input.SetHeld(modifiers | chord);
+        engine.Input.SetTyped(typed.ToString());
+        engine.Input.SetWheel(wheel);
     }
 
     private static void Validate(PointerStep[] ordered)
@@ -75,7 +88,7 @@ public sealed class ScriptedInput : IInputSource
         long lastChange = 0;
         foreach (var step in ordered)
         {
-            if (step.Action is PointerAction.Key or PointerAction.Text)
+            if (step.Action is PointerAction.Key or PointerAction.Hold or PointerAction.Type or PointerAction.Wheel)
             {
                 continue;
             }

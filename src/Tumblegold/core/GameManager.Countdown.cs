@@ -129,6 +129,11 @@ public sealed partial class GameManager
             game.ShowReplayResult(lost);
             return;
         }
+        if (testPlay_)
+        {
+            EndTestPlay(game, lost);
+            return;
+        }
         var level = currentLevel_!;
         if (lost)
         {

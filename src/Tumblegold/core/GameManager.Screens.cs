@@ -26,6 +26,7 @@ public sealed partial class GameManager
         switch (layer)
         {
             case VorelinLayer.HOME:
+                Layer_Editor?.SetActive(false);
                 Layer_Home?.SetActive(true);
                 Layer_LevelSelector?.SetActive(false);
                 Layer_Game?.SetActive(false);
@@ -36,6 +37,7 @@ public sealed partial class GameManager
                 break;
             case VorelinLayer.GAME:
                 Layer_Home?.SetActive(false);
+                Layer_Editor?.SetActive(false);
                 Layer_Game?.SetActive(true);
                 if (Platform.Render.Camera.Main(Scene) is { } camera)
                 {
@@ -44,6 +46,9 @@ public sealed partial class GameManager
                 break;
             case VorelinLayer.GAMEOVER:
                 Layer_Game?.SetActive(false);
+                break;
+            case VorelinLayer.EDITOR:
+                ShowEditor();
                 break;
         }
     }
@@ -109,6 +114,7 @@ public sealed partial class GameManager
         ScreenChangeAction.HOME => Layer_Home,
         ScreenChangeAction.LEVEL_SELECTOR => Layer_LevelSelector,
         ScreenChangeAction.GAME or ScreenChangeAction.NEXT_LEVEL => Layer_Game,
+        ScreenChangeAction.EDITOR => Layer_Editor,
         _ => null,
     };
 
@@ -124,6 +130,9 @@ public sealed partial class GameManager
                 break;
             case ScreenChangeAction.GAME:
                 SetActiveLayer(VorelinLayer.GAME);
+                break;
+            case ScreenChangeAction.EDITOR:
+                SetActiveLayer(VorelinLayer.EDITOR);
                 break;
         }
     }
@@ -171,6 +180,11 @@ public sealed partial class GameManager
     {
         if (activeLayer_ != VorelinLayer.GAME)
         {
+            return;
+        }
+        if (testPlay_)
+        {
+            BackToEditor();
             return;
         }
         RestorePowerUps();

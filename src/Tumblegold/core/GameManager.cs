@@ -119,6 +119,12 @@ public sealed partial class GameManager : Component, ILocalisationSettings
 
     public SceneObject? Layer_Game;
 
+    /// <summary>Scene value: the level editor's screen.</summary>
+    public SceneObject? Layer_Editor;
+
+    /// <summary>Set while the editor's layout is being test-played: its result is shown but never stored.</summary>
+    public bool testPlay_;
+
     // --- Last-chance countdown ---
 
     public Template? countdownNumberPrefab_;

@@ -28,6 +28,7 @@ public static class GameSceneBuilder
             LevelSelectionBuilder.Build(engine, gm),
             Editor.MyLevelsPageBuilder.Build(engine, gm),
             GameScreenBuilder.Build(engine, gm),
+            Editor.EditorScreenBuilder.Build(engine, gm, settings),
             FadeBuilder.Build(engine, gm),
             PauseBuilder.Build(engine, gm),
             SettingsBuilder.Build(engine, gm),

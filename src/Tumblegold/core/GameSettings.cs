@@ -17,4 +17,7 @@ public sealed record GameSettings
 
     /// <summary>A saved replay to play straight away (its level is in the file); none plays nothing.</summary>
     public string? ReplayFile { get; init; }
+
+    /// <summary>What the editor's verdict asks; none: the checker library, as the game runs it for the editor.</summary>
+    public Editor.ILayoutChecker? LayoutChecker { get; init; }
 }

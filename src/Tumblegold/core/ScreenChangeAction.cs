@@ -8,4 +8,5 @@ public enum ScreenChangeAction
     GAME = 2,
     NEXT_LEVEL = 3,
     GAME_OVER = 4,
+    EDITOR = 5,
 }

@@ -8,4 +8,7 @@ public enum VorelinLayer
     GAME = 2,
     GAMEOVER = 3,
     RATE = 4,
+
+    /// <summary>The level editor, reached from the home screen's "Create".</summary>
+    EDITOR = 5,
 }

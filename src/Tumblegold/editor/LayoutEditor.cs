@@ -86,6 +86,9 @@ public sealed class LayoutEditor(EditorLayout start)
         Apply(Layout with { Container = at, ContainerEntry = entry, ContainerSource = at == Layout.Container ? Layout.ContainerSource : null });
     }
 
+    /// <summary>Takes the container off; without it the layout has no gold.</summary>
+    public void RemoveContainer() => Apply(Layout with { Container = null, ContainerSource = null });
+
     public void Undo()
     {
         if (undo.Last is { } last)

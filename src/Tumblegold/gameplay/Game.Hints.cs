@@ -45,8 +45,25 @@ public sealed partial class Game
 
     /// <summary>A level of the catalogue (only those have proven solutions) lost often enough, in play, and not a replay.</summary>
     public bool HintOffered =>
-        Manager.inGameStatus_ == InGameStatus.PLAYING && !Replaying && lossesOnLevel_ >= lossesBeforeHint_
+        Manager.inGameStatus_ == InGameStatus.PLAYING && !Replaying && !Manager.testPlay_ && lossesOnLevel_ >= lossesBeforeHint_
         && Manager.currentLevel_ is { IsOwn: false };
+
+    /// <summary>The taps a test-play shows with the hand, one after another while the player follows them; null shows none.</summary>
+    public IReadOnlyList<int>? shownSolution_;
+
+    private void UpdateShownSolution()
+    {
+        if (shownSolution_ is not { } solution || hintHand_ != null || Manager.inGameStatus_ != InGameStatus.PLAYING)
+        {
+            return;
+        }
+        var made = madeTaps_.Count;
+        // A tap off the solution ends the show: the hand would point into a level it no longer knows.
+        if (made < solution.Count && madeTaps_.SequenceEqual(solution.Take(made)) && PieceAt(solution[made]) is { } piece)
+        {
+            ShowHint(piece);
+        }
+    }
 
     /// <summary>The store key of a level's count of lost results.</summary>
     public static string LossesKey(int world, string code) =>

@@ -25,7 +25,7 @@ public sealed partial class Game
             Engine.Log.Error("No level to start: the game screen was shown before a level was chosen");
             return;
         }
-        if (pendingReplay_ == null)
+        if (pendingReplay_ == null && !gm.testPlay_)
         {
             Ads.Ads.Instance?.ShowInterstitial();
         }
@@ -135,13 +135,14 @@ public sealed partial class Game
         tick_Star_3?.SetActive(a >= 3);
         if (levelLabelText_ != null)
         {
-            levelLabelText_.Text = gm.currentLevel_ is { IsOwn: true } own ? own.ownName_ : Text("level") + ": " + gm.currentLevel_?.code_;
+            levelLabelText_.Text = gm.testPlay_ ? Text("create") : gm.currentLevel_ is { IsOwn: true } own ? own.ownName_ : Text("level") + ": " + gm.currentLevel_?.code_;
         }
         if (worldLabelText_ != null && gm.currentLevel_ is { } level)
         {
             worldLabelText_.Text = Text("world_" + ((int)level.world_ + 1).ToString(CultureInfo.InvariantCulture));
         }
         SetText(coinLabelText_, gm.coins_);
+        HomeBoton_?.GetComponent<Platform.UI.Image>()?.Sprite = gm.testPlay_ ? editorSprite_ : levelsSprite_;
         SetUpPowerUps();
         UpdateGameInfo();
     }
@@ -204,7 +205,7 @@ public sealed partial class Game
         }
         gm.RestorePowerUps();
         gm.StopCountdown();
-        if (gm.inGameStatus_ == InGameStatus.PLAYING && gm.currentLevel_ is { IsOwn: false } level)
+        if (gm.inGameStatus_ == InGameStatus.PLAYING && gm.currentLevel_ is { IsOwn: false } level && !gm.testPlay_)
         {
             // An abandoned attempt counts as a lost one.
             level.trials_ = Math.Min(level.trials_ + 1, LevelProgress.MaxTrials);

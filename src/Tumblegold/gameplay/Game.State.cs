@@ -16,6 +16,7 @@ public sealed partial class Game
         }
         FeedReplay();
         UpdateHintButton();
+        UpdateShownSolution();
     }
 
     /// <summary>The gold label, and the stars the gold now inside would earn.</summary>
@@ -41,7 +42,8 @@ public sealed partial class Game
         }
         Manager.inGameStatus_ = InGameStatus.PLAYING;
         // A replay shows the bar too: a power-up it replays runs its clock there, and presses on it are ignored.
-        if (!Manager.DISABLE_POWERUPS)
+        // A test-play is the bare level its maker built: power-ups would cost coins and bend the result.
+        if (!Manager.DISABLE_POWERUPS && !Manager.testPlay_)
         {
             powerUps_?.SetActive(true);
         }

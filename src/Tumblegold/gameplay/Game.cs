@@ -23,6 +23,11 @@ public sealed partial class Game : Component
 
     public Button? HomeBoton_;
 
+    /// <summary>Scene value: the leave button's faces, to the level selection or, in a test-play, back to the editor.</summary>
+    public Platform.Render.Sprite? levelsSprite_;
+
+    public Platform.Render.Sprite? editorSprite_;
+
     public Button? RestartBoton_;
 
     public Button? NextLevelBoton_;

@@ -51,7 +51,9 @@ internal static class GameHudBuilder
         var leave = new SceneObject("Leave", isRect: true);
         leave.AddComponent(new Canvas { SortingOrder = LeaveOrder });
         leave.SetParent(screen);
-        game.HomeBoton_ = Ui.Button(leave, "Levels", new Vector2(80f, -290f), new Vector2(130f, 130f), Ui.Sprite(engine, "UI/Buttons/Levels"),
+        game.levelsSprite_ = Ui.Sprite(engine, "UI/Buttons/Levels");
+        game.editorSprite_ = Ui.Sprite(engine, "UI/Buttons/Create");
+        game.HomeBoton_ = Ui.Button(leave, "Levels", new Vector2(80f, -290f), new Vector2(130f, 130f), game.levelsSprite_,
             () => Core.GameManager.Instance.PressLevelSelectionButton(), new Vector2(0f, 1f));
 
         BuildPowerUpBar(engine, screen, game);

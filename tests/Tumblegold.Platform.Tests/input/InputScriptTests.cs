@@ -12,7 +12,11 @@ public class InputScriptTests
         { "release 4,5 @2", [new(2, PointerAction.Release, new Vector2(4, 5))] },
         { "click 540,960 @30", [new(30, PointerAction.Press, new Vector2(540, 960)), new(31, PointerAction.Release, new Vector2(540, 960))] },
         { "key tab @4; key BackTab @4", [new(4, PointerAction.Key, Key: Key.Tab), new(4, PointerAction.Key, Key: Key.BackTab)] },
-        { "type  Tall tower  @6; key Backspace @7", [new(6, PointerAction.Text, Text: "Tall tower"), new(7, PointerAction.Key, Key: Key.Backspace)] },
+        { "type  Tall tower  @6; key Backspace @7", [new(6, PointerAction.Type, Text: "Tall tower"), new(7, PointerAction.Key, Key: Key.Backspace)] },
+        { "key Ctrl+shift+Z @4", [new(4, PointerAction.Key, Key: Key.Z, Held: Modifiers.Ctrl | Modifiers.Shift)] },
+        { "hold Alt @2; hold none @5", [new(2, PointerAction.Hold, Held: Modifiers.Alt), new(5, PointerAction.Hold)] },
+        { "type My  tower @3", [new(3, PointerAction.Type, Text: "My tower")] },
+        { "wheel -1.5 @6", [new(6, PointerAction.Wheel, Wheel: -1.5f)] },
         {
             "drag 100,500 500,100 @10-12",
             [
@@ -53,7 +57,15 @@ public class InputScriptTests
     [InlineData("key Shout @3", "found 'Shout'")]
     [InlineData("key 3 @3", "found '3'")]
     [InlineData("key Tab Enter @3", "found 'Tab Enter'")]
-    [InlineData("type   @3", "missing the characters to type")]
+    [InlineData("type   @3", "expected the text to type")]
+    [InlineData("key Meta+Z @3", "'Meta' is not a modifier")]
+    [InlineData("key Ctrl+ @3", "found ''")]
+    [InlineData("hold @3", "expected the modifiers to hold")]
+    [InlineData("hold Ctrl+None @3", "'None' is not a modifier")]
+    [InlineData("type @3", "expected the text to type")]
+    [InlineData("wheel @3", "expected the wheel's notches")]
+    [InlineData("wheel 0 @3", "other than 0")]
+    [InlineData("wheel 1e9 @3", "found '1e9'")]
     public void Rejects_a_malformed_step_naming_it(string script, string fragment)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(script));

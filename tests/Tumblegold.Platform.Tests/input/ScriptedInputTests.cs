@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Render;
 
 namespace Tumblegold.Platform.Tests.Input;
@@ -51,12 +52,33 @@ public sealed class ScriptedInputTests : IDisposable
             runner.Tick();
             keys.Add(string.Join('+', runner.Engine.Input.KeysPressed));
             held.Add(runner.Engine.Input.MouseButtonHeld);
-            typed.Add(runner.Engine.Input.TextTyped);
+            typed.Add(runner.Engine.Input.Typed);
         }
 
         Assert.Equal(["", "Tab", "Enter+Down", ""], keys);
         Assert.Equal(["", "", "é a", ""], typed);
         Assert.Equal([false, true, false, false], held);
+    }
+
+    [Fact]
+    public void Held_modifiers_last_until_let_go_while_a_chord_typing_and_the_wheel_last_their_tick()
+    {
+        using var runner = TestEngine.OneScene(dir, _ => { }, 540, 960, "hold Alt @2; key Ctrl+Z @3; type ab @3; wheel 2 @3; hold none @4");
+        var seen = new List<(Modifiers, string, float)>();
+        for (var i = 0; i < 5; i++)
+        {
+            runner.Tick();
+            seen.Add((runner.Engine.Input.Held, runner.Engine.Input.Typed, runner.Engine.Input.WheelDelta));
+        }
+
+        Assert.Equal(
+        [
+            (Modifiers.None, "", 0f),
+            (Modifiers.Alt, "", 0f),
+            (Modifiers.Alt | Modifiers.Ctrl, "ab", 2f),
+            (Modifiers.None, "", 0f),
+            (Modifiers.None, "", 0f),
+        ], seen);
     }
 
     [Theory]

@@ -43,6 +43,36 @@ internal static class Icons
         return Union(ring, Rounded(head, 3));
     }
 
+    /// <summary>A pencil on the slant, its point down to the left: making something of one's own.</summary>
+    public static SKPath Pencil()
+    {
+        var body = new SKPath();
+        body.AddPoly([new SKPoint(66, 14), new SKPoint(86, 34), new SKPoint(38, 82), new SKPoint(18, 62)], close: true);
+        var tip = new SKPath();
+        tip.AddPoly([new SKPoint(18, 62), new SKPoint(38, 82), new SKPoint(12, 88)], close: true);
+        var pencil = Union(Rounded(body, 4), Rounded(tip, 3));
+        body.Dispose();
+        tip.Dispose();
+        return pencil;
+    }
+
+    /// <summary>An arrow curling back to the left (undo), or mirrored to the right (redo).</summary>
+    public static SKPath Curl(bool back)
+    {
+        using var arc = new SKPath();
+        arc.AddArc(SKRect.Create(26, 30, 56, 50), 200, 250);
+        var ring = Stroked(arc, 13, SKStrokeCap.Butt);
+        var end = new SKPoint(54 + 28 * MathF.Cos(200 * MathF.PI / 180), 55 + 25 * MathF.Sin(200 * MathF.PI / 180));
+        using var head = new SKPath();
+        head.AddPoly([new SKPoint(end.X - 18, end.Y + 4), new SKPoint(end.X + 16, end.Y - 14), new SKPoint(end.X + 10, end.Y + 20)], close: true);
+        var path = Union(ring, Rounded(head, 3));
+        if (!back)
+        {
+            path.Transform(SKMatrix.CreateScale(-1, 1, 50, 50));
+        }
+        return path;
+    }
+
     public static SKPath Chevron(bool right)
     {
         using var line = new SKPath();

@@ -48,6 +48,7 @@ internal static class HomeScreenBuilder
         var logoWorld = LogoWorld(engine, logo.SceneObject);
         var play = PlayButton(engine);
         var sound = SoundSwitch(engine, elements, gm);
+        CreateButton(engine, elements, gm);
         Ui.Button(elements, "Settings", new Vector2(-290f, -110f), new Vector2(160f, 160f), Ui.Sprite(engine, "UI/Buttons/Settings"),
             () => gm.settingsMenu_?.Open(), new Vector2(1f, 1f));
 
@@ -153,6 +154,13 @@ internal static class HomeScreenBuilder
             label.SceneObject.Name = "Text";
             return obj;
         });
+    }
+
+    /// <summary>"Create", into the level editor: a round button of the game's set, its label below it as the play button's is.</summary>
+    private static void CreateButton(Engine engine, SceneObject parent, GameManager gm)
+    {
+        var button = Ui.Button(parent, "Create", new Vector2(380f, 60f), new Vector2(190f, 190f), Ui.Sprite(engine, "UI/Buttons/Create"), gm.PressCreateButton);
+        Ui.Localised(button.SceneObject, "create", new Vector2(0f, -135f), new Vector2(300f, 80f), 56f, Ui.Ink, Ui.TitleFont);
     }
 
     private static Button SoundSwitch(Engine engine, SceneObject parent, GameManager gm)

@@ -111,6 +111,8 @@ public sealed class ButtonFocus : Component, IRunsWhilePaused
             VorelinLayer.HOME when gm.Layer_Home?.GetComponent<Home>()?.quitPanel_ is { ActiveSelf: true } quit => quit,
             VorelinLayer.HOME => gm.Layer_Home,
             VorelinLayer.LEVEL_SELECTION => gm.Layer_LevelSelector,
+            VorelinLayer.EDITOR when gm.Layer_Editor?.GetComponent<Editor.EditorScreen>()?.leaveQuestion_ is { ActiveSelf: true } leave => leave,
+            VorelinLayer.EDITOR => gm.Layer_Editor,
             VorelinLayer.GAME when gm.gameBehavior_?.endingPanel_ is { ActiveSelf: true } ending => ending,
             VorelinLayer.GAME => gm.Layer_Game,
             _ => null,

@@ -5,7 +5,8 @@ namespace Tumblegold.Core;
 
 /// <summary>
 /// What a desktop player expects of the keyboard. Escape goes one screen back (a level in play to its pause,
-/// an ended level to the selection, the selection to home, home to a question whether to quit); Space or P pause; Escape closes the settings;
+/// an ended level to the selection, the selection to home, the editor to home, home to a question whether to quit); Space or P pause; Escape closes the settings;
+/// E leaves a test-play for the editor (the editor reads its own keys, see EditorScreen);
 /// R restarts a level, N opens the next one from the win panel, M switches the sound, F1 shows the keys;
 /// Escape closes the player's levels page over the selection, or the question on it;
 /// the arrow keys move the carousel as its arrows do; Tab and Enter reach every button. A key does nothing where it
@@ -101,6 +102,10 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
             case Key.R:
                 pause.Restart();
                 break;
+            case Key.E when gm.testPlay_:
+                pause.Resume();
+                gm.BackToEditor();
+                break;
             case Key.M:
                 gm.ToggleVolume();
                 break;
@@ -121,6 +126,13 @@ public sealed class KeyboardNavigation : Component, IRunsWhilePaused
         }
         switch (key, gm.activeLayer_)
         {
+            // A test-play goes back to the editor at any moment, paused or not, with the layout as it was left.
+            case (Key.E, VorelinLayer.GAME) when gm.testPlay_:
+                gm.BackToEditor();
+                break;
+            case (Key.Escape, VorelinLayer.EDITOR):
+                gm.Layer_Editor?.GetComponent<Editor.EditorScreen>()?.AskToLeave();
+                break;
             // Escape pauses wherever the pause button shows (the opening pan and the tutorial too), so a player
             // reaching for it is never thrown out of a level; once the level has ended it leaves.
             case (Key.Escape or Key.Space or Key.P, VorelinLayer.GAME) when PauseMenu.CanPause(gm):

@@ -298,7 +298,7 @@ public sealed class MyLevelsPage : Component
 
     protected override void Update()
     {
-        if (!Renaming || Engine.Input.TextTyped is not { Length: > 0 } text)
+        if (!Renaming || Engine.Input.Typed is not { Length: > 0 } text)
         {
             return;
         }
