@@ -20,6 +20,24 @@ public sealed partial class GameManager
         FadeToChangeLayer(ScreenChangeAction.EDITOR);
     }
 
+    /// <summary>A draft chosen on the My levels page: the editor takes it up where it was left.</summary>
+    public void EditOwnLevel(string name)
+    {
+        if (activeLayer_ != VorelinLayer.LEVEL_SELECTION || myLevels_?.Find(name) is not { } level
+            || Layer_Editor?.GetComponent<Editor.EditorScreen>() is not { } editor)
+        {
+            return;
+        }
+        editor.Open(level);
+        PlayClick();
+        if (LevelSelector is { } selector)
+        {
+            selector.DisableAllScrolls();
+            selector.interactionEnabled_ = false;
+        }
+        FadeToChangeLayer(ScreenChangeAction.EDITOR);
+    }
+
     /// <summary>Plays a layout of the editor as a level of <paramref name="world"/>, away from every stored level.</summary>
     /// <param name="solution">Taps the tutorial hand shows one after another, or none.</param>
     public void StartTestPlay(ZezidaroRezava world, string layout, IReadOnlyList<int>? solution = null)

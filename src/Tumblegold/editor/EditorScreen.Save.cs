@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumblegold.Core;
+using Tumblegold.Levels;
 using Tumblegold.Platform.Input;
 using Tumblegold.Platform.Scene;
 using Tumblegold.Platform.UI;
@@ -90,12 +91,30 @@ public sealed partial class EditorScreen
 
     public void StayHere() => leaveQuestion_?.SetActive(false);
 
+    /// <summary>Takes up one of the player's saved levels: its layout, world and name, saved as it is, with no history to undo.</summary>
+    public void Open(MyLevel level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        StopTyping();
+        editor_ = new LayoutEditor(EditorLayout.FromLayout(level.Layout, PlayArea.AboveGround));
+        World = level.World;
+        LevelName = level.Name;
+        Chosen = null;
+        savedSlot_ = level.Slot;
+        savedLayout_ = LayoutText();
+        savedWorld_ = World;
+        ShowName();
+        Changed();
+    }
+
     /// <summary>Saves the layout under the name typed, as a draft, and marks it finished when the verdict allows.</summary>
     public void Save()
     {
         StopTyping();
         var layout = LayoutText();
-        var mine = MyLevels.Load(Engine.Store, Engine.Log);
+        // The game's own list, which the My levels page shows and later saves number from: a list of its own
+        // would hand out a slot the game's list hands out again, and one save would overwrite the other.
+        var mine = GameManager.Instance?.myLevels_ ?? MyLevels.Load(Engine.Store, Engine.Log);
         // Saved before under the same name: the same level changes; a new name is a new level.
         var slot = savedSlot_ is { } s && mine.All.Any(l => l.Slot == s && Tumblegold.Editor.LevelName.Comparer.Equals(l.Name, LevelName)) ? s : (int?)null;
         var saved = mine.SaveDraft(LevelName, World, layout, out var problem, slot);

@@ -60,7 +60,7 @@ public sealed partial class EditorScreen : Component
     /// <summary>Scene value: the question asked when leaving with unsaved changes.</summary>
     public SceneObject? leaveQuestion_;
 
-    private readonly LayoutEditor editor_ = new();
+    private LayoutEditor editor_ = new();
     private LayoutProblems? problems_;
     private VerdictService? verdict_;
     private EditorLayout? drawnLayout_;

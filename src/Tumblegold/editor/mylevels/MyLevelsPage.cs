@@ -124,16 +124,8 @@ public sealed class MyLevelsPage : Component
         var gm = GameManager.Instance;
         if (!level.Finished)
         {
-            if (EditLevel is { } edit)
-            {
-                Close();
-                edit(level.Name);
-            }
-            else
-            {
-                gm.PlayClick();
-                gm.notice_?.Show(Text("mylevels_draft_opens"));
-            }
+            Close();
+            EditLevel?.Invoke(level.Name);
             return;
         }
         Close();

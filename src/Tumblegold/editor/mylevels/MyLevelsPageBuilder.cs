@@ -68,6 +68,7 @@ internal static class MyLevelsPageBuilder
         page.panel_ = panel;
         page.question_ = Question(engine, root);
         panel.SetActive(false);
+        page.EditLevel += gm.EditOwnLevel;
         gm.myLevelsPage_ = page;
         return root;
     }

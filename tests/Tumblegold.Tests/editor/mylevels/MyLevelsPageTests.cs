@@ -105,18 +105,11 @@ public sealed class MyLevelsPageTests : IDisposable
     }
 
     [Fact]
-    public void A_draft_is_handed_to_whoever_edits_levels_and_without_an_editor_it_opens_nothing()
+    public void A_draft_is_handed_to_whoever_edits_levels()
     {
         MyLevelsBed.Seed(folder, new MyLevel(1, "Half done", ZezidaroRezava.ICE, Bridge, Finished: false, Stars: 0));
         using var game = new MyLevelsBed(folder);
         game.OpenPage();
-
-        game.Bed.Click(game.Page.rows_[0].Open.SceneObject);
-        game.Bed.Tick(30);
-        Assert.True(game.Page.IsOpen);
-        Assert.Equal(VorelinLayer.LEVEL_SELECTION, game.Manager.activeLayer_);
-        Assert.False(game.Bed.Fade.ActiveSelf);
-        Assert.Equal("A draft opens in the editor.", game.Manager.notice_!.Text);
 
         var asked = new List<string>();
         game.Page.EditLevel += asked.Add;
