@@ -139,6 +139,18 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>
+    /// Makes the sprite ready to be asked for again, once the renderer has let its texture go: the next
+    /// warm-up or draw decodes it anew.
+    /// </summary>
+    internal void ForgetUpload()
+    {
+        lock (gate)
+        {
+            uploadRequested = false;
+        }
+    }
+
     /// <summary>Decodes and builds the mipmap levels of the upload, on whichever thread calls it; the result waits for the renderer.</summary>
     internal void PrepareUpload()
     {
@@ -197,6 +209,7 @@ public sealed class Sprite
                 (kept ?? DecodeChecked()).CopyTo(upload.Pixels);
             }
             MipChain.BuildSmallerLevels(upload.Pixels, Width, Height, upload.SmallerLevels);
+            upload.NoteOpacity();
         }
         catch
         {

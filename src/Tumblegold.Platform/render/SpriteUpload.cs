@@ -16,6 +16,7 @@ internal sealed unsafe class SpriteUpload : IDisposable
     public SpriteUpload(int width, int height)
     {
         PixelBytes = width * height * 4;
+        Levels = MipChain.LevelCount(width, height);
         Length = PixelBytes + MipChain.SmallerLevelsLength(width, height);
         chain = (byte*)NativeMemory.Alloc((nuint)Length);
     }
@@ -27,11 +28,32 @@ internal sealed unsafe class SpriteUpload : IDisposable
 
     public int PixelBytes { get; }
 
+    /// <summary>The levels the block holds, the full-size one included.</summary>
+    public int Levels { get; }
+
+    /// <summary>Whether every pixel is fully opaque, so that a picture of it hides whatever lies beneath; set once the pixels are in.</summary>
+    public bool Opaque { get; private set; }
+
     public byte* Chain => chain != null ? chain : throw new ObjectDisposedException(nameof(SpriteUpload));
 
     public Span<byte> Pixels => new(Chain, PixelBytes);
 
     public Span<byte> SmallerLevels => new(Chain + PixelBytes, Length - PixelBytes);
+
+    /// <summary>Looks at the alpha of every pixel, once they are written.</summary>
+    public void NoteOpacity()
+    {
+        var pixels = Pixels;
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] != 255)
+            {
+                Opaque = false;
+                return;
+            }
+        }
+        Opaque = true;
+    }
 
     public void Dispose()
     {

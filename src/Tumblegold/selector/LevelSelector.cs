@@ -161,7 +161,9 @@ public sealed class LevelSelector : Component
     /// <summary>
     /// The art of the world shown and of those one slide away, whose strips a slide brings in from its first
     /// frame; a world further off (about 40 MB of pictures on the graphics card) waits until the player is
-    /// next to it. What was once decoded stays: a slide back must not wait for it again.
+    /// next to it. What was once decoded stays while the selection is shown, since its strips are drawn even
+    /// off the canvas: a slide back must not wait for it again. Under a level it is let go; the fade back to
+    /// the selection warms it again.
     /// </summary>
     private void WantArtInReach(int world)
     {
