@@ -161,9 +161,9 @@ public sealed class LevelSelector : Component
     /// <summary>
     /// The art of the world shown and of those one slide away, whose strips a slide brings in from its first
     /// frame; a world further off (about 40 MB of pictures on the graphics card) waits until the player is
-    /// next to it. What was once decoded stays while the selection is shown, since its strips are drawn even
-    /// off the canvas: a slide back must not wait for it again. Under a level it is let go; the fade back to
-    /// the selection warms it again.
+    /// next to it. Asked for again at every slide: the renderer lets go of art nothing draws (a world two
+    /// slides away, the whole selection under a level), and a slide toward it brings it back within the
+    /// slide's time, as on a first visit; the fade back from a level warms the whole selection.
     /// </summary>
     private void WantArtInReach(int world)
     {
@@ -171,7 +171,7 @@ public sealed class LevelSelector : Component
         {
             foreach (var part in worldArt_[w])
             {
-                part.Wanted = true;
+                part.Want();
             }
         }
     }
