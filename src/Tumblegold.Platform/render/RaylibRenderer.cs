@@ -41,9 +41,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private const long KeptBytes = 48L << 20;
     private const int IdleFrames = 120;
 
+    // A texture without a mipmap chain drawn below this share of its size starts to shimmer.
+    private const float SmallestScaleWithoutChain = 0.9f;
+
     private readonly RenderTexture2D target;
     private readonly TextureResidency<Resident> textures = new(KeptBytes, IdleFrames);
     private readonly List<Resident> letGo = [];
+    private readonly HashSet<int> shrunkWithoutChain = [];
     private readonly Func<Sprite, bool> isOpaque;
     private readonly FontLibrary fonts;
     private readonly ClipStack clips = new();
@@ -214,6 +218,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         else if (textures.TryUse(command.Texture.Id, frame, out var known))
         {
             textureId = known.Texture.Id;
+            if (!known.Chained)
+            {
+                WatchScale(list, command);
+            }
         }
         else if (!Seen(list, command, clip))
         {
@@ -405,6 +413,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private Texture2D Upload(Sprite sprite, SpriteUpload upload)
     {
         Texture2D texture;
+        var chained = upload.Levels > 1;
         var opaque = upload.Opaque;
         var bytes = (long)upload.Length;
         using (upload)
@@ -419,10 +428,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Without a chain, a trilinear filter would sample levels that are not there.
+        Raylib.SetTextureFilter(texture, chained ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Clamped, so bilinear filtering at a sprite's edge does not pull in the opposite edge.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        textures.Add(sprite.Id, new Resident(texture, sprite, opaque), bytes, frame);
+        textures.Add(sprite.Id, new Resident(texture, sprite, opaque, chained), bytes, frame);
         return texture;
     }
 
@@ -446,8 +456,37 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         letGo.Clear();
     }
 
-    /// <summary>A texture on the graphics card: its sprite, and whether it hides what is under it.</summary>
-    private readonly record struct Resident(Texture2D Texture, Sprite Sprite, bool Opaque);
+    /// <summary>
+    /// A sprite marked as drawn at its size that is drawn well below it shimmers without its chain: logged
+    /// once per sprite, so the mark can be taken off.
+    /// </summary>
+    private void WatchScale(DrawList list, DrawCommand command)
+    {
+        var sprite = command.Texture!;
+        if (command.VertexCount < 3 || shrunkWithoutChain.Contains(sprite.Id))
+        {
+            return;
+        }
+        var v = list.Vertices;
+        var (a, b, c) = (v[command.FirstVertex], v[command.FirstVertex + 1], v[command.FirstVertex + 2]);
+        var drawn = MathF.Abs(Cross(b.Position - a.Position, c.Position - a.Position));
+        var texels = MathF.Abs(Cross(b.Uv - a.Uv, c.Uv - a.Uv)) * sprite.Width * sprite.Height;
+        if (texels <= 0f || drawn <= 0f)
+        {
+            return;
+        }
+        var scale = MathF.Sqrt(drawn / texels);
+        if (scale < SmallestScaleWithoutChain)
+        {
+            shrunkWithoutChain.Add(sprite.Id);
+            log.Warning($"{sprite.Path} is drawn at {scale:F2} of its size but has no mipmap chain: it may shimmer");
+        }
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    /// <summary>A texture on the graphics card: its sprite, whether it hides what is under it, and whether it has a mipmap chain.</summary>
+    private readonly record struct Resident(Texture2D Texture, Sprite Sprite, bool Opaque, bool Chained);
 
     private static Raylib_cs.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 }

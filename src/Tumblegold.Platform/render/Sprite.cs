@@ -78,6 +78,13 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>
+    /// Whether its texture carries a mipmap chain: true unless the game knows the sprite is never drawn below
+    /// its own size (screen art laid out at its pixels), where the chain would be a third more memory for
+    /// levels nothing samples. Read when the texture is made, so set it before the sprite is first drawn.
+    /// </summary>
+    public bool Mipmapped { get; set; } = true;
+
     /// <summary>True while the pixels are held in memory.</summary>
     public bool IsDecoded
     {
@@ -197,7 +204,7 @@ public sealed class Sprite
         {
             kept = pixels;
         }
-        var upload = new SpriteUpload(Width, Height);
+        var upload = new SpriteUpload(Width, Height, Mipmapped);
         try
         {
             if (kept == null && write != null)
@@ -208,7 +215,10 @@ public sealed class Sprite
             {
                 (kept ?? DecodeChecked()).CopyTo(upload.Pixels);
             }
-            MipChain.BuildSmallerLevels(upload.Pixels, Width, Height, upload.SmallerLevels);
+            if (upload.Levels > 1)
+            {
+                MipChain.BuildSmallerLevels(upload.Pixels, Width, Height, upload.SmallerLevels);
+            }
             upload.NoteOpacity();
         }
         catch

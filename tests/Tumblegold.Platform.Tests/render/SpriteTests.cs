@@ -101,4 +101,17 @@ public sealed class SpriteTests
         Assert.True(sprite.RequestUpload());
         Assert.False(sprite.RequestUpload());
     }
+
+    [Fact]
+    public void A_sprite_drawn_only_at_its_size_uploads_its_pixels_alone()
+    {
+        byte[] stripe = [.. Enumerable.Range(0, 8).SelectMany(i => i % 2 == 0 ? new byte[] { 255, 0, 0, 255 } : [0, 0, 255, 255])];
+        var sprite = new Sprite("Test/Stripe", 4, 2, rgba => stripe.CopyTo(rgba)) { Mipmapped = false };
+
+        using var upload = sprite.BuildUpload();
+
+        Assert.Equal((1, stripe.Length), (upload.Levels, upload.Length));
+        Assert.Equal(stripe, upload.Pixels.ToArray());
+        Assert.True(upload.SmallerLevels.IsEmpty);
+    }
 }
