@@ -65,7 +65,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         this.log = log;
         fonts = new FontLibrary(resourceRoot, log);
-        target = Raylib.LoadRenderTexture(CanvasW, CanvasH);
+        target = ColourOnlyTarget();
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         isOpaque = sprite => textures.TryPeek(sprite.Id, out var resident) && resident.Opaque;
     }
@@ -487,6 +487,36 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     /// <summary>A texture on the graphics card: its sprite, whether it hides what is under it, and whether it has a mipmap chain.</summary>
     private readonly record struct Resident(Texture2D Texture, Sprite Sprite, bool Opaque, bool Chained);
+
+    /// <summary>
+    /// The canvas's render texture with a colour buffer alone. raylib's own adds a depth buffer, which a 2D
+    /// canvas drawn in order never tests, and which a software GL keeps (and clears every frame) in 8 MB of
+    /// the process's memory.
+    /// </summary>
+    private static RenderTexture2D ColourOnlyTarget()
+    {
+        var id = Rlgl.LoadFramebuffer();
+        if (id == 0)
+        {
+            return Raylib.LoadRenderTexture(CanvasW, CanvasH);
+        }
+        Rlgl.EnableFramebuffer(id);
+        var colour = Rlgl.LoadTexture(null, CanvasW, CanvasH, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(id, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadTexture(colour);
+            Rlgl.UnloadFramebuffer(id);
+            return Raylib.LoadRenderTexture(CanvasW, CanvasH);
+        }
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Id = colour, Width = CanvasW, Height = CanvasH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
 
     private static Raylib_cs.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 }
