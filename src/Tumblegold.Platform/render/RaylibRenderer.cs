@@ -35,9 +35,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     // the poses an animation swaps in (those are on no image for a warm-up to find).
     private const long DecodeOnTheSpotPixels = 640 * 640;
 
-    // Two seconds undrawn before a texture may be let go, and a budget the game screen's own art fits in (a
-    // level's sky, ground, pieces, board and its panels, about 40 MB), so none of it goes however long a level
-    // is played; what goes is the menus' art under it.
+    // Two seconds undrawn (several times a fade's covering, in which a screen's art goes up before it shows)
+    // before a texture may be let go, and a budget the game screen's own art fits in (a level's sky, ground, pieces,
+    // board and its panels, about 45 MB), so none of it goes however long a level is played; what goes is the
+    // menus' art under it.
     private const long KeptBytes = 48L << 20;
     private const int IdleFrames = 120;
 

@@ -5,7 +5,9 @@ namespace Tumblegold.Platform.Render;
 /// <summary>
 /// Which textures stay on the graphics card. A texture that no frame has drawn for
 /// <see cref="IdleFrames"/> is let go once the textures up pass <see cref="BudgetBytes"/>, least recently
-/// drawn first, until they are back under it. A screen's art is asked for again when it is about to be
+/// drawn first, until they are back under it. One not drawn at all since it went up goes after every drawn
+/// one: it was made ready for something about to show (a panel of the screen being played, which may open
+/// only when the level is won), while a drawn one that is idle belongs to a screen the player has left. A screen's art is asked for again when it is about to be
 /// shown (its warm-up, during the fade that covers the switch), so what is let go is what the player has
 /// left: the home screen and the level selection while a level is played. Below the budget nothing is
 /// let go, so a small screen or a panel that opens now and then is never decoded twice.
@@ -35,7 +37,7 @@ internal sealed class TextureResidency<T>(long budgetBytes, int idleFrames)
         {
             Bytes -= old.Bytes;
         }
-        entries[id] = new Entry(value, bytes, frame);
+        entries[id] = new Entry(value, bytes, frame, Drawn: false);
         Bytes += bytes;
     }
 
@@ -49,6 +51,7 @@ internal sealed class TextureResidency<T>(long budgetBytes, int idleFrames)
             return false;
         }
         entry.LastUsed = frame;
+        entry.Drawn = true;
         value = entry.Value;
         return true;
     }
@@ -83,7 +86,8 @@ internal sealed class TextureResidency<T>(long budgetBytes, int idleFrames)
                 idle.Add(pair);
             }
         }
-        idle.Sort(static (a, b) => a.Value.LastUsed != b.Value.LastUsed ? a.Value.LastUsed.CompareTo(b.Value.LastUsed) : a.Key.CompareTo(b.Key));
+        idle.Sort(static (a, b) => a.Value.Drawn != b.Value.Drawn ? b.Value.Drawn.CompareTo(a.Value.Drawn)
+            : a.Value.LastUsed != b.Value.LastUsed ? a.Value.LastUsed.CompareTo(b.Value.LastUsed) : a.Key.CompareTo(b.Key));
         foreach (var (id, entry) in idle)
         {
             if (Bytes <= BudgetBytes)
@@ -104,5 +108,5 @@ internal sealed class TextureResidency<T>(long budgetBytes, int idleFrames)
         Bytes = 0;
     }
 
-    private record struct Entry(T Value, long Bytes, int LastUsed);
+    private record struct Entry(T Value, long Bytes, int LastUsed, bool Drawn);
 }

@@ -13,8 +13,8 @@ public sealed class TextureResidencyTests
 
     /// <summary>
     /// The home screen's art (ids 1, 2), last drawn at frames 10 and 20, and the selection's (3), last drawn
-    /// at 30, are left behind when a level starts; the level's sky (4) and a panel not yet opened (5) went up
-    /// at 40 and 45; the sky is drawn every frame.
+    /// at 30, are left behind when a level starts; a panel of the level not yet opened (5) went up at 25,
+    /// while the fade still showed the selection, and the level's sky (4) at 40; the sky is drawn every frame.
     /// </summary>
     private static TextureResidency<string> ALevelAfterTheMenus(long budget)
     {
@@ -23,7 +23,7 @@ public sealed class TextureResidencyTests
         residency.Add(2, "logo", Sizes["logo"], 0);
         residency.Add(3, "selection planes", Sizes["selection planes"], 0);
         residency.Add(4, "level sky", Sizes["level sky"], 40);
-        residency.Add(5, "win panel", Sizes["win panel"], 45);
+        residency.Add(5, "win panel", Sizes["win panel"], 25);
         residency.TryUse(1, 10, out _);
         residency.TryUse(2, 20, out _);
         residency.TryUse(3, 30, out _);
@@ -40,8 +40,12 @@ public sealed class TextureResidencyTests
         // Least recently drawn first, only as much as brings it under the budget.
         { 100, 30 + Idle, ["home sky"] },
         { 50, 30 + Idle, ["home sky", "logo", "selection planes"] },
-        // Never what is drawn now, even when that leaves it over the budget; a panel idle as long goes last.
-        { 10, 45 + Idle, ["home sky", "logo", "selection planes", "win panel"] },
+        // A panel not drawn since it went up goes after every drawn one, though it has been idle longer than
+        // the selection.
+        { 60, 30 + Idle, ["home sky", "logo", "selection planes"] },
+        { 50, 25 + Idle, ["home sky", "logo", "win panel"] },
+        // Never what is drawn now, even when that leaves it over the budget.
+        { 10, 1000, ["home sky", "logo", "selection planes", "win panel"] },
     };
 
     [Theory]
