@@ -9,7 +9,7 @@ public delegate void PixelWriter(Span<byte> rgba);
 /// An image the game draws: its size, where its pixels come from, and the coverage mask its hit tests read.
 /// A sprite loaded from a file keeps no pixels: the renderer decodes them when it first needs the texture,
 /// uploads them and lets them go, so colours live on the graphics card and a run that never draws never
-/// decodes. A sprite made from pixels in memory (tests, generated art) keeps those.
+/// decodes. A texture the renderer lets go (its screen left) is decoded again from the file when next asked for. A sprite made from pixels in memory (tests, generated art) keeps those.
 /// </summary>
 public sealed class Sprite
 {
