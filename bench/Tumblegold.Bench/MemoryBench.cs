@@ -11,7 +11,8 @@ namespace Tumblegold.Bench;
 /// where a real graphics card would keep them in its own); without, it runs headless.
 /// Reports the managed heap right after the level's set-up (the full collection the game makes there), the
 /// collections of generation 1 and 2 after it, the resident size at the end of play and at its peak, and how
-/// much of the resident size is outside the managed heap. Run each in a fresh process, since a process never
+/// much of the resident size is outside the managed heap; in the window, the software renderer's own share apart: its
+/// textures (as the renderer's closing log line counts them) and the resident code of its libraries. Run each in a fresh process, since a process never
 /// gives all its memory back: dotnet run -c Release --project bench/Tumblegold.Bench -- memory [--window]
 /// (the window needs a display: xvfb-run -a). Prints "RESULT name|value|unit" lines for the compare mode.
 /// </summary>
@@ -33,9 +34,12 @@ internal static class MemoryBench
         var folder = Directory.CreateTempSubdirectory("tumblegold-memory-").FullName;
         using var events = new MemoryEvents();
         using var sampler = new ResidentSampler();
+        var console = Console.Out;
+        using var log = new TextureLogWatch(console);
         int code;
         try
         {
+            Console.SetOut(log);
             string[] args = straight
                 ? ["--data-dir", folder, "--frames", StraightTicks.ToString(CultureInfo.InvariantCulture), "--level", "0-3"]
                 : ["--data-dir", folder, "--frames", Ticks.ToString(CultureInfo.InvariantCulture), "--input", WinScript];
@@ -43,6 +47,7 @@ internal static class MemoryBench
         }
         finally
         {
+            Console.SetOut(console);
             Directory.Delete(folder, recursive: true);
         }
         var (end, peakMb) = sampler.Stop(EndOfPlay);
@@ -62,6 +67,17 @@ internal static class MemoryBench
         Result($"{where}: of it, the C heap in use (in a window mostly the software GL's textures)", end.NativeMb, "MB");
         Result($"{where}: of it, the managed heap's committed memory", end.ManagedCommittedMb, "MB");
         Result($"{where}: of it, the rest (code, stacks, free holes of both heaps)", end.ResidentMb - end.NativeMb - end.ManagedCommittedMb, "MB");
+        if (window)
+        {
+            // The software renderer's share: the textures it holds in the C heap, which a graphics card would
+            // hold in its own memory, and the code of its libraries, which a graphics card's driver would not need.
+            // A renderer that does not say how much its textures take leaves the row empty.
+            if (!double.IsNaN(log.TexturesMb))
+            {
+                Result($"{where}: software GL: the textures up at the end, in the C heap", log.TexturesMb, "MB");
+            }
+            Result($"{where}: software GL: its libraries' resident code (LLVM, the Gallium driver)", end.SoftwareGlCodeMb, "MB");
+        }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         Result($"{where}: managed heap after the run (full collection)", GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, "MB");
     }
@@ -70,7 +86,39 @@ internal static class MemoryBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {name}|{value:F1}|{unit}"));
 
     /// <summary>The resident size and the two heaps' shares of it at one moment.</summary>
-    private sealed record Sample(DateTime At, double ResidentMb, double NativeMb, double ManagedCommittedMb);
+    private sealed record Sample(DateTime At, double ResidentMb, double NativeMb, double ManagedCommittedMb, double SoftwareGlCodeMb);
+
+    /// <summary>Passes the game's log through and keeps what the renderer's closing line says of its textures.</summary>
+    private sealed class TextureLogWatch(TextWriter inner) : TextWriter
+    {
+        private const string Marker = "Textures up at the end: ";
+
+        public double TexturesMb { get; private set; } = double.NaN;
+
+        public override System.Text.Encoding Encoding => inner.Encoding;
+
+        public override void Write(char value) => inner.Write(value);
+
+        public override void Write(string? value) => inner.Write(value);
+
+        public override void WriteLine(string? value)
+        {
+            // "Textures up at the end: 48 (47 MB); ..."
+            if (value?.IndexOf(Marker, StringComparison.Ordinal) is >= 0 and var at)
+            {
+                var open = value.IndexOf('(', at);
+                var close = value.IndexOf(" MB)", at, StringComparison.Ordinal);
+                if (open > 0 && close > open
+                    && double.TryParse(value.AsSpan(open + 1, close - open - 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var mb))
+                {
+                    TexturesMb = mb;
+                }
+            }
+            inner.WriteLine(value);
+        }
+
+        public override void Flush() => inner.Flush();
+    }
 
     /// <summary>The process's resident size, read every few milliseconds on a thread of its own.</summary>
     private sealed class ResidentSampler : IDisposable
@@ -106,15 +154,51 @@ internal static class MemoryBench
 
         private void Sample()
         {
-            while (!stopping)
+            var glCodeMb = 0.0;
+            for (var n = 0; !stopping; n++)
             {
-                var sample = new Sample(DateTime.UtcNow, Status("VmRSS:"), NativeInUseMb(), GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
+                // The mappings are long to read and change only when a library is loaded: every half second.
+                if (n % 25 == 0)
+                {
+                    glCodeMb = SoftwareGlCodeMb();
+                }
+                var sample = new Sample(DateTime.UtcNow, Status("VmRSS:"), NativeInUseMb(), GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0, glCodeMb);
                 lock (gate)
                 {
                     samples.Add(sample);
                 }
                 Thread.Sleep(20);
             }
+        }
+
+        /// <summary>The resident pages of Mesa's software renderer's libraries: LLVM's code generator, the Gallium driver and its loaders.</summary>
+        private static double SoftwareGlCodeMb()
+        {
+            var kb = 0L;
+            var counting = false;
+            foreach (var line in File.ReadLines("/proc/self/smaps"))
+            {
+                if (IsMapping(line))
+                {
+                    counting = line.Contains("libLLVM", StringComparison.Ordinal) || line.Contains("libgallium", StringComparison.Ordinal)
+                        || line.Contains("_dri.so", StringComparison.Ordinal) || line.Contains("libGLX_mesa", StringComparison.Ordinal)
+                        || line.Contains("libglapi", StringComparison.Ordinal);
+                    continue;
+                }
+                if (counting && line.StartsWith("Rss:", StringComparison.Ordinal))
+                {
+                    kb += long.Parse(line["Rss:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+                }
+            }
+            return kb / 1024.0;
+        }
+
+        /// <summary>A mapping's header ("7f..-7f.. r-xp 00000000 08:01 1234 /usr/lib/...") rather than one of its fields ("Rss: 12 kB").</summary>
+        private static bool IsMapping(string line)
+        {
+            var space = line.IndexOf(' ', StringComparison.Ordinal);
+            var dash = line.IndexOf('-', StringComparison.Ordinal);
+            return dash > 0 && space > dash && !line.AsSpan(0, space).EndsWith(":");
         }
 
         /// <summary>What the C allocator has handed out and not had back: in a window, mostly the GL's textures.</summary>

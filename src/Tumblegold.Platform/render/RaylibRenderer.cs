@@ -35,8 +35,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     // the poses an animation swaps in (those are on no image for a warm-up to find).
     private const long DecodeOnTheSpotPixels = 640 * 640;
 
+    // Two seconds undrawn (several times a fade's covering, in which a screen's art goes up before it shows)
+    // before a texture may be let go, and a budget the game screen's own art fits in (a level's sky, ground, pieces,
+    // board and its panels, about 45 MB), so none of it goes however long a level is played; what goes is the
+    // menus' art under it.
+    private const long KeptBytes = 48L << 20;
+    private const int IdleFrames = 120;
+
+    // A texture without a mipmap chain drawn below this share of its size starts to shimmer.
+    private const float SmallestScaleWithoutChain = 0.9f;
+
     private readonly RenderTexture2D target;
-    private readonly Dictionary<int, Texture2D> textures = [];
+    private readonly TextureResidency<Resident> textures = new(KeptBytes, IdleFrames);
+    private readonly List<Resident> letGo = [];
+    private readonly HashSet<int> shrunkWithoutChain = [];
+    private readonly Func<Sprite, bool> isOpaque;
     private readonly FontLibrary fonts;
     private readonly ClipStack clips = new();
     private readonly GlyphCache glyphCache = new();
@@ -44,6 +57,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private int latePictures;
     private int framesHeld;
     private int heldInARow;
+    private int texturesLetGo;
+    private int frame;
     private bool drawnOnce;
     private RectangleF? clip;
 
@@ -51,16 +66,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         this.log = log;
         fonts = new FontLibrary(resourceRoot, log);
-        target = Raylib.LoadRenderTexture(CanvasW, CanvasH);
+        target = ColourOnlyTarget();
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        isOpaque = sprite => textures.TryPeek(sprite.Id, out var resident) && resident.Opaque;
     }
 
     public void Render(DrawList list, Letterbox box)
     {
+        frame++;
         UploadReady();
+        var first = OpaqueCover.FirstShown(list, isOpaque);
         // A frame that would show a hole where a picture's art is still being decoded is not drawn: the canvas
         // keeps the last whole frame (the splash, the screen before a fade's uncovering) until the art is up.
-        if (drawnOnce && !WaitForArt && heldInARow < MostFramesHeld && ArtMissing(list))
+        if (drawnOnce && !WaitForArt && heldInARow < MostFramesHeld && ArtMissing(list, first))
         {
             heldInARow++;
             framesHeld++;
@@ -69,8 +87,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         {
             heldInARow = 0;
             drawnOnce = true;
-            DrawToCanvas(list);
+            DrawToCanvas(list, first);
         }
+        LetIdleTexturesGo();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -111,11 +130,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void Dispose()
     {
         // A picture left out of a frame because its art was not ready can show as a flicker: kept in the log to be watched.
-        log.Info($"Textures uploaded: {textures.Count}; pictures left out of a frame while their art was decoded: {latePictures}; "
-            + $"frames that kept the last one on screen for their art: {framesHeld}");
-        foreach (var texture in textures.Values)
+        log.Info($"Textures up at the end: {textures.Count} ({textures.Bytes >> 20} MB); let go while unused: {texturesLetGo}; "
+            + $"pictures left out of a frame while their art was decoded: {latePictures}; frames that kept the last one on screen for their art: {framesHeld}");
+        foreach (var resident in textures.Values)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(resident.Texture);
         }
         textures.Clear();
         fonts.Dispose();
@@ -128,7 +147,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     /// </summary>
     public bool WaitForArt { get; set; }
 
-    private void DrawToCanvas(DrawList list)
+    private void DrawToCanvas(DrawList list, int first)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRaylib(list.Background));
@@ -143,7 +162,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
         // Indexed: enumerating the read-only list interface would allocate every frame.
         var commands = list.Commands;
-        for (var c = 0; c < commands.Count; c++)
+        for (var c = first; c < commands.Count; c++)
         {
             var command = commands[c];
             switch (command.Kind)
@@ -197,9 +216,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         {
             textureId = Rlgl.GetTextureIdDefault();
         }
-        else if (textures.TryGetValue(command.Texture.Id, out var known))
+        else if (textures.TryUse(command.Texture.Id, frame, out var known))
         {
-            textureId = known.Id;
+            textureId = known.Texture.Id;
+            if (!known.Chained)
+            {
+                WatchScale(list, command);
+            }
         }
         else if (!Seen(list, command, clip))
         {
@@ -238,12 +261,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     /// Whether a picture of the list is seen whose texture is not up, nor ready to go up, and too large to
     /// decode on the spot; such a picture is asked for on the workers.
     /// </summary>
-    private bool ArtMissing(DrawList list)
+    private bool ArtMissing(DrawList list, int first)
     {
         var missing = false;
         RectangleF? open = null;
         var commands = list.Commands;
-        for (var c = 0; c < commands.Count; c++)
+        for (var c = first; c < commands.Count; c++)
         {
             var command = commands[c];
             switch (command.Kind)
@@ -254,7 +277,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 case DrawKind.PopClip:
                     open = null;
                     break;
-                case DrawKind.Triangles when command.Texture is { } sprite && !textures.ContainsKey(sprite.Id)
+                case DrawKind.Triangles when command.Texture is { } sprite && !textures.Contains(sprite.Id)
                     && (long)sprite.Width * sprite.Height > DecodeOnTheSpotPixels && !sprite.HasPreparedUpload && Seen(list, command, open):
                     BackgroundDecoding.Prepare(sprite);
                     missing = true;
@@ -340,9 +363,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     /// </summary>
     private Texture2D? TextureFor(Sprite sprite)
     {
-        if (textures.TryGetValue(sprite.Id, out var known))
+        if (textures.TryUse(sprite.Id, frame, out var known))
         {
-            return known;
+            return known.Texture;
         }
         var upload = sprite.TakePreparedUpload();
         if (upload == null)
@@ -373,7 +396,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             {
                 continue;
             }
-            if (textures.ContainsKey(sprite.Id))
+            if (textures.Contains(sprite.Id))
             {
                 upload.Dispose();
                 continue;
@@ -391,6 +414,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private Texture2D Upload(Sprite sprite, SpriteUpload upload)
     {
         Texture2D texture;
+        var chained = upload.Levels > 1;
+        var opaque = upload.Opaque;
+        var bytes = (long)upload.Length;
         using (upload)
         {
             var image = new Image
@@ -398,16 +424,99 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 Data = upload.Chain,
                 Width = sprite.Width,
                 Height = sprite.Height,
-                Mipmaps = MipChain.LevelCount(sprite.Width, sprite.Height),
+                Mipmaps = upload.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Without a chain, a trilinear filter would sample levels that are not there.
+        Raylib.SetTextureFilter(texture, chained ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Clamped, so bilinear filtering at a sprite's edge does not pull in the opposite edge.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        textures[sprite.Id] = texture;
+        textures.Add(sprite.Id, new Resident(texture, sprite, opaque, chained), bytes, frame);
         return texture;
+    }
+
+    /// <summary>
+    /// Unloads what the residency says has gone unused for long enough, and lets its sprite be asked for
+    /// again. Looked at once a second: the textures change only when screens do.
+    /// </summary>
+    private void LetIdleTexturesGo()
+    {
+        if (frame % 60 != 0)
+        {
+            return;
+        }
+        textures.TakeIdle(frame, letGo);
+        foreach (var resident in letGo)
+        {
+            Raylib.UnloadTexture(resident.Texture);
+            resident.Sprite.ForgetUpload();
+            texturesLetGo++;
+        }
+        letGo.Clear();
+    }
+
+    /// <summary>
+    /// A sprite marked as drawn at its size that is drawn well below it shimmers without its chain: logged
+    /// once per sprite, so the mark can be taken off.
+    /// </summary>
+    private void WatchScale(DrawList list, DrawCommand command)
+    {
+        var sprite = command.Texture!;
+        if (command.VertexCount < 3 || shrunkWithoutChain.Contains(sprite.Id))
+        {
+            return;
+        }
+        var v = list.Vertices;
+        var (a, b, c) = (v[command.FirstVertex], v[command.FirstVertex + 1], v[command.FirstVertex + 2]);
+        var drawn = MathF.Abs(Cross(b.Position - a.Position, c.Position - a.Position));
+        var texels = MathF.Abs(Cross(b.Uv - a.Uv, c.Uv - a.Uv)) * sprite.Width * sprite.Height;
+        if (texels <= 0f || drawn <= 0f)
+        {
+            return;
+        }
+        var scale = MathF.Sqrt(drawn / texels);
+        if (scale < SmallestScaleWithoutChain)
+        {
+            shrunkWithoutChain.Add(sprite.Id);
+            log.Warning($"{sprite.Path} is drawn at {scale:F2} of its size but has no mipmap chain: it may shimmer");
+        }
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    /// <summary>A texture on the graphics card: its sprite, whether it hides what is under it, and whether it has a mipmap chain.</summary>
+    private readonly record struct Resident(Texture2D Texture, Sprite Sprite, bool Opaque, bool Chained);
+
+    /// <summary>
+    /// The canvas's render texture with a colour buffer alone. raylib's own adds a depth buffer, which a 2D
+    /// canvas drawn in order never tests, and which a software GL keeps (and clears every frame) in 8 MB of
+    /// the process's memory.
+    /// </summary>
+    private static RenderTexture2D ColourOnlyTarget()
+    {
+        var id = Rlgl.LoadFramebuffer();
+        if (id == 0)
+        {
+            return Raylib.LoadRenderTexture(CanvasW, CanvasH);
+        }
+        Rlgl.EnableFramebuffer(id);
+        var colour = Rlgl.LoadTexture(null, CanvasW, CanvasH, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(id, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadTexture(colour);
+            Rlgl.UnloadFramebuffer(id);
+            return Raylib.LoadRenderTexture(CanvasW, CanvasH);
+        }
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Id = colour, Width = CanvasW, Height = CanvasH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     private static Raylib_cs.Color ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);

@@ -9,7 +9,7 @@ public delegate void PixelWriter(Span<byte> rgba);
 /// An image the game draws: its size, where its pixels come from, and the coverage mask its hit tests read.
 /// A sprite loaded from a file keeps no pixels: the renderer decodes them when it first needs the texture,
 /// uploads them and lets them go, so colours live on the graphics card and a run that never draws never
-/// decodes. A sprite made from pixels in memory (tests, generated art) keeps those.
+/// decodes. A texture the renderer lets go (its screen left) is decoded again from the file when next asked for. A sprite made from pixels in memory (tests, generated art) keeps those.
 /// </summary>
 public sealed class Sprite
 {
@@ -78,6 +78,13 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>
+    /// Whether its texture carries a mipmap chain: true unless the game knows the sprite is never drawn below
+    /// its own size (screen art laid out at its pixels), where the chain would be a third more memory for
+    /// levels nothing samples. Read when the texture is made, so set it before the sprite is first drawn.
+    /// </summary>
+    public bool Mipmapped { get; set; } = true;
+
     /// <summary>True while the pixels are held in memory.</summary>
     public bool IsDecoded
     {
@@ -139,6 +146,18 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>
+    /// Makes the sprite ready to be asked for again, once the renderer has let its texture go: the next
+    /// warm-up or draw decodes it anew.
+    /// </summary>
+    internal void ForgetUpload()
+    {
+        lock (gate)
+        {
+            uploadRequested = false;
+        }
+    }
+
     /// <summary>Decodes and builds the mipmap levels of the upload, on whichever thread calls it; the result waits for the renderer.</summary>
     internal void PrepareUpload()
     {
@@ -185,7 +204,7 @@ public sealed class Sprite
         {
             kept = pixels;
         }
-        var upload = new SpriteUpload(Width, Height);
+        var upload = new SpriteUpload(Width, Height, Mipmapped);
         try
         {
             if (kept == null && write != null)
@@ -196,7 +215,11 @@ public sealed class Sprite
             {
                 (kept ?? DecodeChecked()).CopyTo(upload.Pixels);
             }
-            MipChain.BuildSmallerLevels(upload.Pixels, Width, Height, upload.SmallerLevels);
+            if (upload.Levels > 1)
+            {
+                MipChain.BuildSmallerLevels(upload.Pixels, Width, Height, upload.SmallerLevels);
+            }
+            upload.NoteOpacity();
         }
         catch
         {

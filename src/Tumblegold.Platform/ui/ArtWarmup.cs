@@ -42,6 +42,19 @@ public sealed class ArtWarmup : Component
         }
     }
 
+    /// <summary>
+    /// Wants the part's art from now on and, while it is shown, starts on whatever of it is not on the
+    /// graphics card: art the renderer let go while nothing drew it comes back before it is in view again.
+    /// </summary>
+    public void Want()
+    {
+        wanted = true;
+        if (SceneObject.ActiveInHierarchy)
+        {
+            Warm();
+        }
+    }
+
     /// <summary>Starts on the art now: for a screen about to be shown, so its art is ready when the fade reaches full cover.</summary>
     public void Warm()
     {

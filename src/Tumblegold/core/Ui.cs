@@ -104,6 +104,19 @@ internal static class Ui
     public static Sprite? Sprite(Engine engine, string path) => engine.Resources.LoadSprite(path);
 
     /// <summary>
+    /// A sprite laid out at its own pixels or larger wherever it is drawn (a sky, the selection's landscape,
+    /// the head-up board, the fade): its texture goes up without smaller levels, which nothing would sample
+    /// and which would cost a third more memory. Art that is ever shown smaller (the gates in the unlock
+    /// panel, the logo, pieces) is loaded with <see cref="Sprite"/>.
+    /// </summary>
+    public static Sprite? FullSizeSprite(Engine engine, string path)
+    {
+        var sprite = Sprite(engine, path);
+        sprite?.Mipmapped = false;
+        return sprite;
+    }
+
+    /// <summary>
     /// The player's stars and coins, each on a gold-framed plaque with its icon, the coins <paramref name="step"/>
     /// from the stars around <paramref name="centre"/>; they follow the totals while shown.
     /// </summary>

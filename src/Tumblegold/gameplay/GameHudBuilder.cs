@@ -26,7 +26,7 @@ internal static class GameHudBuilder
         hud.AddComponent(new Canvas { SortingOrder = HudOrder });
         hud.SetParent(screen);
 
-        Ui.Image(hud, "Board", new Vector2(0f, -100f), new Vector2(1080f, 200f), Ui.Sprite(engine, "UI/Panels/Hud"), Top);
+        Ui.Image(hud, "Board", new Vector2(0f, -100f), new Vector2(1080f, 200f), Ui.FullSizeSprite(engine, "UI/Panels/Hud"), Top);
         // The world's name over the level's number: a level number alone does not say which world it is in.
         game.worldLabelText_ = Ui.Label(hud, "World", new Vector2(-330f, -66f), new Vector2(360f, 50f), 32f, Gold, Ui.TitleFont, anchor: Top);
         game.levelLabelText_ = Ui.Label(hud, "Level", new Vector2(-330f, -116f), new Vector2(360f, 64f), 44f, Cream, Ui.TitleFont, anchor: Top);

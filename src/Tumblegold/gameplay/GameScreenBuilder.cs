@@ -29,7 +29,7 @@ internal static class GameScreenBuilder
         gm.CountdownContainer_ = Ui.Rect(countdown, "Numbers", new System.Numerics.Vector2(0f, 180f), new System.Numerics.Vector2(300f, 360f)).RectTransform;
         gm.countdownNumberPrefab_ = CountdownNumberTemplate.Create();
         gm.numberSprites = [.. Enumerable.Range(0, 10).Select(d => Ui.Sprite(engine, $"UI/Digits/{d}"))];
-        gm.skySprites_ = [.. Enumerable.Range(0, 3).Select(w => Ui.Sprite(engine, $"Selector/{w}/Sky"))];
+        gm.skySprites_ = [.. Enumerable.Range(0, 3).Select(w => Ui.FullSizeSprite(engine, $"Selector/{w}/Sky"))];
 
         game.tutorialHandPrefab_ = TutorialHandTemplate.Create(engine);
         gm.gameBehavior_ = game;

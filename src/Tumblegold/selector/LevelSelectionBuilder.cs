@@ -45,7 +45,7 @@ internal static class LevelSelectionBuilder
         {
             art[w] = [];
             var far = Strip(background, w, BackgroundDistance, art[w]);
-            Ui.Image(far, "Sky", Vector2.Zero, new Vector2(1080f, 1920f), Ui.Sprite(engine, $"Selector/{w}/Sky")).PreserveAspect = false;
+            Ui.Image(far, "Sky", Vector2.Zero, new Vector2(1080f, 1920f), Ui.FullSizeSprite(engine, $"Selector/{w}/Sky")).PreserveAspect = false;
             Ground(engine, far, w, "PlaneFar", 1000f);
             Ground(engine, Strip(back, w, BackDistance, art[w]), w, "PlaneMiddle", 760f);
             var near = Strip(front, w, FrontDistance, art[w]);
@@ -56,7 +56,7 @@ internal static class LevelSelectionBuilder
 
         // The head-up display's wooden board, so the selection's top reads as the level's does.
         var bar = Ui.Rect(screen, "Top Bar", new Vector2(0f, -110f), new Vector2(1080f, 220f), Top);
-        bar.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Panels/Hud"), RaycastTarget = false });
+        bar.AddComponent(new Image { Sprite = Ui.FullSizeSprite(engine, "UI/Panels/Hud"), RaycastTarget = false });
         Ui.Button(bar, "Home", new Vector2(-430f, 0f), new Vector2(170f, 170f), Ui.Sprite(engine, "UI/Buttons/Home"), gm.PressHomeButton);
         var worldLabel = Ui.Label(bar, "World", new Vector2(0f, 50f), new Vector2(600f, 70f), 48f, Cream, Ui.TitleFont);
         var worldName = Ui.Label(bar, "World Name", new Vector2(0f, -30f), new Vector2(700f, 100f), 80f, Cream, Ui.TitleFont);
@@ -121,7 +121,7 @@ internal static class LevelSelectionBuilder
     private static void Ground(Engine engine, SceneObject strip, int world, string plane, float height)
     {
         var image = Ui.Image(strip, plane, new Vector2(0f, height / 2f), new Vector2(2048f, height),
-            Ui.Sprite(engine, $"Selector/{world}/{plane}"), Bottom);
+            Ui.FullSizeSprite(engine, $"Selector/{world}/{plane}"), Bottom);
         image.PreserveAspect = false;
     }
 

@@ -161,7 +161,9 @@ public sealed class LevelSelector : Component
     /// <summary>
     /// The art of the world shown and of those one slide away, whose strips a slide brings in from its first
     /// frame; a world further off (about 40 MB of pictures on the graphics card) waits until the player is
-    /// next to it. What was once decoded stays: a slide back must not wait for it again.
+    /// next to it. Asked for again at every slide: the renderer lets go of art nothing draws (a world two
+    /// slides away, the whole selection under a level), and a slide toward it brings it back within the
+    /// slide's time, as on a first visit; the fade back from a level warms the whole selection.
     /// </summary>
     private void WantArtInReach(int world)
     {
@@ -169,7 +171,7 @@ public sealed class LevelSelector : Component
         {
             foreach (var part in worldArt_[w])
             {
-                part.Wanted = true;
+                part.Want();
             }
         }
     }

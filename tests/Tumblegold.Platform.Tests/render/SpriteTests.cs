@@ -66,4 +66,52 @@ public sealed class SpriteTests
         Assert.Equal([128, 0, 128, 255, 128, 0, 128, 255, 128, 0, 128, 255], upload.SmallerLevels.ToArray());
         Assert.Equal(source == "in memory", sprite.IsDecoded);
     }
+
+    /// <summary>
+    /// An upload says whether its every pixel is opaque, which lets a picture of it hide what lies beneath;
+    /// one pixel short of full alpha, anywhere, and it does not.
+    /// </summary>
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    public void An_upload_is_opaque_only_when_every_pixel_is(int seeThroughPixel, bool opaque)
+    {
+        var rgba = new byte[3 * 2 * 4];
+        Array.Fill(rgba, (byte)255);
+        if (seeThroughPixel >= 0)
+        {
+            rgba[seeThroughPixel * 4 + 3] = 254;
+        }
+
+        using var upload = new Sprite("Test/Sky", 3, 2, rgba).BuildUpload();
+
+        Assert.Equal(opaque, upload.Opaque);
+    }
+
+    [Fact]
+    public void A_sprite_whose_texture_was_let_go_can_be_asked_for_again_once()
+    {
+        var sprite = new Sprite("Test/Planes", 2, 2, () => new byte[16]);
+        Assert.True(sprite.RequestUpload());
+        Assert.False(sprite.RequestUpload());
+
+        sprite.ForgetUpload();
+
+        Assert.True(sprite.RequestUpload());
+        Assert.False(sprite.RequestUpload());
+    }
+
+    [Fact]
+    public void A_sprite_drawn_only_at_its_size_uploads_its_pixels_alone()
+    {
+        byte[] stripe = [.. Enumerable.Range(0, 8).SelectMany(i => i % 2 == 0 ? new byte[] { 255, 0, 0, 255 } : [0, 0, 255, 255])];
+        var sprite = new Sprite("Test/Stripe", 4, 2, rgba => stripe.CopyTo(rgba)) { Mipmapped = false };
+
+        using var upload = sprite.BuildUpload();
+
+        Assert.Equal((1, stripe.Length), (upload.Levels, upload.Length));
+        Assert.Equal(stripe, upload.Pixels.ToArray());
+        Assert.True(upload.SmallerLevels.IsEmpty);
+    }
 }

@@ -64,6 +64,48 @@ public sealed class ArtWarmupTests
         }
     }
 
+    [Fact]
+    public void Wanting_a_shown_part_again_sends_only_the_art_the_renderer_let_go()
+    {
+        var decoded = new ConcurrentQueue<string>();
+        using var finished = new SemaphoreSlim(0);
+        Sprite Lazy(string name) => new(name, 8, 8, () =>
+        {
+            decoded.Enqueue(name);
+            finished.Release();
+            return new byte[8 * 8 * 4];
+        });
+        var (planes, gate) = (Lazy("planes"), Lazy("gate"));
+        BackgroundDecoding.Enabled = true;
+        try
+        {
+            using var ui = new UiScene();
+            var strip = new SceneObject("Strip", isRect: true);
+            strip.AddComponent(new Canvas());
+            Picture(strip, "Planes", planes);
+            Picture(strip, "Gate", gate);
+            var art = strip.AddComponent(new ArtWarmup { Wanted = false });
+            ui.Scene.AddRoot(strip);
+
+            art.Want();
+            Assert.True(finished.Wait(TimeSpan.FromSeconds(10)) && finished.Wait(TimeSpan.FromSeconds(10)));
+            planes.ForgetUpload();
+            art.Want();
+            Assert.True(finished.Wait(TimeSpan.FromSeconds(10)));
+
+            Assert.False(finished.Wait(TimeSpan.FromMilliseconds(200)));
+            Assert.Equal(["gate", "planes", "planes"], decoded.Order());
+        }
+        finally
+        {
+            BackgroundDecoding.Enabled = false;
+            while (BackgroundDecoding.TryTakeReady(out var ready))
+            {
+                _ = ready.TakePreparedUpload();
+            }
+        }
+    }
+
     private static SceneObject Picture(SceneObject parent, string name, Sprite sprite)
     {
         var obj = new SceneObject(name, isRect: true);

@@ -24,7 +24,7 @@ internal static class FadeBuilder
     {
         var fade = new SceneObject("Fade", isRect: true);
         fade.AddComponent(new Canvas { SortingOrder = SortingOrder });
-        fade.AddComponent(new Image { Sprite = Ui.Sprite(engine, "UI/Fade"), Color = Color.White.WithAlpha(0f) });
+        fade.AddComponent(new Image { Sprite = Ui.FullSizeSprite(engine, "UI/Fade"), Color = Color.White.WithAlpha(0f) });
         fade.AddComponent<FadeFunctions>();
         fade.AddComponent(new ArtWarmup());
         var animation = fade.AddComponent(new Animation { PlayAutomatically = OpeningClip });

@@ -34,7 +34,7 @@ internal static class HomeScreenBuilder
     {
         var screen = new SceneObject("Layer_Home", isRect: true);
         screen.AddComponent(new Canvas { SortingOrder = SortingOrder });
-        Ui.Image(screen, "Sky", Vector2.Zero, new Vector2(1080f, 1920f), Ui.Sprite(engine, "Selector/0/Sky"));
+        Ui.Image(screen, "Sky", Vector2.Zero, new Vector2(1080f, 1920f), Ui.FullSizeSprite(engine, "Selector/0/Sky"));
         foreach (var (plane, height) in new[] { ("PlaneFar", 1000f), ("PlaneMiddle", 760f), ("PlaneNear", 460f) })
         {
             var image = Ui.Image(screen, plane, new Vector2(0f, height / 2f), new Vector2(2048f, height), Ui.Sprite(engine, "Selector/0/" + plane), Bottom);

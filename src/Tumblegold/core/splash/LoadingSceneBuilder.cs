@@ -23,7 +23,7 @@ public static class LoadingSceneBuilder
 
         var canvas = new SceneObject("Loading", isRect: true);
         canvas.AddComponent(new Canvas());
-        Ui.Image(canvas, "Sky", Vector2.Zero, new Vector2(1080f, 1920f), Ui.Sprite(engine, "Selector/0/Sky")).PreserveAspect = false;
+        Ui.Image(canvas, "Sky", Vector2.Zero, new Vector2(1080f, 1920f), Ui.FullSizeSprite(engine, "Selector/0/Sky")).PreserveAspect = false;
         var language = Texts.Texts.GetSystemLanguage(engine.App.DeviceLanguage);
         Ui.Image(canvas, "Logo", new Vector2(0f, 120f), new Vector2(960f, 562f), Ui.Sprite(engine, "Logos/" + language));
         Nuggets(engine, canvas);
