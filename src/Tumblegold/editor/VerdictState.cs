@@ -27,4 +27,10 @@ public enum VerdictStage
 public sealed record VerdictState(VerdictStage Stage, LevelSource? Level, StabilityResult? Stability, LevelReport? Report, string? Error)
 {
     public static VerdictState Idle { get; } = new(VerdictStage.Idle, null, null, null, null);
+
+    /// <summary>The layout entry of the piece to outline: the one that moved furthest past the limits while left alone.</summary>
+    public int? MovedPiece => Stability?.MovedPiece;
+
+    /// <summary>Why the layout does not stand (a moved piece, spilled gold, the container down), once that is known.</summary>
+    public StandFault? Fault => Stability?.Fault;
 }
