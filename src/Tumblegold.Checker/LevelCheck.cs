@@ -75,7 +75,9 @@ public static class LevelCheck
     /// <summary>Attempts sent to a worker at once: enough to make a request worth its round trip, few enough to spread a level over every worker.</summary>
     private const int AttemptsPerRequest = 8;
 
-    public static async Task<LevelReport> Run(LevelSource level, IPlayService play, CheckSettings settings, IReadOnlyList<CatalogueLevel> catalogue)
+    /// <param name="progress">Told how the search goes, and once more when it has finished (see <see cref="CheckProgress"/>).</param>
+    public static async Task<LevelReport> Run(LevelSource level, IPlayService play, CheckSettings settings, IReadOnlyList<CatalogueLevel> catalogue,
+        Action<CheckProgress>? progress = null)
     {
         var watch = WallClock.StartWatch();
         var stability = await play.Stability(level).ConfigureAwait(false);
@@ -83,7 +85,8 @@ public static class LevelCheck
         {
             return new LevelReport { Level = level, Stability = stability, Elapsed = watch.Elapsed };
         }
-        var search = await Search.Run(level, play, settings.Budget, settings.Window).ConfigureAwait(false);
+        var search = await Search.Run(level, play, settings.Budget, settings.Window, progress).ConfigureAwait(false);
+        progress?.Invoke(new CheckProgress(search.Nodes, settings.Budget.Nodes, search.Solutions, search));
         var (three, stable) = (0, 0);
         var runs = 0;
         if (search.Solutions.TryGetValue(3, out var solution) && settings.RobustnessRuns > 0)

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tumblegold.Checker;
 
 /// <summary>How a played tap sequence came out.</summary>
@@ -98,9 +100,11 @@ public sealed record StabilityResult
     /// The layout entry of the piece that went furthest past the limits, measured against each limit, so the
     /// editor can point at the piece to move; null when every piece kept within them.
     /// </summary>
+    [JsonIgnore]
     public int? MovedPiece => Motions.Where(m => m.PastLimits).OrderByDescending(m => m.Excess).ThenBy(m => m.Entry).FirstOrDefault()?.Entry;
 
     /// <summary>Why the layout does not stand, the first that applies: a piece that moved is named before the gold it spilled.</summary>
+    [JsonIgnore]
     public StandFault Fault =>
         Errors.Count > 0 ? StandFault.DoesNotBuild
         : DriftCm > MaxDriftCm || TurnDegrees > MaxTurnDegrees ? StandFault.PieceMoved
@@ -113,9 +117,11 @@ public sealed record StabilityResult
 /// <summary>How far one piece of the layout moved and turned from where the layout put it while the level was left alone.</summary>
 public sealed record PieceMotion(int Entry, float DriftCm, float TurnDegrees)
 {
+    [JsonIgnore]
     public bool PastLimits => DriftCm > StabilityResult.MaxDriftCm || TurnDegrees > StabilityResult.MaxTurnDegrees;
 
     /// <summary>The larger of the drift and the turn as a share of its limit: 2 is twice as far as a standing piece may go.</summary>
+    [JsonIgnore]
     public float Excess => Math.Max(DriftCm / StabilityResult.MaxDriftCm, TurnDegrees / StabilityResult.MaxTurnDegrees);
 }
 

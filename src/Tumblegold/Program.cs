@@ -9,6 +9,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The editor's checker plays in copies of the game started with this flag alone; it is no player's option.
+        if (args is [Checker.Protocol.WorkerFlag])
+        {
+            return Checker.CheckerWorker.Serve(Console.In, Console.Out);
+        }
         var parsed = LaunchOptions.ParseArguments(args, Run);
         if (parsed.Errors.Count > 0)
         {

@@ -28,6 +28,12 @@ public sealed record VerdictState(VerdictStage Stage, LevelSource? Level, Stabil
 {
     public static VerdictState Idle { get; } = new(VerdictStage.Idle, null, null, null, null);
 
+    /// <summary>
+    /// While searching: the sequences played of the budget and the fewest taps found so far, each already final;
+    /// then the finished search, while the robustness and the players' shares are still being played.
+    /// </summary>
+    public CheckProgress? Progress { get; init; }
+
     /// <summary>The layout entry of the piece to outline: the one that moved furthest past the limits while left alone.</summary>
     public int? MovedPiece => Stability?.MovedPiece;
 

@@ -1,0 +1,36 @@
+using Tumblegold.Checker;
+using Tumblegold.Platform;
+
+namespace Tumblegold.Editor;
+
+/// <summary>
+/// The one checker the game's editor uses, kept for the game's life: its workers start when the editor first asks
+/// and stay for the next visit, and they are stopped as the game exits.
+/// </summary>
+public static class EditorChecking
+{
+    /// <summary>What the editor's verdict plays: the checker's search and nudged layouts, and the players' shares as the level report measures them.</summary>
+    public static CheckSettings Settings { get; } = new() { Players = 385 };
+
+    private static readonly Lock Gate = new();
+    private static WorkerLayoutChecker? shared;
+
+    /// <summary>The game's checker; its failures reach the game's log on the main thread.</summary>
+    public static WorkerLayoutChecker Checker(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        lock (Gate)
+        {
+            if (shared == null)
+            {
+                var checker = WorkerLayoutChecker.ForGame(Settings, line => engine.MainThread.Post(() => engine.Log.Error(line)));
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => checker.Dispose();
+                shared = checker;
+            }
+            return shared;
+        }
+    }
+
+    /// <summary>A live verdict for the editor screen over the game's checker.</summary>
+    public static VerdictService Verdict(Engine engine) => new(Checker(engine), engine.MainThread);
+}
