@@ -164,8 +164,9 @@ public static class LevelCheck
 
     private static async Task<List<string>> HistoryProblems(LevelSource level, IPlayService play, SearchResult search, IReadOnlyList<CatalogueLevel> catalogue)
     {
-        var before = Before(level, catalogue);
-        var histories = new[] { History.After(before, []), new History(HistoryKind.AfterRestart) };
+        History[] histories = Before(level, catalogue) is { } before
+            ? [History.After(before, []), new History(HistoryKind.AfterRestart)]
+            : [new History(HistoryKind.AfterRestart)];
         var checks = search.Solutions.Values.DistinctBy(taps => string.Join(' ', taps)).Select(async taps =>
         {
             var fresh = play.Trace(level, taps, History.Fresh);
@@ -184,9 +185,13 @@ public static class LevelCheck
         return [.. (await Task.WhenAll(checks).ConfigureAwait(false)).SelectMany(p => p)];
     }
 
-    /// <summary>The catalogue level before this one (the last one before the first).</summary>
-    private static LevelSource Before(LevelSource level, IReadOnlyList<CatalogueLevel> levels)
+    /// <summary>The catalogue level before this one (the last one before the first); none when there is no catalogue to play.</summary>
+    private static LevelSource? Before(LevelSource level, IReadOnlyList<CatalogueLevel> levels)
     {
+        if (levels.Count == 0)
+        {
+            return null;
+        }
         var at = levels.Select(l => l.Level).ToList().FindIndex(l => l.World == level.World && l.Code == level.Code);
         return levels[at > 0 ? at - 1 : levels.Count - 1].Level;
     }

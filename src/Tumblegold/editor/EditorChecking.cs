@@ -1,4 +1,5 @@
 using Tumblegold.Checker;
+using Tumblegold.Core;
 using Tumblegold.Platform;
 
 namespace Tumblegold.Editor;
@@ -15,7 +16,7 @@ public static class EditorChecking
     private static readonly Lock Gate = new();
     private static WorkerLayoutChecker? shared;
 
-    /// <summary>The game's checker; its failures reach the game's log on the main thread.</summary>
+    /// <summary>The game's checker, asked for on the main thread; its failures reach the game's log there.</summary>
     public static WorkerLayoutChecker Checker(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -23,7 +24,10 @@ public static class EditorChecking
         {
             if (shared == null)
             {
-                var checker = WorkerLayoutChecker.ForGame(Settings, line => engine.MainThread.Post(() => engine.Log.Error(line)));
+                // The shipped levels as the game read them at start-up: the check plays a draft after the last of them.
+                var catalogue = GameManager.Instance.levelLoader_?.levels_
+                    .Select(l => new CatalogueLevel(new LevelSource((int)l.world_, l.code_), l.levelInfo_)).ToList() ?? [];
+                var checker = WorkerLayoutChecker.ForGame(catalogue, Settings, line => engine.MainThread.Post(() => engine.Log.Error(line)));
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => checker.Dispose();
                 shared = checker;
             }
