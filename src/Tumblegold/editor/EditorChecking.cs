@@ -24,15 +24,21 @@ public static class EditorChecking
         {
             if (shared == null)
             {
-                // The shipped levels as the game read them at start-up: the check plays a draft after the last of them.
-                var catalogue = GameManager.Instance.levelLoader_?.levels_
-                    .Select(l => new CatalogueLevel(new LevelSource((int)l.world_, l.code_), l.levelInfo_)).ToList() ?? [];
-                var checker = WorkerLayoutChecker.ForGame(catalogue, Settings, line => engine.MainThread.Post(() => engine.Log.Error(line)));
+                var checker = Create(engine, WorkerCommand.ThisProgram(typeof(Program).Assembly, Protocol.WorkerFlag), WorkerLayoutChecker.WorkersFor(Environment.ProcessorCount));
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => checker.Dispose();
                 shared = checker;
             }
             return shared;
         }
+    }
+
+    /// <summary>A checker over the running game's list of levels and its log, with workers started by <paramref name="command"/>.</summary>
+    internal static WorkerLayoutChecker Create(Engine engine, WorkerCommand command, int workers)
+    {
+        // The shipped levels as the game read them at start-up: the check plays a draft after the last of them.
+        var catalogue = GameManager.Instance.levelLoader_?.levels_
+            .Select(l => new CatalogueLevel(new LevelSource((int)l.world_, l.code_), l.levelInfo_)).ToList() ?? [];
+        return new WorkerLayoutChecker(command, workers, Settings, catalogue, line => engine.MainThread.Post(() => engine.Log.Error(line)));
     }
 
     /// <summary>A live verdict for the editor screen over the game's checker.</summary>

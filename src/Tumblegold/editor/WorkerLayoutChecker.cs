@@ -39,14 +39,6 @@ public sealed class WorkerLayoutChecker : ILayoutChecker, IDisposable
     /// <summary>Worker processes for the checker on this machine: every core but one, which the frame keeps.</summary>
     public static int WorkersFor(int cores) => Math.Max(1, cores - 1);
 
-    /// <summary>
-    /// The game started again as a worker, as many times as <see cref="WorkersFor"/> says for this machine. The
-    /// catalogue is the running game's list: <see cref="Catalogue.Levels"/> builds a game of its own, on the
-    /// very managers the running game plays on.
-    /// </summary>
-    public static WorkerLayoutChecker ForGame(IReadOnlyList<CatalogueLevel> catalogue, CheckSettings settings, Action<string> logError) =>
-        new(WorkerCommand.ThisProgram(typeof(Program).Assembly, Protocol.WorkerFlag), WorkersFor(Environment.ProcessorCount), settings, catalogue, logError);
-
     public Task<StabilityResult> Stands(LevelSource level) => Stands(level, CancellationToken.None);
 
     public Task<LevelReport> Check(LevelSource level) => Check(level, null, CancellationToken.None);
