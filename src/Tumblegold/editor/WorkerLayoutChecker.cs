@@ -11,8 +11,11 @@ namespace Tumblegold.Editor;
 /// </summary>
 public sealed class WorkerLayoutChecker : ILayoutChecker, IDisposable
 {
-    /// <summary>A request is one play or a handful of the player model's attempts: well under a second on a quiet core.</summary>
-    public static readonly TimeSpan AnswerTime = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// A request is one play or eight of the player model's attempts: well under a second on a quiet core, a few
+    /// seconds for the longest attempts, and several times that on a machine busy with other work.
+    /// </summary>
+    public static readonly TimeSpan AnswerTime = TimeSpan.FromSeconds(60);
 
     private readonly Func<WorkerPool> startPool;
     private readonly CheckSettings settings;
@@ -48,6 +51,12 @@ public sealed class WorkerLayoutChecker : ILayoutChecker, IDisposable
 
     public Task<LevelReport> Check(LevelSource level, Action<CheckProgress>? progress, CancellationToken cancel) =>
         Guard(level, plays => LevelCheck.Run(level, plays.For(cancel), settings, catalogue, progress));
+
+    /// <summary>
+    /// Starts the workers now, before the first check asks (the editor screen calls it as it opens), so the first
+    /// answer does not wait for them; without it they start with the first check. Returns at once.
+    /// </summary>
+    public void Prepare() => Pool();
 
     /// <summary>Stops the workers (they finish the play in hand and quit); the game does this as it exits.</summary>
     public void Dispose()
