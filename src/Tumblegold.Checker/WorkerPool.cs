@@ -95,7 +95,7 @@ public sealed class WorkerPool : IPlayService, IDisposable
 
     private async Task Serve(bool startAtOnce)
     {
-        Process? worker = startAtOnce && !closed ? Start() : null;
+        Process? worker = startAtOnce && !closed ? TryStart(out _) : null;
         try
         {
             await foreach (var job in jobs.Reader.ReadAllAsync().ConfigureAwait(false))
@@ -110,7 +110,13 @@ public sealed class WorkerPool : IPlayService, IDisposable
                     job.Done.TrySetException(new InvalidOperationException($"Level {job.Request.Level}: the workers were stopped"));
                     continue;
                 }
-                worker ??= Start();
+                string? notStarted = null;
+                worker ??= TryStart(out notStarted);
+                if (worker == null)
+                {
+                    job.Done.TrySetException(new InvalidOperationException($"Level {job.Request.Level}: could not start a worker process: {notStarted}"));
+                    continue;
+                }
                 var (line, failure) = await Exchange(worker, job.Request).ConfigureAwait(false);
                 if (line == null)
                 {
@@ -155,9 +161,20 @@ public sealed class WorkerPool : IPlayService, IDisposable
         }
     }
 
-    private Process Start()
+    /// <summary>A new worker, or null with why when it could not be started (its program missing, say).</summary>
+    private Process? TryStart(out string? failure)
     {
-        var worker = command.Start();
+        Process worker;
+        try
+        {
+            worker = command.Start();
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            failure = e.Message;
+            return null;
+        }
+        failure = null;
         lock (gate)
         {
             running.Add(worker);

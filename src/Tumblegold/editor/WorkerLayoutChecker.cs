@@ -5,7 +5,8 @@ namespace Tumblegold.Editor;
 /// <summary>
 /// The editor's checker in the game: the checker's game code keeps its managers in static singletons, the very
 /// ones the running game plays on, so every play goes to a pool of worker processes of the game itself. The pool
-/// starts when the editor first asks, with a worker per core but one left for the frame. A check that fails
+/// starts when the editor first asks, with a worker per core but one left for the frame, each below the game's
+/// priority so that the frame never waits for a core. A check that fails
 /// (a worker died, or hung and was stopped) is logged and closes the pool: the next check gets fresh workers.
 /// A check called off by a newer edit leaves them as they are.
 /// </summary>
@@ -30,7 +31,7 @@ public sealed class WorkerLayoutChecker : ILayoutChecker, IDisposable
         TimeSpan? answerTime = null)
     {
         ArgumentNullException.ThrowIfNull(command);
-        startPool = () => new WorkerPool(workers, command, answerTime ?? AnswerTime, startAtOnce: true);
+        startPool = () => new WorkerPool(workers, command with { BelowNormal = true }, answerTime ?? AnswerTime, startAtOnce: true);
         this.settings = settings with { Window = Math.Max(settings.Window, 2 * workers) };
         this.catalogue = catalogue;
         this.logError = logError;

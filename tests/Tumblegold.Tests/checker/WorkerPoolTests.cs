@@ -38,4 +38,14 @@ public sealed class WorkerPoolTests : IDisposable
         var requests = (await File.ReadAllLinesAsync(read)).Select(Protocol.Read<WorkRequest>).Select(r => r.Level.Code).ToList();
         Assert.Equal(["1", "4"], requests);
     }
+
+    [Fact]
+    public async Task A_worker_that_cannot_start_fails_its_request_and_says_why()
+    {
+        using var pool = new WorkerPool(1, new WorkerCommand(Path.Combine(folder, "no-such-program"), []), startAtOnce: true);
+
+        var failed = await Assert.ThrowsAsync<InvalidOperationException>(() => pool.Stability(new LevelSource(0, "1")));
+
+        Assert.Contains("could not start a worker process", failed.Message, StringComparison.Ordinal);
+    }
 }

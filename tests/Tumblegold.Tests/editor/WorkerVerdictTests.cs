@@ -47,6 +47,8 @@ public sealed class WorkerVerdictTests
         Assert.Equal((VerdictStage.Done, Quick, true), (service.State.Stage, service.State.Report?.Level, service.State.Report?.ThreeStars));
         Assert.Equal(2, workers.Started.Count);
         Assert.Empty(workers.Logged);
+        // Below the game's priority, so that the frame never waits behind them for a core.
+        Assert.All(workers.Started, pid => Assert.True(Nice(pid) > Nice(Environment.ProcessId), $"worker {pid} runs at nice {Nice(pid)}"));
     }
 
     [Theory]
@@ -92,6 +94,10 @@ public sealed class WorkerVerdictTests
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
     }
+
+    /// <summary>The process's nice value, the 19th field of its stat line (the 17th after the command's closing parenthesis).</summary>
+    private static int Nice(int pid) =>
+        int.Parse(File.ReadAllText($"/proc/{pid}/stat").Split(')')[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries)[16], CultureInfo.InvariantCulture);
 
     private static bool Gone(int pid)
     {
