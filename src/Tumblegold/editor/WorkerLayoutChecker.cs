@@ -32,7 +32,9 @@ public sealed class WorkerLayoutChecker : ILayoutChecker, IDisposable
     {
         ArgumentNullException.ThrowIfNull(command);
         startPool = () => new WorkerPool(workers, command with { BelowNormal = true }, answerTime ?? AnswerTime, startAtOnce: true);
-        this.settings = settings with { Window = Math.Max(settings.Window, 2 * workers) };
+        // Four sequences in play per worker: results are taken in order, so a long play at the head of the window
+        // holds up the rest: with about two per worker, the workers stood idle for a sixth of the check.
+        this.settings = settings with { Window = Math.Max(settings.Window, 4 * workers) };
         this.catalogue = catalogue;
         this.logError = logError;
         Workers = workers;
