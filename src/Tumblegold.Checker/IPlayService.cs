@@ -32,4 +32,10 @@ public interface IPlayService
     /// <summary>Taps made at set ticks whatever the level is doing, each at a visible point of its piece drawn from <paramref name="pointSeed"/>.</summary>
     Task<PlayResult> PlayTimed(LevelSource level, IReadOnlyList<TimedTap> taps, int pointSeed) =>
         throw new NotSupportedException("This play service plays taps only once the level rests");
+
+    /// <summary>
+    /// The same service for one check that <paramref name="cancel"/> may call off: once it is cancelled, every play
+    /// asked of it, and every answer still awaited, ends in an <see cref="OperationCanceledException"/>.
+    /// </summary>
+    IPlayService For(CancellationToken cancel) => new CancellingPlayService(this, cancel);
 }

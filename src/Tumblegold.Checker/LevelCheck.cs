@@ -75,7 +75,9 @@ public static class LevelCheck
     /// <summary>Attempts sent to a worker at once: enough to make a request worth its round trip, few enough to spread a level over every worker.</summary>
     private const int AttemptsPerRequest = 8;
 
-    public static async Task<LevelReport> Run(LevelSource level, IPlayService play, CheckSettings settings, IReadOnlyList<CatalogueLevel> catalogue)
+    /// <param name="progress">Told how the search goes, and once more when it has finished (see <see cref="CheckProgress"/>).</param>
+    public static async Task<LevelReport> Run(LevelSource level, IPlayService play, CheckSettings settings, IReadOnlyList<CatalogueLevel> catalogue,
+        Action<CheckProgress>? progress = null)
     {
         var watch = WallClock.StartWatch();
         var stability = await play.Stability(level).ConfigureAwait(false);
@@ -83,7 +85,8 @@ public static class LevelCheck
         {
             return new LevelReport { Level = level, Stability = stability, Elapsed = watch.Elapsed };
         }
-        var search = await Search.Run(level, play, settings.Budget, settings.Window).ConfigureAwait(false);
+        var search = await Search.Run(level, play, settings.Budget, settings.Window, progress).ConfigureAwait(false);
+        progress?.Invoke(new CheckProgress(search.Nodes, settings.Budget.Nodes, search.Solutions, search));
         var (three, stable) = (0, 0);
         var runs = 0;
         if (search.Solutions.TryGetValue(3, out var solution) && settings.RobustnessRuns > 0)
@@ -161,8 +164,9 @@ public static class LevelCheck
 
     private static async Task<List<string>> HistoryProblems(LevelSource level, IPlayService play, SearchResult search, IReadOnlyList<CatalogueLevel> catalogue)
     {
-        var before = Before(level, catalogue);
-        var histories = new[] { History.After(before, []), new History(HistoryKind.AfterRestart) };
+        History[] histories = Before(level, catalogue) is { } before
+            ? [History.After(before, []), new History(HistoryKind.AfterRestart)]
+            : [new History(HistoryKind.AfterRestart)];
         var checks = search.Solutions.Values.DistinctBy(taps => string.Join(' ', taps)).Select(async taps =>
         {
             var fresh = play.Trace(level, taps, History.Fresh);
@@ -181,9 +185,13 @@ public static class LevelCheck
         return [.. (await Task.WhenAll(checks).ConfigureAwait(false)).SelectMany(p => p)];
     }
 
-    /// <summary>The catalogue level before this one (the last one before the first).</summary>
-    private static LevelSource Before(LevelSource level, IReadOnlyList<CatalogueLevel> levels)
+    /// <summary>The catalogue level before this one (the last one before the first); none when there is no catalogue to play.</summary>
+    private static LevelSource? Before(LevelSource level, IReadOnlyList<CatalogueLevel> levels)
     {
+        if (levels.Count == 0)
+        {
+            return null;
+        }
         var at = levels.Select(l => l.Level).ToList().FindIndex(l => l.World == level.World && l.Code == level.Code);
         return levels[at > 0 ? at - 1 : levels.Count - 1].Level;
     }

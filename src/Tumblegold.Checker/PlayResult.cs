@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tumblegold.Checker;
 
 /// <summary>How a played tap sequence came out.</summary>
@@ -88,6 +90,58 @@ public sealed record StabilityResult
 
     public int Pieces { get; init; }
 
+    /// <summary>How far each piece moved and turned, by layout entry (the container's entry has none).</summary>
+    public List<PieceMotion> Motions { get; init; } = [];
+
     public bool Stable => Errors.Count == 0 && DriftCm <= MaxDriftCm && TurnDegrees <= MaxTurnDegrees
         && LeastGoldInside == GoldBuilt && !ContainerLanded && !LevelEnded;
+
+    /// <summary>
+    /// The layout entry of the piece that went furthest past the limits, measured against each limit, so the
+    /// editor can point at the piece to move; null when every piece kept within them.
+    /// </summary>
+    [JsonIgnore]
+    public int? MovedPiece => Motions.Where(m => m.PastLimits).OrderByDescending(m => m.Excess).ThenBy(m => m.Entry).FirstOrDefault()?.Entry;
+
+    /// <summary>Why the layout does not stand, the first that applies: a piece that moved is named before the gold it spilled.</summary>
+    [JsonIgnore]
+    public StandFault Fault =>
+        Errors.Count > 0 ? StandFault.DoesNotBuild
+        : DriftCm > MaxDriftCm || TurnDegrees > MaxTurnDegrees ? StandFault.PieceMoved
+        : LeastGoldInside < GoldBuilt ? StandFault.GoldSpilled
+        : ContainerLanded ? StandFault.ContainerLanded
+        : LevelEnded ? StandFault.LevelEnded
+        : StandFault.None;
+}
+
+/// <summary>How far one piece of the layout moved and turned from where the layout put it while the level was left alone.</summary>
+public sealed record PieceMotion(int Entry, float DriftCm, float TurnDegrees)
+{
+    [JsonIgnore]
+    public bool PastLimits => DriftCm > StabilityResult.MaxDriftCm || TurnDegrees > StabilityResult.MaxTurnDegrees;
+
+    /// <summary>The larger of the drift and the turn as a share of its limit: 2 is twice as far as a standing piece may go.</summary>
+    [JsonIgnore]
+    public float Excess => Math.Max(DriftCm / StabilityResult.MaxDriftCm, TurnDegrees / StabilityResult.MaxTurnDegrees);
+}
+
+/// <summary>Why a layout does not stand.</summary>
+public enum StandFault
+{
+    None,
+
+    /// <summary>The layout has a data error (see <see cref="StabilityResult.Errors"/>).</summary>
+    DoesNotBuild,
+
+    /// <summary>A piece moved or turned past the limits (see <see cref="StabilityResult.MovedPiece"/>).</summary>
+    PieceMoved,
+
+    /// <summary>Gold left the container.</summary>
+    GoldSpilled,
+
+    /// <summary>The container came down onto the ground untouched.</summary>
+    ContainerLanded,
+
+    /// <summary>The level gave its result without a tap.</summary>
+    LevelEnded,
 }

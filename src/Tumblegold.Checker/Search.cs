@@ -58,7 +58,8 @@ public sealed record SearchResult
 /// </summary>
 public static class Search
 {
-    public static async Task<SearchResult> Run(LevelSource level, IPlayService play, SearchBudget budget, int window)
+    /// <param name="progress">Told after every sequence taken, on whichever thread the search runs.</param>
+    public static async Task<SearchResult> Run(LevelSource level, IPlayService play, SearchBudget budget, int window, Action<CheckProgress>? progress = null)
     {
         var watch = WallClock.StartWatch();
         var start = await play.Play(level, []).ConfigureAwait(false);
@@ -119,6 +120,7 @@ public static class Search
                         result.Dropped++;
                         break;
                 }
+                progress?.Invoke(new CheckProgress(result.Nodes, budget.Nodes, new Dictionary<int, List<int>>(result.Solutions)));
             }
             layer = next;
         }

@@ -7,6 +7,12 @@ namespace Tumblegold.Checker;
 public sealed record WorkerCommand(string FileName, IReadOnlyList<string> Arguments)
 {
     /// <summary>
+    /// Runs the worker below the starting program's priority: in the game, the checker's workers take every core
+    /// but one, and the frame must never wait behind them for that one.
+    /// </summary>
+    public bool BelowNormal { get; init; }
+
+    /// <summary>
     /// The running program started again with <paramref name="arguments"/>. Started as "dotnet Program.dll" the
     /// process is the dotnet host, which needs the assembly named again.
     /// </summary>
@@ -31,6 +37,18 @@ public sealed record WorkerCommand(string FileName, IReadOnlyList<string> Argume
         {
             info.ArgumentList.Add(argument);
         }
-        return Process.Start(info) ?? throw new InvalidOperationException($"Could not start a worker process ({FileName})");
+        var worker = Process.Start(info) ?? throw new InvalidOperationException($"Could not start a worker process ({FileName})");
+        try
+        {
+            if (BelowNormal)
+            {
+                worker.PriorityClass = ProcessPriorityClass.BelowNormal;
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // It has already exited, or the system refused: it plays as well at the usual priority, and its first request says whether it runs.
+        }
+        return worker;
     }
 }

@@ -9,8 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The editor's verdict plays layouts in a copy of the game started this way: the game keeps its
-        // managers in static singletons, so a checker's game in this process would take them over.
+        // The editor's checker plays in copies of the game started with this flag alone (no player's option):
+        // the game keeps its managers in static singletons, so a checker's game in this process would take them over.
         if (args is [Checker.Protocol.WorkerFlag])
         {
             return Checker.CheckerWorker.Serve(Console.In, Console.Out);

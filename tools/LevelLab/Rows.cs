@@ -63,6 +63,10 @@ public static class Rows
     private static string Why(StabilityResult s)
     {
         var why = new List<string>();
+        if (s.MovedPiece is { } piece)
+        {
+            why.Add($"entry {piece} moved most");
+        }
         if (s.LeastGoldInside < s.GoldBuilt)
         {
             why.Add($"gold {s.LeastGoldInside}/{s.GoldBuilt} inside");

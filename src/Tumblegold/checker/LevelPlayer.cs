@@ -186,7 +186,9 @@ public static class LevelPlayer
     {
         run.Tick();
         var errors = run.Errors;
-        var pieces = run.Pieces.OfType<Gameplay.Piece>().ToList();
+        // Kept with their layout entries, so that the piece that moved can be named as the layout numbers it.
+        var entries = run.Pieces.Select((p, entry) => (Piece: p, Entry: entry)).Where(e => e.Piece != null).ToList();
+        var pieces = entries.Select(e => e.Piece!).ToList();
         if (errors.Count > 0)
         {
             return new StabilityResult { Errors = errors, Pieces = pieces.Count };
@@ -194,7 +196,8 @@ public static class LevelPlayer
         // Measured from where the layout put each piece, so that a piece drawn in mid-air or inside another,
         // which drops or is pushed out within the first ticks, counts as moving.
         var rest = pieces.Select(p => (p.Transform.LocalPosition, p.Transform.LocalRotation)).ToList();
-        float drift = 0f, turn = 0f;
+        var drifts = new float[pieces.Count];
+        var turns = new float[pieces.Count];
         var gold = run.GoldBuilt;
         var leastGold = run.Game.goldInside_;
         bool landed = false, ended = false;
@@ -205,8 +208,8 @@ public static class LevelPlayer
         {
             for (var i = 0; i < pieces.Count; i++)
             {
-                drift = Math.Max(drift, Vector2.Distance(pieces[i].Transform.LocalPosition, rest[i].LocalPosition));
-                turn = Math.Max(turn, Math.Abs(Turn(pieces[i].Transform, rest[i].LocalRotation)));
+                drifts[i] = Math.Max(drifts[i], Vector2.Distance(pieces[i].Transform.LocalPosition, rest[i].LocalPosition));
+                turns[i] = Math.Max(turns[i], Math.Abs(Turn(pieces[i].Transform, rest[i].LocalRotation)));
             }
             leastGold = Math.Min(leastGold, run.Game.goldInside_);
             landed |= run.Manager.inCountdown_;
@@ -226,8 +229,9 @@ public static class LevelPlayer
         return new StabilityResult
         {
             Errors = run.Errors,
-            DriftCm = drift,
-            TurnDegrees = turn,
+            DriftCm = drifts.DefaultIfEmpty(0f).Max(),
+            TurnDegrees = turns.DefaultIfEmpty(0f).Max(),
+            Motions = [.. entries.Select((e, i) => new PieceMotion(e.Entry, drifts[i], turns[i]))],
             GoldBuilt = gold,
             LeastGoldInside = leastGold,
             ContainerLanded = landed,

@@ -9,8 +9,10 @@ namespace Tumblegold.Checker;
 /// marathon hold it to that); what a play leaves behind in the player's progress is put back before the
 /// next, so a level won before does not skip its tutorial or show other panels. The game is started afresh
 /// every <see cref="PlaysPerGame"/> plays, which keeps its clock within the span the marathon proves. A nudged
-/// layout of a catalogue level stands in for that level for one play; a draft of a level of its own gets a
-/// game of its own.
+/// layout of a catalogue level stands in for that level for one play. A draft of a level of its own joins the
+/// game's list of levels for as long as the game lives, so it gets a game of its own, kept for the next plays
+/// of a draft under the same world and code (the editor's check plays one draft thousands of times), and given
+/// up for anything else.
 /// </summary>
 /// <param name="catalogue">The shipped levels, read before any game of the worker starts (the game's managers are single instances).</param>
 public sealed class ReusedGame(IReadOnlyList<CatalogueLevel> catalogue) : IDisposable
@@ -22,6 +24,9 @@ public sealed class ReusedGame(IReadOnlyList<CatalogueLevel> catalogue) : IDispo
     private (int Coins, int Stars) freshTotals;
     private bool[] freshWorlds = [];
     private int plays;
+
+    /// <summary>The world and code of the draft of its own that the kept game was built for; null for a game of the catalogue's levels.</summary>
+    private (int World, string Code)? draft;
 
     /// <summary>
     /// A game that has just built <paramref name="level"/>, or will on its first tick, with the progress of a fresh
@@ -36,16 +41,8 @@ public sealed class ReusedGame(IReadOnlyList<CatalogueLevel> catalogue) : IDispo
 
     private GameRun OpenRun(LevelSource level)
     {
-        if (level.Layout != null && Shipped(level) == null)
-        {
-            // A draft of a level of its own joins the game's list of levels for as long as the game lives: it
-            // gets a game of its own, which the next play does not keep.
-            Drop();
-            run = new GameRun(level);
-            plays = PlaysPerGame;
-            return run;
-        }
-        if (run != null && plays < PlaysPerGame)
+        (int, string)? wanted = level.Layout != null && Shipped(level) == null ? (level.World, level.Code) : null;
+        if (run != null && plays < PlaysPerGame && wanted == draft)
         {
             plays++;
             var levels = run.Manager.levelLoader_!.levels_;
@@ -65,6 +62,7 @@ public sealed class ReusedGame(IReadOnlyList<CatalogueLevel> catalogue) : IDispo
         run?.Dispose();
         run = new GameRun(level);
         plays = 1;
+        draft = wanted;
         freshRecords = [.. run.Manager.levelLoader_!.levels_.Select(l =>
             (l.status_, l.stars_, l.trials_, Shipped(new LevelSource((int)l.world_, l.code_)) ?? l.levelInfo_))];
         freshTotals = (run.Manager.coins_, run.Manager.stars_);
@@ -77,6 +75,7 @@ public sealed class ReusedGame(IReadOnlyList<CatalogueLevel> catalogue) : IDispo
     {
         run?.Dispose();
         run = null;
+        draft = null;
     }
 
     public void Dispose() => Drop();

@@ -8,6 +8,12 @@ public interface ILayoutChecker
     Task<StabilityResult> Stands(LevelSource level);
 
     Task<LevelReport> Check(LevelSource level);
+
+    /// <summary>Whether the layout stands, asked by a check that a newer edit may call off.</summary>
+    Task<StabilityResult> Stands(LevelSource level, CancellationToken cancel) => Stands(level);
+
+    /// <summary>The whole check, telling <paramref name="progress"/> how it goes, called off by <paramref name="cancel"/>.</summary>
+    Task<LevelReport> Check(LevelSource level, Action<CheckProgress>? progress, CancellationToken cancel) => Check(level);
 }
 
 /// <summary>
@@ -19,4 +25,9 @@ public sealed class LibraryLayoutChecker(IPlayService play, CheckSettings settin
     public Task<StabilityResult> Stands(LevelSource level) => play.Stability(level);
 
     public Task<LevelReport> Check(LevelSource level) => LevelCheck.Run(level, play, settings, catalogue);
+
+    public Task<StabilityResult> Stands(LevelSource level, CancellationToken cancel) => play.For(cancel).Stability(level);
+
+    public Task<LevelReport> Check(LevelSource level, Action<CheckProgress>? progress, CancellationToken cancel) =>
+        LevelCheck.Run(level, play.For(cancel), settings, catalogue, progress);
 }

@@ -6,9 +6,9 @@ namespace Tumblegold.Editor;
 /// <summary>
 /// Runs the checker on the layout being edited, off the frame. Once the layout has not changed for half a
 /// second, a check starts on a worker: the answer whether it stands comes first, then the whole check. What
-/// the worker finds comes back through the main-thread queue, so the state changes only between frames. A
-/// newer edit supersedes a check still running: its answers are dropped when they arrive, and a check that
-/// has only stood yet does not go on to the long search.
+/// the worker finds comes back through the main-thread queue, so the state changes only between frames; while
+/// it searches, its progress comes the same way, at most one hand-over waiting at a time. A newer edit calls
+/// off a check still running: it plays nothing more, and what it still sends is dropped when it arrives.
 /// </summary>
 public sealed class VerdictService
 {
@@ -20,6 +20,9 @@ public sealed class VerdictService
     private LevelSource? pending;
     private float quiet;
     private int generation;
+    private CancellationTokenSource? running;
+    private Reported? latest;
+    private int progressPosted;
 
     public VerdictService(ILayoutChecker checker, MainThreadQueue mainThread)
         : this(checker, mainThread, Task.Run)
@@ -43,6 +46,9 @@ public sealed class VerdictService
         pending = level;
         quiet = 0f;
         Interlocked.Increment(ref generation);
+        // Called off on another thread: the check's own code must not go on running on the frame's.
+        _ = running?.CancelAsync();
+        running = null;
         State = new VerdictState(VerdictStage.Waiting, level, null, null, null);
     }
 
@@ -62,14 +68,16 @@ public sealed class VerdictService
         pending = null;
         State = State with { Stage = VerdictStage.Standing };
         var mine = Volatile.Read(ref generation);
-        _ = startWork(() => Work(level, mine));
+        running = new CancellationTokenSource();
+        var cancel = running.Token;
+        _ = startWork(() => Work(level, mine, cancel));
     }
 
-    private async Task Work(LevelSource level, int mine)
+    private async Task Work(LevelSource level, int mine, CancellationToken cancel)
     {
         try
         {
-            var stood = await checker.Stands(level).ConfigureAwait(false);
+            var stood = await checker.Stands(level, cancel).ConfigureAwait(false);
             var current = Volatile.Read(ref generation) == mine;
             mainThread.Post(() => Deliver(mine, s => s with
             {
@@ -77,16 +85,42 @@ public sealed class VerdictService
                 Stability = stood,
             }));
             // A layout that does not build or stand has its verdict; one edited since is not worth searching.
-            if (!current || stood.Errors.Count > 0 || !stood.Stable)
+            if (!current || cancel.IsCancellationRequested || stood.Errors.Count > 0 || !stood.Stable)
             {
                 return;
             }
-            var report = await checker.Check(level).ConfigureAwait(false);
+            var report = await checker.Check(level, p => Progressed(mine, p), cancel).ConfigureAwait(false);
             mainThread.Post(() => Deliver(mine, s => s with { Stage = VerdictStage.Done, Report = report }));
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            // A newer edit called it off; that edit's own check answers for the layout now.
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             mainThread.Post(() => Deliver(mine, s => s with { Stage = VerdictStage.Failed, Error = e.Message }));
+        }
+    }
+
+    /// <summary>
+    /// Keeps the latest progress and hands it over once per drain: the search reports every sequence, far more
+    /// often than a frame shows. A hand-over posted before the check's answer always runs before it.
+    /// </summary>
+    private void Progressed(int mine, CheckProgress progress)
+    {
+        Volatile.Write(ref latest, new Reported(mine, progress));
+        if (Interlocked.Exchange(ref progressPosted, 1) == 0)
+        {
+            mainThread.Post(ShowProgress);
+        }
+    }
+
+    private void ShowProgress()
+    {
+        Volatile.Write(ref progressPosted, 0);
+        if (Interlocked.Exchange(ref latest, null) is { } reported)
+        {
+            Deliver(reported.Mine, s => s.Stage == VerdictStage.Searching ? s with { Progress = reported.Progress } : s);
         }
     }
 
@@ -97,4 +131,6 @@ public sealed class VerdictService
             State = change(State);
         }
     }
+
+    private sealed record Reported(int Mine, CheckProgress Progress);
 }

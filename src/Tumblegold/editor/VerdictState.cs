@@ -27,4 +27,16 @@ public enum VerdictStage
 public sealed record VerdictState(VerdictStage Stage, LevelSource? Level, StabilityResult? Stability, LevelReport? Report, string? Error)
 {
     public static VerdictState Idle { get; } = new(VerdictStage.Idle, null, null, null, null);
+
+    /// <summary>
+    /// While searching: the sequences played of the budget and the fewest taps found so far, each already final;
+    /// then the finished search, while the robustness and the players' shares are still being played.
+    /// </summary>
+    public CheckProgress? Progress { get; init; }
+
+    /// <summary>The layout entry of the piece to outline: the one that moved furthest past the limits while left alone.</summary>
+    public int? MovedPiece => Stability?.MovedPiece;
+
+    /// <summary>Why the layout does not stand (a moved piece, spilled gold, the container down), once that is known.</summary>
+    public StandFault? Fault => Stability?.Fault;
 }

@@ -72,9 +72,14 @@ public sealed class SolutionReplayTests
         // A nudged layout stands in for its level for one play, as the robustness replays play it, in a game
         // started with it and in a kept one; the level itself comes after it each time.
         var nudged = new LevelSource(0, "2", Jitter.Apply(Catalogue.Layout(new LevelSource(0, "2"))!, 3));
+        // Drafts of a level of their own, as the editor checks them: one won with a tap, another under the same code
+        // played in the same kept game, the first again, then the catalogue's levels once more.
+        var won = new LevelSource(0, "99", "20$1$1$0$0$0$0$37.5$0#100$0$75");
+        var other = new LevelSource(0, "99", "20$1$1$0$0$0$-150$37.5$0#20$3$1$0$0$0$0$37.5$0#100$0$75");
         (LevelSource Level, int[] Taps)[] plays =
         [
             (nudged, [1]), (new(0, "2"), [1]), (new(0, "1"), [0]), (new(0, "2"), [0]), (nudged, [1]), (new(0, "2"), [1]), (new(1, "1"), [0]), (new(0, "1"), [0]),
+            (won, [0]), (won, [0]), (other, [0]), (won, []), (won, [0]), (new(0, "2"), [1]),
         ];
         // The fresh plays come first: the game's managers are single instances, so a fresh game ends the kept one.
         var freshPlays = plays.Select(p => LevelPlayer.Play(p.Level, p.Taps)).ToList();

@@ -77,8 +77,34 @@ public sealed class VerdictServiceTests
         Assert.Equal((VerdictStage.Failed, "the worker quit"), (service.State.Stage, service.State.Error));
     }
 
+    [Fact]
+    public void A_search_shows_its_progress_until_a_newer_edit_calls_it_off()
+    {
+        checker.Stood[First] = Task.FromResult(new StabilityResult());
+        checker.Checked[First] = new TaskCompletionSource<LevelReport>().Task;
+        var found = new Dictionary<int, List<int>> { [3] = [0, 2] };
+
+        service.Edited(First);
+        service.Update(0.5f);
+        checker.Progress!(new CheckProgress(40, 2000, new Dictionary<int, List<int>>()));
+        checker.Progress!(new CheckProgress(41, 2000, found));
+        mainThread.Drain();
+        Assert.Equal((VerdictStage.Searching, 41, found), (service.State.Stage, service.State.Progress?.Sequences, service.State.Progress?.Solutions));
+        Assert.False(checker.Cancel.IsCancellationRequested);
+
+        service.Edited(Second);
+        checker.Progress!(new CheckProgress(42, 2000, found));
+        mainThread.Drain();
+        Assert.True(checker.Cancel.IsCancellationRequested);
+        Assert.Equal((VerdictStage.Waiting, Second, null), (service.State.Stage, service.State.Level, service.State.Progress));
+    }
+
     private sealed class FakeChecker : ILayoutChecker
     {
+        public Action<CheckProgress>? Progress { get; private set; }
+
+        public CancellationToken Cancel { get; private set; }
+
         public List<LevelSource> Asked { get; } = [];
 
         public Dictionary<LevelSource, Task<StabilityResult>> Stood { get; } = [];
@@ -98,6 +124,12 @@ public sealed class VerdictServiceTests
         {
             Asked.Add(level);
             return Checked[level];
+        }
+
+        public Task<LevelReport> Check(LevelSource level, Action<CheckProgress>? progress, CancellationToken cancel)
+        {
+            (Progress, Cancel) = (progress, cancel);
+            return Check(level);
         }
     }
 }
