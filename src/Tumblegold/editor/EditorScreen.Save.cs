@@ -175,7 +175,7 @@ public sealed partial class EditorScreen
         var state = CurrentVerdict();
         stageLabel_?.Text = VerdictText.Stage(state, Text);
         standingLabel_?.Text = VerdictText.Standing(state, MovedPiece(state), Text);
-        tapsLabel_?.Text = VerdictText.Taps(state.Report, Text);
+        tapsLabel_?.Text = VerdictText.Taps(state, Text);
         playersLabel_?.Text = VerdictText.Players(state.Report, Text);
         solutionButton_?.SceneObject.SetActive(state.Report?.ThreeStars == true);
         messageLabel_?.Text = message_ ?? "";

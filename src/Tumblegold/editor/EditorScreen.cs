@@ -99,8 +99,13 @@ public sealed partial class EditorScreen : Component
     {
         if (verdict_ == null)
         {
-            var checker = checker_ ?? GameChecker.Create(GameManager.Instance);
+            var checker = checker_ ?? EditorChecking.Checker(Engine);
             verdict_ = startCheck_ == null ? new VerdictService(checker, Engine.MainThread) : new VerdictService(checker, Engine.MainThread, startCheck_);
+        }
+        if (checker_ == null)
+        {
+            // The workers start as the editor opens, so the first verdict does not wait for them.
+            EditorChecking.Checker(Engine).Prepare();
         }
         leaveQuestion_?.SetActive(false);
         // The screen is built before the game manager loads the sprites it draws with: draw afresh on showing.
@@ -338,7 +343,7 @@ public sealed partial class EditorScreen : Component
         redoButton_?.Interactable = editor_.CanRedo;
     }
 
-    private static int? MovedPiece(VerdictState state) => VerdictText.MovedPiece(state);
+    private static int? MovedPiece(VerdictState state) => state.MovedPiece;
 
     /// <summary>The layout's text, made once per layout: the frame asks for it every time it compares.</summary>
     private string LayoutText()

@@ -10,16 +10,6 @@ namespace Tumblegold.Editor;
 /// </summary>
 public static class VerdictText
 {
-    /// <summary>
-    /// The layout index of the piece the verdict saw move, when the state names one; the outline on the layout
-    /// and the standing line show it. The checker does not name it yet.
-    /// </summary>
-    public static int? MovedPiece(VerdictState state)
-    {
-        ArgumentNullException.ThrowIfNull(state);
-        return null;
-    }
-
     /// <summary>The stage's line, with the search's share done when the state tells it.</summary>
     public static string Stage(VerdictState state, Func<string, string> text)
     {
@@ -30,7 +20,12 @@ public static class VerdictText
             VerdictStage.Idle => "",
             VerdictStage.Waiting => text("verdict_waiting"),
             VerdictStage.Standing => text("verdict_standing"),
-            VerdictStage.Searching => text("verdict_searching") + "...",
+            VerdictStage.Searching => state.Progress switch
+            {
+                { Search: not null } => text("verdict_measuring") + "...",
+                { Budget: > 0 } p => string.Create(CultureInfo.InvariantCulture, $"{text("verdict_searching")}... {100 * Math.Min(p.Sequences, p.Budget) / p.Budget}%"),
+                _ => text("verdict_searching") + "...",
+            },
             VerdictStage.Failed => text("verdict_failed") + ": " + state.Error,
             _ => "",
         };
@@ -55,20 +50,30 @@ public static class VerdictText
             return builds + ", " + text("verdict_stands");
         }
         var falls = text("verdict_falls");
-        return movedPiece is { } moved
-            ? string.Create(CultureInfo.InvariantCulture, $"{builds}, {falls}: #{moved + 1}")
-            : string.Create(CultureInfo.InvariantCulture, $"{builds}, {falls} ({stood.DriftCm:0} cm, {stood.TurnDegrees:0}°)");
+        return (movedPiece, stood.Fault) switch
+        {
+            ({ } moved, _) => string.Create(CultureInfo.InvariantCulture, $"{builds}, {falls}: #{moved + 1}"),
+            (_, StandFault.GoldSpilled) => builds + ", " + text("verdict_gold_spilled"),
+            (_, StandFault.ContainerLanded) => builds + ", " + text("verdict_chest_down"),
+            (_, StandFault.LevelEnded) => builds + ", " + text("verdict_ended"),
+            _ => string.Create(CultureInfo.InvariantCulture, $"{builds}, {falls} ({stood.DriftCm:0} cm, {stood.TurnDegrees:0}°)"),
+        };
     }
 
-    /// <summary>The fewest taps found for 3, 2 and 1 stars; a dash where none wins so many.</summary>
-    public static string Taps(LevelReport? report, Func<string, string> text)
+    /// <summary>
+    /// The fewest taps for 3, 2 and 1 stars; a dash where none wins so many. While the search runs, the counts it
+    /// has found so far (each already the fewest, as it goes by number of taps) and a dash for the rest.
+    /// </summary>
+    public static string Taps(VerdictState state, Func<string, string> text)
     {
+        ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(text);
-        if (report?.Search is not { } search)
+        var solutions = state.Report?.Search?.Solutions ?? state.Progress?.Search?.Solutions ?? state.Progress?.Solutions;
+        if (solutions == null)
         {
             return "";
         }
-        var counts = new[] { 3, 2, 1 }.Select(stars => search.Solutions.TryGetValue(stars, out var taps)
+        var counts = new[] { 3, 2, 1 }.Select(stars => solutions.TryGetValue(stars, out var taps)
             ? taps.Count.ToString(CultureInfo.InvariantCulture)
             : "-");
         return text("verdict_taps") + " 3/2/1: " + string.Join(" / ", counts);

@@ -17,12 +17,18 @@ public sealed class VerdictTextTests
         { new VerdictState(VerdictStage.Done, Level, new StabilityResult { Errors = ["entry 0 is broken"] }, null, null), "", "verdict_no_build: entry 0 is broken" },
         { new VerdictState(VerdictStage.Searching, Level, new StabilityResult(), null, null), "verdict_searching...", "verdict_builds, verdict_stands" },
         { new VerdictState(VerdictStage.Done, Level, new StabilityResult { DriftCm = 42.4f, TurnDegrees = 7.6f }, null, null), "", "verdict_builds, verdict_falls (42 cm, 8°)" },
+        { new VerdictState(VerdictStage.Done, Level, new StabilityResult { DriftCm = 40f, Motions = [new PieceMotion(0, 1f, 0f), new PieceMotion(2, 40f, 5f)] }, null, null), "", "verdict_builds, verdict_falls: #3" },
+        { new VerdictState(VerdictStage.Done, Level, new StabilityResult { GoldBuilt = 30, LeastGoldInside = 27 }, null, null), "", "verdict_builds, verdict_gold_spilled" },
+        { new VerdictState(VerdictStage.Done, Level, new StabilityResult { ContainerLanded = true }, null, null), "", "verdict_builds, verdict_chest_down" },
+        // While the search runs, its share of the budget; once it is done, the players' shares are still being measured.
+        { new VerdictState(VerdictStage.Searching, Level, new StabilityResult(), null, null) { Progress = new CheckProgress(500, 2000, new Dictionary<int, List<int>>()) }, "verdict_searching... 25%", "verdict_builds, verdict_stands" },
+        { new VerdictState(VerdictStage.Searching, Level, new StabilityResult(), null, null) { Progress = new CheckProgress(2000, 2000, new Dictionary<int, List<int>>(), new SearchResult { Start = new PlayResult { Outcome = PlayOutcome.Resting } }) }, "verdict_measuring...", "verdict_builds, verdict_stands" },
     };
 
     [Theory]
     [MemberData(nameof(Standing))]
     public void The_stage_and_the_standing_line_follow_the_verdict(VerdictState state, string stage, string standing) =>
-        Assert.Equal((stage, standing), (VerdictText.Stage(state, Code), VerdictText.Standing(state, VerdictText.MovedPiece(state), Code)));
+        Assert.Equal((stage, standing), (VerdictText.Stage(state, Code), VerdictText.Standing(state, state.MovedPiece, Code)));
 
     [Fact]
     public void A_named_moved_piece_is_shown_by_its_number_from_one()
@@ -44,9 +50,13 @@ public sealed class VerdictTextTests
             RobustThreeStars = 9,
         };
 
-        Assert.Equal("verdict_taps 3/2/1: 2 / - / 1", VerdictText.Taps(report, Code));
+        var state = new VerdictState(VerdictStage.Done, Level, report.Stability, report, null);
+        Assert.Equal("verdict_taps 3/2/1: 2 / - / 1", VerdictText.Taps(state, Code));
+        // Mid-search, the counts found so far.
+        var searching = new VerdictState(VerdictStage.Searching, Level, report.Stability, null, null) { Progress = new CheckProgress(40, 2000, new Dictionary<int, List<int>> { [1] = [0] }) };
+        Assert.Equal("verdict_taps 3/2/1: - / - / 1", VerdictText.Taps(searching, Code));
         Assert.Equal("verdict_players 3/2/1/verdict_lost: 25% / 0% / 15% / 60%   verdict_robust: 9/10", VerdictText.Players(report, Code));
-        Assert.Equal(("", ""), (VerdictText.Taps(null, Code), VerdictText.Players(report with { Stability = new StabilityResult { Errors = ["x"] } }, Code)));
+        Assert.Equal(("", ""), (VerdictText.Taps(VerdictState.Idle, Code), VerdictText.Players(report with { Stability = new StabilityResult { Errors = ["x"] } }, Code)));
     }
 
     [Fact]
