@@ -343,7 +343,13 @@ public sealed partial class EditorScreen : Component
         redoButton_?.Interactable = editor_.CanRedo;
     }
 
-    private static int? MovedPiece(VerdictState state) => state.MovedPiece;
+    /// <summary>
+    /// The piece the verdict saw move, by its place among the pieces as the panel and the outline count them. The
+    /// checker names a layout entry, and the chest's entry sits among the pieces' wherever it was written.
+    /// </summary>
+    private int? MovedPiece(VerdictState state) => state.MovedPiece is not { } entry ? null
+        : editor_.Layout.Container != null && entry > editor_.Layout.ContainerEntry ? entry - 1
+        : entry;
 
     /// <summary>The layout's text, made once per layout: the frame asks for it every time it compares.</summary>
     private string LayoutText()

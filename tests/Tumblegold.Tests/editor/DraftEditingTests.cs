@@ -1,3 +1,4 @@
+using Tumblegold.Checker;
 using Tumblegold.Core;
 using Tumblegold.Editor;
 using Tumblegold.Testing;
@@ -53,4 +54,35 @@ public sealed class DraftEditingTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_piece_that_fell_is_named_and_outlined_by_its_place_among_the_pieces_when_the_chest_is_written_between_them()
+    {
+        // The box, the chest, then a beam in the air: the checker names entry 2, which is the second piece.
+        var layout = "20$1$1$0$0$0$0$37.5$0#100$0$75#4$1$1$0$0$0$150$200$0";
+        using var editor = new EditorBed(checker: new ToppledLastEntry());
+        editor.OpenEditor();
+        var screen = editor.Screen;
+        screen.Open(new MyLevel(1, "Beam", ZezidaroRezava.FOREST, layout, Finished: false, Stars: 0));
+
+        Assert.True(editor.Bed.RunUntil(() => screen.Verdict.Stage == VerdictStage.Done, 5f), "no verdict came");
+        editor.Bed.Tick();
+        Assert.EndsWith(": #2", screen.standingLabel_!.Text, StringComparison.Ordinal);
+        // Nothing is chosen, so the one outline is the fallen piece's.
+        Assert.Equal([false, true], Enumerable.Range(0, 2).Select(i => screen.drawing_!.PieceAt(i)!.Children.Any(c => c.Name == "Line")));
+    }
+}
+
+/// <summary>A checker that says the layout's last entry fell.</summary>
+internal sealed class ToppledLastEntry : ILayoutChecker
+{
+    public Task<StabilityResult> Stands(LevelSource level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var last = level.Layout!.Split('#').Length - 1;
+        return Task.FromResult(new StabilityResult { Pieces = last, DriftCm = 80f, Motions = [new(0, 0.5f, 0f), new(last, 80f, 40f)] });
+    }
+
+    public async Task<LevelReport> Check(LevelSource level) =>
+        new() { Level = level, Stability = await Stands(level).ConfigureAwait(false) };
 }
