@@ -16,11 +16,11 @@ public sealed class DecidedCountdownTests
     public static TheoryData<int, string, string, string, bool> RestlessCountdowns() => new()
     {
         // world, code, taps, what the countdown does, whether the level sleeps before it runs out
-        { 0, "10", "1 1 3 3", "gold moves in", true },
-        { 0, "2", "0 1 2 4", "starts over", true },
-        { 0, "7", "0 0 1 3 1", "starts over, gold moves in", true },
-        { 0, "3", "2 2", "gold moves in", false },
-        { 0, "5", "0 3", "starts over, gold moves in", false },
+        { 0, "10", "2 0", "gold moves in", true },
+        { 0, "4", "0 0 1 1", "starts over", true },
+        { 0, "7", "1", "starts over, gold moves in", true },
+        { 0, "12", "10 10 11 12", "gold moves in", false },
+        { 0, "10", "0", "starts over, gold moves in", false },
     };
 
     [Theory]

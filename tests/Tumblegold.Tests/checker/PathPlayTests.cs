@@ -9,10 +9,10 @@ namespace Tumblegold.Tests.Checker;
 public sealed class PathPlayTests
 {
     [Theory]
-    // A two-star path of six taps through every state on the way.
-    [InlineData(0, "8", "0 1 2 3 4 6", 1, PlayOutcome.Ended)]
+    // A one-star path of four taps through every state on the way.
+    [InlineData(0, "8", "0 3 6 4", 1, PlayOutcome.Ended)]
     // A path that ends (the level is decided) before its last tap, which then cannot be made.
-    [InlineData(0, "3", "3 3 2", 2, PlayOutcome.NotTappable)]
+    [InlineData(0, "13", "9 9 11", 2, PlayOutcome.NotTappable)]
     public void A_path_gives_each_prefix_what_its_own_play_gives(int world, string code, string path, int from, PlayOutcome last)
     {
         var level = new LevelSource(world, code);

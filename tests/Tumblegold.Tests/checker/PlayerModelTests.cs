@@ -1,4 +1,5 @@
 using Tumblegold.Checker;
+using Tumblegold.LevelLab;
 
 namespace Tumblegold.Tests.Checker;
 
@@ -99,8 +100,11 @@ public sealed class PlayerModelTests
     [Fact]
     public void A_timed_replay_presses_on_the_ticks_it_is_given_at_points_drawn_from_its_seed()
     {
-        var level = new LevelSource(0, "2");
-        var order = LevelPlayer.Play(level, [0, 1, 2, 4]);
+        // The stored three-star order of a level won in several taps, so each seed has several points to draw.
+        var level = new LevelSource(0, "3");
+        var stored = SolutionsFile.Read(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "LevelSolutions.txt")))
+            .Single(s => s.World == level.World && s.Code == level.Code && s.Stars == 3);
+        var order = LevelPlayer.Play(level, stored.Taps);
         var timed = TapJitter.Shift(order.Taps, 3);
 
         var replays = new[] { 3, 4 }.Select(seed =>

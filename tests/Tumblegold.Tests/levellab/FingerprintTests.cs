@@ -9,10 +9,10 @@ namespace Tumblegold.Tests.LevelLab;
 [Collection(SingletonCollection.Name)]
 public sealed class FingerprintTests
 {
-    // Two blocks under the chest: tapping the lower one first lets the upper one fall onto the ground.
-    private static readonly LevelSource Level = new(0, "3");
+    // A short plank on a slab under one end of the long slab: tapping the plank drops that end onto the slab.
+    private static readonly LevelSource Level = new(0, "9");
 
-    private static readonly IReadOnlyList<int> Taps = [0, 1];
+    private static readonly IReadOnlyList<int> Taps = [2];
 
     private static List<Checkpoint> Play(Action<GameRun>? change = null)
     {
@@ -41,7 +41,7 @@ public sealed class FingerprintTests
         Assert.True(first.Tick > 0, "the block falls the same until it touches something");
         var difference = Assert.Single(Fingerprint.Differences(recorded, slippery));
         Assert.StartsWith("layout entry 1 (", first.Names![1], StringComparison.Ordinal);
-        Assert.Equal($"level 0-3: falls differently from tick {first.Tick} after the build, first at {first.Names[1]}", difference);
+        Assert.Equal($"level 0-9: falls differently from tick {first.Tick} after the build, first at {first.Names[1]}", difference);
     }
 
     public static TheoryData<string, string[], string> Plays => new()

@@ -98,7 +98,8 @@ public sealed class ShippedCatalogueTests
             {
                 yield return $"{piece} reaches out of the play area ({box})";
             }
-            var resting = MathF.Abs(box.Bottom) <= Touching
+            // Metal never moves, so a static bracket may hang on the wall with nothing under it.
+            var resting = piece.Type == PieceType.STATIC || MathF.Abs(box.Bottom) <= Touching
                 || boxes.Any(other => !ReferenceEquals(other.Piece, piece) && MathF.Abs(box.Bottom - other.Box.Top) <= Touching
                     && box.OverlapX(other.Box) > Touching);
             if (!resting)
