@@ -32,7 +32,6 @@ public static class ContactSheet
     /// <summary>The build rests this long before it is drawn, so the picture shows the tower as it stands.</summary>
     private const int BuildSettleTicks = 30;
 
-    private static readonly string[] WorldNames = ["Forest", "Ice", "Desert"];
 
     public static void Write(string path, IReadOnlyList<LevelSource> levels, string fontFile)
     {
@@ -52,7 +51,7 @@ public static class ContactSheet
         {
             var top = Gap + row * (TileHeight + LabelHeight + Gap);
             var world = worlds[row].Key;
-            var name = world >= 0 && world < WorldNames.Length ? WorldNames[world] : "World";
+            var name = WorldNames.Title(world);
             canvas.DrawText(string.Create(CultureInfo.InvariantCulture, $"{world + 1} {name}"), Gap, top + LabelHeight + TileHeight / 2f, SKTextAlign.Left, font, ink);
             var column = 0;
             foreach (var level in worlds[row])

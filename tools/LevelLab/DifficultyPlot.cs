@@ -19,7 +19,6 @@ public static class DifficultyPlot
     private const int Margin = 56;
     private const int TitleHeight = 44;
 
-    private static readonly string[] WorldNames = ["Forest", "Ice", "Desert"];
 
     /// <summary>Bar colours from the top (3 stars) down: gold, silver, bronze, and grey for a loss.</summary>
     private static readonly SKColor[] Shares = [new(0xE8, 0xB3, 0x2A), new(0xB8, 0xBE, 0xC6), new(0xC0, 0x7A, 0x44), new(0xD9, 0xD2, 0xC5)];
@@ -47,7 +46,7 @@ public static class DifficultyPlot
             var left = Margin + w * (PanelWidth + Margin);
             var top = TitleHeight + Margin / 2f;
             var bottom = top + PanelHeight;
-            var name = worlds[w].Key >= 0 && worlds[w].Key < WorldNames.Length ? WorldNames[worlds[w].Key] : "World";
+            var name = WorldNames.Title(worlds[w].Key);
             canvas.DrawText(string.Create(CultureInfo.InvariantCulture, $"{worlds[w].Key + 1} {name}: {(byPlayers ? "players" : "ease")}, level by level"), left, TitleHeight - 6, SKTextAlign.Left, title, ink);
             foreach (var percent in new[] { 0, 25, 50, 75, 100 })
             {

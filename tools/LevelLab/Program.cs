@@ -49,7 +49,8 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
-        var writes = !options.CheckOnly && options.Level == null && options.Layout == null;
+        var wholeCatalogue = options.Level == null && options.Layout == null;
+        var writes = !options.CheckOnly && wholeCatalogue;
         var repo = writes ? Repository(options) : null;
         if (writes && repo == null)
         {
@@ -66,9 +67,10 @@ public static class Program
             RobustnessRuns = options.Runs,
             Seed = options.Seed,
             RobustBar = options.RobustBar,
-            // The report gives the players' figures; a check or a single level plays them only when asked.
-            Players = options.Players ?? (writes ? PlayerModel.ReportAttempts : 0),
-            TapJitterRuns = options.TapJitterRuns ?? (writes ? LabOptions.ReportTapJitterRuns : 0),
+            // The whole catalogue is held to the design bars, which are the players' figures; a single level or a
+            // draft plays them only when asked.
+            Players = options.Players ?? (wholeCatalogue ? PlayerModel.ReportAttempts : 0),
+            TapJitterRuns = options.TapJitterRuns ?? (wholeCatalogue ? LabOptions.ReportTapJitterRuns : 0),
             // Each level may keep every worker busy: the last, largest levels would otherwise leave most of them idle.
             Window = Math.Max(4, 2 * jobs),
         };
@@ -104,26 +106,31 @@ public static class Program
                 }
             }
         }
-        var summary = Rows.Summary(reports, watch.Elapsed);
+        var bars = wholeCatalogue ? DesignBars.Measure(reports, Catalogue.Levels(), Catalogue.Gates()) : [];
+        var summary = Rows.Summary(reports, bars, watch.Elapsed);
         if (repo != null)
         {
-            Write(repo, reports, summary, settings);
+            Write(repo, reports, bars, summary, settings);
+        }
+        foreach (var bar in bars.Where(b => !b.Met))
+        {
+            Console.WriteLine(Rows.Missed(bar));
         }
         Console.WriteLine(summary);
-        return reports.All(r => r.Passed) ? 0 : 1;
+        return reports.All(r => r.Passed) && bars.All(b => b.Met) ? 0 : 1;
     }
 
     /// <summary>The layout's entry count, which the search's cost grows with.</summary>
     private static int Size(LevelSource level) => (level.Layout ?? Catalogue.Layout(level) ?? "").Count(c => c == '#');
 
-    private static void Write(string repo, IReadOnlyList<LevelReport> reports, string summary, CheckSettings settings)
+    private static void Write(string repo, IReadOnlyList<LevelReport> reports, IReadOnlyList<BarResult> bars, string summary, CheckSettings settings)
     {
         var solutions = reports.Where(r => r.Search != null)
             .SelectMany(r => r.Search!.Solutions.Select(s => new Solution(r.Level.World, r.Level.Code, s.Key, s.Value)));
         var files = new (string Path, string Text)[]
         {
             (SolutionsFile.RelativePath, SolutionsFile.Write(solutions)),
-            (ReportFile.RelativePath, ReportFile.Write(reports, summary, settings)),
+            (ReportFile.RelativePath, ReportFile.Write(reports, bars, summary, settings)),
         };
         foreach (var (relative, text) in files)
         {

@@ -12,9 +12,8 @@ public static class ReportFile
 {
     public static string RelativePath { get; } = Path.Combine("docs", "levels", "report.md");
 
-    private static readonly string[] WorldNames = ["forest", "ice", "desert"];
 
-    public static string Write(IReadOnlyList<LevelReport> reports, string summary, CheckSettings settings)
+    public static string Write(IReadOnlyList<LevelReport> reports, IReadOnlyList<BarResult> bars, string summary, CheckSettings settings)
     {
         var text = new StringBuilder();
         text.Append("# Level report\n\n");
@@ -25,6 +24,7 @@ public static class ReportFile
             ? "![Each world's levels in order: how the player model's attempts come out, and the share won with 3 stars](difficulty.png)\n\n"
             : "![Each world's levels in order: how their tap sequences come out, and the share won with 3 stars](difficulty.png)\n\n");
         AppendWorlds(text, reports);
+        AppendBars(text, bars);
         text.Append("## Levels\n\n");
         text.Append("| level | pieces | stands (drift) | taps for exactly 1 star | 2 stars | 3 stars | finished | 3 stars | 2 stars | 1 star | lost | robust: 3 stars / stands | players | 3 stars | 2 stars | 1 star | lost | taps jittered: 3 stars | nodes | time | result |\n");
         text.Append("|---|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---|\n");
@@ -92,8 +92,24 @@ public static class ReportFile
             var partial = searched.Count(s => s.Solutions.ContainsKey(1) || s.Solutions.ContainsKey(2));
             var spread = OutcomeSpread.Sum(searched.Select(s => s.Spread));
             var players = string.Join(" ", world.Where(r => r.Search != null).Select(r => r.Players is { Finished: > 0 } p ? Percent(p.Share(3)) : "-"));
-            var name = world.Key >= 0 && world.Key < WorldNames.Length ? WorldNames[world.Key] : "";
+            var name = WorldNames.Of(world.Key);
             text.Append(Invariant($"| {world.Key} {name} | {world.Count()} | {curve} | {players} | {partial} | {spread.Finished} | {Percent(spread.Share(3))} | {Percent(spread.Share(2))} | {Percent(spread.Share(1))} | {Percent(spread.Share(0))} |\n"));
+        }
+        text.Append('\n');
+    }
+
+    /// <summary>Each design bar with what was measured; missed ones in bold.</summary>
+    private static void AppendBars(StringBuilder text, IReadOnlyList<BarResult> bars)
+    {
+        if (bars.Count == 0)
+        {
+            return;
+        }
+        text.Append("## Design bars\n\n");
+        text.Append("| of | bar | measured | met |\n|---|---|---|---|\n");
+        foreach (var bar in bars)
+        {
+            text.Append(Invariant($"| {bar.Scope} | {bar.Bar} | {bar.Measured} | {(bar.Met ? "yes" : "**no**")} |\n"));
         }
         text.Append('\n');
     }

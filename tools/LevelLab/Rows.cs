@@ -41,7 +41,10 @@ public static class Rows
         return string.Join(" | ", parts);
     }
 
-    public static string Summary(IReadOnlyList<LevelReport> reports, TimeSpan elapsed)
+    /// <summary>A design bar the catalogue misses, as the check prints it.</summary>
+    public static string Missed(BarResult bar) => $"BAR MISSED: {bar.Scope}: {bar.Bar}: {bar.Measured}";
+
+    public static string Summary(IReadOnlyList<LevelReport> reports, IReadOnlyList<BarResult> bars, TimeSpan elapsed)
     {
         var broken = reports.Count(r => !r.Built);
         var unstable = reports.Count(r => r.Built && !r.Stability.Stable);
@@ -54,7 +57,8 @@ public static class Rows
         var spread = OutcomeSpread.Sum(reports.Where(r => r.Search != null).Select(r => r.Search!.Spread));
         var players = reports.Where(r => r.Players != null).Select(r => r.Players!).ToList();
         var played = players.Count == 0 ? "" : Invariant($"; players: {OutcomeSpread.Sum(players).Finished} attempts, 3/2/1/lost {OutcomeSpread.Sum(players).Percentages()}");
-        return Invariant($"LevelLab: {reports.Count} levels, {reports.Count - failed} passed, {failed} failed ({broken} do not build, {unstable} unstable, {noThree} without 3 stars, {fragile} below the robustness bar, {remembers} falling differently after a history); {nodes} tap sequences ({ticks / 1000} thousand ticks) played in {elapsed.TotalSeconds:0} s, {spread.Finished} finished: 3/2/1/lost {spread.Percentages()}{played}");
+        var held = bars.Count == 0 ? "" : Invariant($"; design bars: {bars.Count(b => b.Met)} of {bars.Count} met");
+        return Invariant($"LevelLab: {reports.Count} levels, {reports.Count - failed} passed, {failed} failed ({broken} do not build, {unstable} unstable, {noThree} without 3 stars, {fragile} below the robustness bar, {remembers} falling differently after a history){held}; {nodes} tap sequences ({ticks / 1000} thousand ticks) played in {elapsed.TotalSeconds:0} s, {spread.Finished} finished: 3/2/1/lost {spread.Percentages()}{played}");
     }
 
     private static string Taps(SearchResult search, int stars) =>
