@@ -39,6 +39,20 @@ public sealed class LevelGeneratorTests
     }
 
     [Fact]
+    public async Task A_date_gives_the_same_level_twice_and_the_next_day_another()
+    {
+        var generator = new LevelGenerator(Kit, new ScriptedPlay(), new ProofBars(), Catalogue, parallel: 4);
+        var monday = new DateOnly(2027, 1, 4);
+
+        var first = await generator.Generate(DailyLevel.For(monday));
+        var again = await new LevelGenerator(Kit, new ScriptedPlay(), new ProofBars(), Catalogue, parallel: 2).Generate(DailyLevel.For(monday));
+        var tuesday = await generator.Generate(DailyLevel.For(monday.AddDays(1)));
+
+        Assert.Equal(first.Level.Layout, again.Level.Layout);
+        Assert.NotEqual(first.Level.Layout, tuesday.Level.Layout);
+    }
+
+    [Fact]
     public async Task A_cancelled_generation_stops_with_its_proofs()
     {
         using var cancel = new CancellationTokenSource();
