@@ -15,6 +15,8 @@ public sealed class WorkerPool : IPlayService, IDisposable
     private readonly Channel<Job> jobs = Channel.CreateUnbounded<Job>();
     private readonly List<Task> loops = [];
     private int nextId;
+    private readonly List<Process> started = [];
+    private TimeSpan endedCpu;
 
     public WorkerPool(int workers, WorkerCommand command)
     {
@@ -27,6 +29,30 @@ public sealed class WorkerPool : IPlayService, IDisposable
     }
 
     public int Workers { get; }
+
+    /// <summary>Processor time the workers have used so far, the ended ones included: the work done, whatever else the machine runs.</summary>
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            lock (started)
+            {
+                var live = TimeSpan.Zero;
+                foreach (var worker in started)
+                {
+                    try
+                    {
+                        live += worker.TotalProcessorTime;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        // Ended between two requests; its time was added as it ended.
+                    }
+                }
+                return endedCpu + live;
+            }
+        }
+    }
 
     public async Task<PlayResult> Play(LevelSource level, IReadOnlyList<int> taps) =>
         (await Submit(level, [.. taps]).ConfigureAwait(false)).Play ?? throw new InvalidOperationException("The worker answered without a play result");
@@ -79,7 +105,7 @@ public sealed class WorkerPool : IPlayService, IDisposable
         {
             await foreach (var job in jobs.Reader.ReadAllAsync().ConfigureAwait(false))
             {
-                worker ??= command.Start();
+                worker ??= Started(command.Start());
                 string? line = null;
                 try
                 {
@@ -94,6 +120,7 @@ public sealed class WorkerPool : IPlayService, IDisposable
                 if (line == null)
                 {
                     job.Done.SetException(new InvalidOperationException($"Level {job.Request.Level}: the worker process ended without an answer"));
+                    Ended(worker);
                     worker.Dispose();
                     worker = null;
                     continue;
@@ -107,7 +134,33 @@ public sealed class WorkerPool : IPlayService, IDisposable
             {
                 worker.StandardInput.Close();
                 await worker.WaitForExitAsync().ConfigureAwait(false);
+                Ended(worker);
                 worker.Dispose();
+            }
+        }
+    }
+
+    private Process Started(Process worker)
+    {
+        lock (started)
+        {
+            started.Add(worker);
+        }
+        return worker;
+    }
+
+    private void Ended(Process worker)
+    {
+        lock (started)
+        {
+            started.Remove(worker);
+            try
+            {
+                endedCpu += worker.TotalProcessorTime;
+            }
+            catch (InvalidOperationException)
+            {
+                // Gone before its time could be read: its share is lost to the count, not to the work.
             }
         }
     }
