@@ -10,7 +10,7 @@ public sealed record ProofBars
     /// Tap sequences the search may play to find a three-star order; it stops at the first. The shipped check
     /// allows more and goes on, but keeps the same first order, so the runs made with it here are its runs too.
     /// </summary>
-    public int SearchNodes { get; init; } = 600;
+    public int SearchNodes { get; init; } = 300;
 
     /// <summary>Only a guard against a hang: the search is bounded by its count of plays.</summary>
     public TimeSpan SearchTime { get; init; } = TimeSpan.FromMinutes(10);
