@@ -21,7 +21,7 @@ internal static class GenerationTimings
         var bars = new ProofBars();
         using var pool = jobs > 1 ? new WorkerPool(jobs, WorkerCommand.ThisProgram(typeof(GenerationTimings).Assembly, WorkerCommandName)) : null;
         IPlayService play = pool != null ? pool : new InProcessPlayService();
-        var generator = new LevelGenerator(kit, play, bars with { Window = Math.Max(4, jobs) }, Catalogue.Levels(), parallel: pool != null ? 2 * jobs : 1);
+        var generator = new LevelGenerator(kit, play, bars with { Window = Math.Max(4, jobs) }, Catalogue.Levels(), parallel: pool != null ? 2 * jobs : 1, slots: jobs);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(pool != null ? $"{jobs} workers" : "one core, in this process")}, {seeds} seeds per difficulty"));
         foreach (var difficulty in Enum.GetValues<Difficulty>())
         {

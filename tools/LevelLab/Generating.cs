@@ -96,7 +96,7 @@ public static class Generating
 
     /// <summary>Two candidates per worker at once: most proofs end at the stability watch, a single play, and would leave workers idle.</summary>
     private static LevelGenerator Generator(WorkerPool pool, int jobs) =>
-        new(GeneratorKit.Shipped(), pool, Bars with { Window = Math.Max(4, jobs) }, Catalogue.Levels(), parallel: 2 * Math.Max(1, jobs));
+        new(GeneratorKit.Shipped(), pool, Bars with { Window = Math.Max(4, jobs) }, Catalogue.Levels(), parallel: 2 * Math.Max(1, jobs), slots: pool.Workers);
 
     public static string Date(DateOnly date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 }

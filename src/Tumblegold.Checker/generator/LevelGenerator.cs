@@ -21,9 +21,11 @@ public sealed record GenerationProgress(int CandidatesDone, int Waiting, Proof? 
 /// Generates a level that the checker proves: candidates are drawn in index order and proved several at a
 /// time over the play service's workers, and the kept level is the first candidate in index order whose
 /// proof passes, whichever proof finished first. So the same request gives the same level on every machine
-/// and with any number of workers; more workers only get there sooner.
+/// and with any number of workers; more workers only get there sooner. The candidates share the plays
+/// earliest first (<see cref="OrderedPlay"/>), so the one waited for is never slowed by those after it.
 /// </summary>
-public sealed class LevelGenerator(BuildingKit kit, IPlayService play, ProofBars bars, IReadOnlyList<CatalogueLevel> catalogue, int parallel)
+/// <param name="slots">Plays out at once: the play service's workers (1 for plays in this process).</param>
+public sealed class LevelGenerator(BuildingKit kit, IPlayService play, ProofBars bars, IReadOnlyList<CatalogueLevel> catalogue, int parallel, int slots)
 {
     /// <summary>The code a generated level is played under: a level of its own, not a catalogue one.</summary>
     public const string LevelCode = "99";
@@ -48,6 +50,7 @@ public sealed class LevelGenerator(BuildingKit kit, IPlayService play, ProofBars
         ArgumentNullException.ThrowIfNull(request);
         var watch = WallClock.StartWatch();
         var maker = new CandidateMaker(kit, request.Seed, request.World, request.Difficulty);
+        var ordered = new OrderedPlay(play, slots);
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(token);
         var inFlight = new Queue<(Candidate? Candidate, Task<Proof>? Proof)>();
         var next = 0;
@@ -60,7 +63,7 @@ public sealed class LevelGenerator(BuildingKit kit, IPlayService play, ProofBars
                 while (inFlight.Count < Math.Max(1, parallel) && next < MostCandidates)
                 {
                     var candidate = maker.Make(next++);
-                    inFlight.Enqueue((candidate, candidate == null ? null : ProveOne(candidate, request, stop.Token)));
+                    inFlight.Enqueue((candidate, candidate == null ? null : ProveOne(candidate, request, ordered.For(candidate.Index, stop.Token), stop.Token)));
                 }
                 var (current, proving) = inFlight.Dequeue();
                 if (current == null || proving == null)
@@ -91,8 +94,8 @@ public sealed class LevelGenerator(BuildingKit kit, IPlayService play, ProofBars
         }
     }
 
-    private Task<Proof> ProveOne(Candidate candidate, GenerationRequest request, CancellationToken token) =>
-        LevelProof.Run(new LevelSource(request.World, LevelCode, candidate.Layout()), request.Difficulty, play, bars, catalogue, token);
+    private Task<Proof> ProveOne(Candidate candidate, GenerationRequest request, IPlayService lane, CancellationToken token) =>
+        LevelProof.Run(new LevelSource(request.World, LevelCode, candidate.Layout()), request.Difficulty, lane, bars, catalogue, token);
 
     private static async Task Quietly(Task<Proof> proving)
     {

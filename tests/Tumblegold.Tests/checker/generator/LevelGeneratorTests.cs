@@ -22,7 +22,7 @@ public sealed class LevelGeneratorTests
     {
         var expected = Passing(Request).Take(3).ToList();
 
-        var generator = new LevelGenerator(Kit, new ScriptedPlay(), new ProofBars(), Catalogue, parallel);
+        var generator = new LevelGenerator(Kit, new ScriptedPlay(), new ProofBars(), Catalogue, parallel, slots: 3);
         var levels = new List<GeneratedLevel>();
         await foreach (var level in generator.GenerateMany(Request))
         {
@@ -41,11 +41,11 @@ public sealed class LevelGeneratorTests
     [Fact]
     public async Task A_date_gives_the_same_level_twice_and_the_next_day_another()
     {
-        var generator = new LevelGenerator(Kit, new ScriptedPlay(), new ProofBars(), Catalogue, parallel: 4);
+        var generator = new LevelGenerator(Kit, new ScriptedPlay(), new ProofBars(), Catalogue, parallel: 4, slots: 2);
         var monday = new DateOnly(2027, 1, 4);
 
         var first = await generator.Generate(DailyLevel.For(monday));
-        var again = await new LevelGenerator(Kit, new ScriptedPlay(), new ProofBars(), Catalogue, parallel: 2).Generate(DailyLevel.For(monday));
+        var again = await new LevelGenerator(Kit, new ScriptedPlay(), new ProofBars(), Catalogue, parallel: 2, slots: 1).Generate(DailyLevel.For(monday));
         var tuesday = await generator.Generate(DailyLevel.For(monday.AddDays(1)));
 
         Assert.Equal(first.Level.Layout, again.Level.Layout);
@@ -65,7 +65,7 @@ public sealed class LevelGeneratorTests
             }
         });
         // No candidate ever passes: only the cancellation can end the run.
-        var generator = new LevelGenerator(Kit, new ScriptedPlay(passEvery: int.MaxValue), new ProofBars(), Catalogue, parallel: 3);
+        var generator = new LevelGenerator(Kit, new ScriptedPlay(passEvery: int.MaxValue), new ProofBars(), Catalogue, parallel: 3, slots: 2);
 
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => generator.Generate(Request, progress, cancel.Token));
         Assert.InRange(seen, 2, 2 + 3);
