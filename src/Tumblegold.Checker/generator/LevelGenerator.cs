@@ -43,6 +43,13 @@ public sealed class LevelGenerator(BuildingKit kit, IPlayService play, ProofBars
         throw new InvalidOperationException($"No candidate of {request} was proved in {MostCandidates}");
     }
 
+    /// <summary>
+    /// The day's level (see <see cref="DailyLevel"/>): what the game asks for off the frame after start-up,
+    /// showing <paramref name="progress"/> until it is proved, and stops when the player leaves.
+    /// </summary>
+    public Task<GeneratedLevel> Daily(DateOnly date, IProgress<GenerationProgress>? progress = null, CancellationToken token = default) =>
+        Generate(DailyLevel.For(date), progress, token);
+
     /// <summary>The request's proved levels in candidate order, as many as are asked for.</summary>
     public async IAsyncEnumerable<GeneratedLevel> GenerateMany(GenerationRequest request, IProgress<GenerationProgress>? progress = null,
         [System.Runtime.CompilerServices.EnumeratorCancellation] CancellationToken token = default)

@@ -44,9 +44,9 @@ public sealed class LevelGeneratorTests
         var generator = new LevelGenerator(Kit, new ScriptedPlay(), new ProofBars(), Catalogue, parallel: 4, slots: 2);
         var monday = new DateOnly(2027, 1, 4);
 
-        var first = await generator.Generate(DailyLevel.For(monday));
-        var again = await new LevelGenerator(Kit, new ScriptedPlay(), new ProofBars(), Catalogue, parallel: 2, slots: 1).Generate(DailyLevel.For(monday));
-        var tuesday = await generator.Generate(DailyLevel.For(monday.AddDays(1)));
+        var first = await generator.Daily(monday);
+        var again = await new LevelGenerator(Kit, new ScriptedPlay(), new ProofBars(), Catalogue, parallel: 2, slots: 1).Daily(monday);
+        var tuesday = await generator.Daily(monday.AddDays(1));
 
         Assert.Equal(first.Level.Layout, again.Level.Layout);
         Assert.NotEqual(first.Level.Layout, tuesday.Level.Layout);
