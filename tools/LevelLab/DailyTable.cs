@@ -25,6 +25,12 @@ public static class DailyTable
         text.AppendLine("|---|---|---|---|---|---:|---|---:|---:|---:|---:|---:|---|");
         foreach (var row in rows)
         {
+            if (row.Level == null || row.Recheck == null)
+            {
+                text.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                    $"| {Generating.Date(row.Date)} | {row.Date.DayOfWeek.ToString()[..3]} | {row.Request.World} {Worlds[row.Request.World]} | {DifficultyBands.Name(row.Request.Difficulty)} | - | - | - | - | - | {LevelGenerator.MostCandidates} | - | {row.Cpu.TotalSeconds:0} s | {row.Problem} |"));
+                continue;
+            }
             var players = row.Recheck.Players?.Percentages() ?? "-";
             var search = row.Recheck.Search;
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,

@@ -40,9 +40,22 @@ public static class Generating
             var date = first.AddDays(day);
             var request = DailyLevel.For(date);
             var cpu = pool.CpuTime;
-            var level = await generator.Generate(request).ConfigureAwait(false);
-            cpu = pool.CpuTime - cpu;
             output.WriteLine($"{Date(date)} {date.DayOfWeek} | world {request.World} | {DifficultyBands.Name(request.Difficulty)} | seed {request.Seed}");
+            GeneratedLevel level;
+            try
+            {
+                level = await generator.Generate(request).ConfigureAwait(false);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A day without a level fails the run, but the other days are still worth knowing.
+                output.WriteLine($"  FAIL: {e.Message}");
+                failed++;
+                rows.Add(new DailyRow(date, request, null, pool.CpuTime - cpu, null, e.Message));
+                WriteTable(table, rows, days);
+                continue;
+            }
+            cpu = pool.CpuTime - cpu;
             output.WriteLine(level.Level.Layout);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Verdict(level)}, {cpu.TotalSeconds:0} s of the workers' processor time"));
             if (days == 1 && table == null)
@@ -54,18 +67,23 @@ public static class Generating
             failed += problem == null ? 0 : 1;
             output.WriteLine($"  checked again as a shipped level: {Rows.Line(recheck)} | {problem ?? "proved"}");
             rows.Add(new DailyRow(date, request, level, cpu, recheck, problem));
-            // Written after every day, so a long run that is stopped leaves the days it did.
-            if (table != null)
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(table)!);
-                File.WriteAllText(table, DailyTable.Write(rows, days));
-            }
+            WriteTable(table, rows, days);
         }
         if (table != null)
         {
             output.WriteLine($"Wrote {TablePath}");
         }
         return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>Written after every day, so a long run that is stopped leaves the days it did.</summary>
+    private static void WriteTable(string? table, IReadOnlyList<DailyRow> rows, int days)
+    {
+        if (table != null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(table)!);
+            File.WriteAllText(table, DailyTable.Write(rows, days));
+        }
     }
 
     /// <summary>Why a level checked as a shipped one misses a bar the generator holds it to, or null.</summary>
@@ -113,5 +131,5 @@ internal sealed class Dropped(TextWriter errors) : IProgress<GenerationProgress>
     }
 }
 
-/// <summary>One day of a daily run, for its table.</summary>
-public sealed record DailyRow(DateOnly Date, GenerationRequest Request, GeneratedLevel Level, TimeSpan Cpu, LevelReport Recheck, string? Problem);
+/// <summary>One day of a daily run, for its table; a day whose generation gave up has no level and no re-check.</summary>
+public sealed record DailyRow(DateOnly Date, GenerationRequest Request, GeneratedLevel? Level, TimeSpan Cpu, LevelReport? Recheck, string? Problem);
