@@ -9,13 +9,13 @@ namespace Tumblegold.Bench;
 /// (the plays in this process, one candidate at a time) or over a worker pool of this program's own worker
 /// processes (two candidates per worker at once, as LevelLab runs it). Prints each level's time, the
 /// processor time it used, and the median and worst per difficulty.
-/// Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- generate [--jobs N] [--seeds N]
+/// Run with: dotnet run -c Release --project bench/Tumblegold.Bench -- generate [--jobs N] [--seeds N] [--difficulty D]
 /// </summary>
 internal static class GenerationTimings
 {
     public const string WorkerCommandName = "checker-worker";
 
-    public static void Run(int jobs, int seeds)
+    public static void Run(int jobs, int seeds, IReadOnlyList<Difficulty> difficulties)
     {
         var kit = GeneratorKit.Shipped();
         var bars = new ProofBars();
@@ -23,7 +23,7 @@ internal static class GenerationTimings
         IPlayService play = pool != null ? pool : new InProcessPlayService();
         var generator = new LevelGenerator(kit, play, bars with { Window = Math.Max(4, jobs) }, Catalogue.Levels(), parallel: pool != null ? 2 * jobs : 1, slots: jobs);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(pool != null ? $"{jobs} workers" : "one core, in this process")}, {seeds} seeds per difficulty"));
-        foreach (var difficulty in Enum.GetValues<Difficulty>())
+        foreach (var difficulty in difficulties)
         {
             var times = new List<double>();
             for (var seed = 1; seed <= seeds; seed++)

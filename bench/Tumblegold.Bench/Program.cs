@@ -72,12 +72,22 @@ foreach (var count in new[] { jobs, seeds })
         }
     });
 }
+var only = new Option<string>("--difficulty") { HelpName = "D", Description = "Only this difficulty (easy, medium or hard; default all three)" };
+only.Validators.Add(result =>
+{
+    if (!DifficultyBands.TryParse(result.GetValueOrDefault<string>() ?? "", out _))
+    {
+        result.AddError("--difficulty needs easy, medium or hard");
+    }
+});
 var generate = new Command("generate", "Time to a proved level per difficulty, median and worst, on one core or over a worker pool")
 {
     jobs,
     seeds,
+    only,
 };
-generate.SetAction(parsed => Ran(() => GenerationTimings.Run(parsed.GetValue(jobs), parsed.GetValue(seeds))));
+generate.SetAction(parsed => Ran(() => GenerationTimings.Run(parsed.GetValue(jobs), parsed.GetValue(seeds),
+    DifficultyBands.TryParse(parsed.GetValue(only) ?? "", out var d) ? [d] : Enum.GetValues<Difficulty>())));
 root.Subcommands.Add(generate);
 // The generator's worker processes: this program started again, answering the checker's protocol.
 var worker = new Command(GenerationTimings.WorkerCommandName) { Hidden = true };
