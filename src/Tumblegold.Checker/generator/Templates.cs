@@ -88,7 +88,6 @@ internal static class Templates
             default:
                 break;
         }
-        var middle = 0f;
         for (var tries = 0; builder.Blocks.Count + walls.Count < target && tries < 40; tries++)
         {
             var shape = Pick(random, Stackers(kit));
@@ -101,7 +100,7 @@ internal static class Templates
             {
                 continue;
             }
-            middle = (left + right) / 2f + TowerBuilder.Pick(random, -12f, 12f);
+            var middle = (left + right) / 2f + TowerBuilder.Pick(random, -12f, 12f);
             builder.TryLayer(shape, TowerBuilder.Row(middle, shape.Width, count, TowerBuilder.SideGap));
         }
         if (builder.Layers == 0)
