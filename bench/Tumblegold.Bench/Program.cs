@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using BenchmarkDotNet.Running;
 using Tumblegold.Bench;
+using Tumblegold.Checker;
 
 // The benches by name; with none of them, the arguments go to BenchmarkDotNet (--filter, --list ...).
 var root = new RootCommand("Tumblegold's benchmarks: the game's timings, a frame of a collapse, start-up, how the levels fall, two commits "
@@ -59,6 +60,39 @@ root.Subcommands.Add(Bench("physics-options", "Measures the physics library's se
 root.Subcommands.Add(Bench("picture", "Launch to the first picture", FirstPicture.Run));
 root.Subcommands.Add(Bench("startup", "Where start-up time goes", StartupBreakdown.Run));
 root.Subcommands.Add(Bench("verdict", "The editor's live verdict on a 12-piece tower: the first answer and the whole check", VerdictTimings.Run));
+var jobs = new Option<int>("--jobs") { HelpName = "N", DefaultValueFactory = _ => 1, Description = "Worker processes (default 1: every play in this process, on one core)" };
+var seeds = new Option<int>("--seeds") { HelpName = "N", DefaultValueFactory = _ => 3, Description = "Seeds per difficulty (default 3)" };
+foreach (var count in new[] { jobs, seeds })
+{
+    count.Validators.Add(result =>
+    {
+        if (result.GetValueOrDefault<int>() < 1)
+        {
+            result.AddError($"{result.Option.Name} needs a whole number above 0");
+        }
+    });
+}
+var only = new Option<string>("--difficulty") { HelpName = "D", Description = "Only this difficulty (easy, medium or hard; default all three)" };
+only.Validators.Add(result =>
+{
+    if (!DifficultyBands.TryParse(result.GetValueOrDefault<string>() ?? "", out _))
+    {
+        result.AddError("--difficulty needs easy, medium or hard");
+    }
+});
+var generate = new Command("generate", "Time to a proved level per difficulty, median and worst, on one core or over a worker pool")
+{
+    jobs,
+    seeds,
+    only,
+};
+generate.SetAction(parsed => Ran(() => GenerationTimings.Run(parsed.GetValue(jobs), parsed.GetValue(seeds),
+    DifficultyBands.TryParse(parsed.GetValue(only) ?? "", out var d) ? [d] : Enum.GetValues<Difficulty>())));
+root.Subcommands.Add(generate);
+// The generator's worker processes: this program started again, answering the checker's protocol.
+var worker = new Command(GenerationTimings.WorkerCommandName) { Hidden = true };
+worker.SetAction(_ => CheckerWorker.Serve(Console.In, Console.Out));
+root.Subcommands.Add(worker);
 var help = root.Options.OfType<HelpOption>().Single();
 // A bench by name, help or a directive ([suggest] for completion) is ours; anything else is BenchmarkDotNet's.
 if (args is [var first, ..] && (root.Subcommands.Any(c => c.Name == first) || help.Name == first || help.Aliases.Contains(first) || first.StartsWith('[')))

@@ -125,15 +125,14 @@ public static class LevelCheck
         };
     }
 
-    /// <summary>
-    /// Plays each solution found after the catalogue's previous level (left standing untapped) and after a
-    /// restart in mid-fall, as a player reaches the level, and names each one whose fall or result differs
-    /// from its fresh play.
-    /// </summary>
     /// <summary>The player model's attempts, sent in batches over the workers and counted in seed order.</summary>
-    private static async Task<OutcomeSpread> Players(LevelSource level, IPlayService play, CheckSettings settings)
+    private static Task<OutcomeSpread> Players(LevelSource level, IPlayService play, CheckSettings settings) =>
+        Players(level, play, settings.Seed, 0, settings.Players);
+
+    /// <summary>Attempts <paramref name="from"/> to <paramref name="from"/> + <paramref name="count"/> of a run: a level's first attempts can be judged before the rest are played.</summary>
+    internal static async Task<OutcomeSpread> Players(LevelSource level, IPlayService play, int runSeed, int from, int count)
     {
-        var seeds = Enumerable.Range(0, settings.Players).Select(a => PlayerModel.AttemptSeed(settings.Seed, a)).ToList();
+        var seeds = Enumerable.Range(from, count).Select(a => PlayerModel.AttemptSeed(runSeed, a)).ToList();
         var batches = seeds.Chunk(AttemptsPerRequest).Select(batch => play.Attempts(level, batch)).ToList();
         var spread = new OutcomeSpread();
         foreach (var attempt in (await Task.WhenAll(batches).ConfigureAwait(false)).SelectMany(a => a))
@@ -151,7 +150,7 @@ public static class LevelCheck
     }
 
     /// <summary>The solution played once as the checker plays it (each tap once the level rests), then replayed with its taps moved.</summary>
-    private static async Task<int> TapJitterThreeStars(LevelSource level, IPlayService play, CheckSettings settings, List<int> solution)
+    internal static async Task<int> TapJitterThreeStars(LevelSource level, IPlayService play, CheckSettings settings, List<int> solution)
     {
         var played = await play.Play(level, solution).ConfigureAwait(false);
         var runs = Enumerable.Range(0, settings.TapJitterRuns).Select(run =>
@@ -162,7 +161,12 @@ public static class LevelCheck
         return (await Task.WhenAll(runs).ConfigureAwait(false)).Count(r => r.Stars == 3);
     }
 
-    private static async Task<List<string>> HistoryProblems(LevelSource level, IPlayService play, SearchResult search, IReadOnlyList<CatalogueLevel> catalogue)
+    /// <summary>
+    /// Plays each solution found after the catalogue's previous level (left standing untapped) and after a
+    /// restart in mid-fall, as a player reaches the level, and names each one whose fall or result differs
+    /// from its fresh play.
+    /// </summary>
+    internal static async Task<List<string>> HistoryProblems(LevelSource level, IPlayService play, SearchResult search, IReadOnlyList<CatalogueLevel> catalogue)
     {
         History[] histories = Before(level, catalogue) is { } before
             ? [History.After(before, []), new History(HistoryKind.AfterRestart)]

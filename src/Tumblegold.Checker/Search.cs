@@ -55,11 +55,13 @@ public sealed record SearchResult
 /// A sequence expected to have children is played as a path down through its expected descendants (see
 /// <see cref="PathForecast"/>): the results of the sequences on the path are what their own plays would give,
 /// and are taken when the search reaches them, so only the bottom of each path costs a play of its own.
+/// Asked to stop at the first three-star sequence, the search ends there: that sequence is the one the whole
+/// search would have kept, as every sequence before it in the fixed order has been played.
 /// </summary>
 public static class Search
 {
     /// <param name="progress">Told after every sequence taken, on whichever thread the search runs.</param>
-    public static async Task<SearchResult> Run(LevelSource level, IPlayService play, SearchBudget budget, int window, Action<CheckProgress>? progress = null)
+    public static async Task<SearchResult> Run(LevelSource level, IPlayService play, SearchBudget budget, int window, Action<CheckProgress>? progress = null, bool stopAtThreeStars = false)
     {
         var watch = WallClock.StartWatch();
         var start = await play.Play(level, []).ConfigureAwait(false);
@@ -109,6 +111,12 @@ public static class Search
                 {
                     case PlayOutcome.Ended:
                         Record(result, outcome, current.Taps);
+                        if (stopAtThreeStars && result.Solutions.ContainsKey(3))
+                        {
+                            await Task.WhenAll(inPlay.Select(p => p.Played)).ConfigureAwait(false);
+                            result.Elapsed = watch.Elapsed;
+                            return result;
+                        }
                         break;
                     case PlayOutcome.Resting when outcome.Key == current.Key:
                         if (!IsStuck(result, outcome))

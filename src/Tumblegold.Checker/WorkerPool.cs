@@ -18,6 +18,7 @@ public sealed class WorkerPool : IPlayService, IDisposable
     private readonly List<Task> loops = [];
     private readonly Lock gate = new();
     private readonly HashSet<Process> running = [];
+    private TimeSpan endedCpu;
     private readonly IPlayService plain;
     private volatile bool closed;
     private int nextId;
@@ -37,6 +38,23 @@ public sealed class WorkerPool : IPlayService, IDisposable
     }
 
     public int Workers { get; }
+
+    /// <summary>Processor time the workers have used so far, the ended ones included: the work done, whatever else the machine runs.</summary>
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            lock (gate)
+            {
+                var live = TimeSpan.Zero;
+                foreach (var worker in running)
+                {
+                    live += ProcessorTime(worker);
+                }
+                return endedCpu + live;
+            }
+        }
+    }
 
     public Task<PlayResult> Play(LevelSource level, IReadOnlyList<int> taps) => plain.Play(level, taps);
 
@@ -201,8 +219,22 @@ public sealed class WorkerPool : IPlayService, IDisposable
         lock (gate)
         {
             running.Remove(worker);
+            endedCpu += ProcessorTime(worker);
         }
         worker.Dispose();
+    }
+
+    private static TimeSpan ProcessorTime(Process worker)
+    {
+        try
+        {
+            return worker.TotalProcessorTime;
+        }
+        catch (InvalidOperationException)
+        {
+            // Gone before its time could be read: its share is lost to the count, not to the work.
+            return TimeSpan.Zero;
+        }
     }
 
     private static void EndInput(Process worker)

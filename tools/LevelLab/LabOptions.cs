@@ -57,6 +57,19 @@ public sealed record LabOptions
 
     public bool Worker { get; init; }
 
+    /// <summary>Generate levels (of <see cref="World"/>, <see cref="Difficulty"/>, from <see cref="Seed"/>) instead of checking.</summary>
+    public bool Generate { get; init; }
+
+    public Difficulty? Difficulty { get; init; }
+
+    /// <summary>Proved levels --generate prints.</summary>
+    public int Count { get; init; } = 1;
+
+    /// <summary>The first day whose level --daily prints.</summary>
+    public DateOnly? Daily { get; init; }
+
+    public int Days { get; init; } = 1;
+
     public SearchBudget Budget => new(Nodes, TimeSpan.FromSeconds(Seconds));
 }
 
@@ -111,6 +124,25 @@ public static class LabCommand
         repo.Validators.Add(NotBlank);
         // The checker starts itself again with this to play levels for it; not for people.
         var worker = new Option<bool>(Protocol.WorkerFlag) { Hidden = true };
+        var generate = new Option<bool>("--generate") { Description = "Generates levels from --seed S for --world W and --difficulty D, each proved by the checker, and prints each layout with its verdict" };
+        var difficulty = new Option<string>("--difficulty") { HelpName = "D", Description = "With --generate: easy, medium or hard" };
+        difficulty.Validators.Add(result =>
+        {
+            if (!DifficultyBands.TryParse(result.GetValueOrDefault<string>() ?? "", out _))
+            {
+                result.AddError($"--difficulty needs easy, medium or hard, not '{result.GetValueOrDefault<string>()}'");
+            }
+        });
+        var count = Whole("--count", "With --generate: how many proved levels to print (default 1)", zero: false);
+        var daily = new Option<string>("--daily") { HelpName = "DATE", Description = "Prints the day's level (DATE as 2027-01-04); with --days N, N days from it, each checked again as a shipped level (exits with 1 when one fails), and with --write their table in docs/levels/daily.md" };
+        daily.Validators.Add(result =>
+        {
+            if (!TryDate(result.GetValueOrDefault<string>(), out _))
+            {
+                result.AddError($"--daily needs a date as YYYY-MM-DD, not '{result.GetValueOrDefault<string>()}'");
+            }
+        });
+        var days = Whole("--days", "With --daily: consecutive days to generate and check again (default 1)", zero: false);
 
         var command = new RootCommand("""
             The level checker: plays every level of the catalogue (or one, or a draft layout) headless through the game's own
@@ -120,6 +152,7 @@ public static class LabCommand
             """)
         {
             check, level, layout, world, code, script, stars, marathon, fingerprint, write, rest, nodes, seconds, runs, seed, robustBar, players, jitterTaps, jobs, repo, worker,
+            generate, difficulty, count, daily, days,
         };
         command.Validators.Add(result =>
         {
@@ -127,9 +160,21 @@ public static class LabCommand
             {
                 result.AddError("--layout needs --world N (0 forest, 1 ice, 2 desert)");
             }
-            if (result.GetResult(write) != null && result.GetResult(fingerprint) == null)
+            if (result.GetResult(write) != null && result.GetResult(fingerprint) == null && result.GetResult(daily) == null)
             {
-                result.AddError("--write goes with --fingerprint");
+                result.AddError("--write goes with --fingerprint or --daily");
+            }
+            if (result.GetResult(generate) != null && (result.GetResult(world) == null || result.GetResult(difficulty) == null))
+            {
+                result.AddError("--generate needs --world N and --difficulty D");
+            }
+            if (result.GetResult(count) != null && result.GetResult(generate) == null)
+            {
+                result.AddError("--count goes with --generate");
+            }
+            if (result.GetResult(days) != null && result.GetResult(daily) == null)
+            {
+                result.AddError("--days goes with --daily");
             }
             if (result.GetResult(stars) != null && result.GetResult(script) == null)
             {
@@ -159,9 +204,17 @@ public static class LabCommand
             Jobs = Given(parsed, jobs, defaults.Jobs),
             Repo = parsed.GetValue(repo),
             Worker = parsed.GetValue(worker),
+            Generate = parsed.GetValue(generate),
+            Difficulty = DifficultyBands.TryParse(parsed.GetValue(difficulty) ?? "", out var d) ? d : null,
+            Count = Given(parsed, count, defaults.Count),
+            Daily = TryDate(parsed.GetValue(daily), out var date) ? date : null,
+            Days = Given(parsed, days, defaults.Days),
         }));
         return command;
     }
+
+    private static bool TryDate(string? text, out DateOnly date) =>
+        DateOnly.TryParseExact(text ?? "", "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out date);
 
     private static Option<string> LevelOption(string name, string description)
     {

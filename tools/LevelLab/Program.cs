@@ -37,6 +37,21 @@ public static class Program
         {
             return RunFingerprint(options);
         }
+        if (options.Generate)
+        {
+            return Generating.Generate(new GenerationRequest(options.Seed, options.World!.Value, options.Difficulty!.Value), options.Count, Math.Max(1, options.Jobs), Console.Out)
+                .GetAwaiter().GetResult();
+        }
+        if (options.Daily is { } day)
+        {
+            var table = options.Write ? Repository(options) is { } repo ? Path.Combine(repo, Generating.TablePath) : null : null;
+            if (options.Write && table == null)
+            {
+                Console.Error.WriteLine("Run inside the checkout, or name it with --repo DIR, to write the table");
+                return 2;
+            }
+            return Generating.Daily(day, options.Days, Math.Max(1, options.Jobs), table, Console.Out).GetAwaiter().GetResult();
+        }
         return Check(options).GetAwaiter().GetResult();
     }
 

@@ -40,6 +40,12 @@ public sealed class LabCommandTests
     [InlineData(new[] { "--marathon", "0" }, "above 0")]
     [InlineData(new[] { "--layout", "1$0$1" }, "--world")]
     [InlineData(new[] { "--players", "lots" }, "'lots'")]
+    [InlineData(new[] { "--generate", "--difficulty", "easy" }, "--generate needs")]
+    [InlineData(new[] { "--generate", "--world", "0", "--difficulty", "brutal" }, "'brutal'")]
+    [InlineData(new[] { "--count", "2" }, "--count goes with --generate")]
+    [InlineData(new[] { "--daily", "2027-02-30" }, "YYYY-MM-DD")]
+    [InlineData(new[] { "--days", "14" }, "--days goes with --daily")]
+    [InlineData(new[] { "--write" }, "--write goes with")]
     public void A_wrong_form_is_refused_with_what_is_wrong(string[] args, string said)
     {
         var ran = false;
@@ -49,6 +55,22 @@ public sealed class LabCommandTests
         Assert.Contains(parsed.Errors, e => e.Message.Contains(said, StringComparison.Ordinal));
         Assert.NotEqual(0, parsed.Invoke());
         Assert.False(ran);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--generate", "--seed", "5", "--world", "1", "--difficulty", "Hard", "--count", "3" }, "generate True seed 5 world 1 Hard count 3 daily - days 1")]
+    [InlineData(new[] { "--generate", "--world", "2", "--difficulty", "easy" }, "generate True seed 1 world 2 Easy count 1 daily - days 1")]
+    [InlineData(new[] { "--daily", "2027-01-09", "--days", "60", "--write" }, "generate False seed 1 world - - count 1 daily 2027-01-09 days 60")]
+    public void The_generator_forms_ask_for_what_they_say(string[] args, string expected)
+    {
+        LabOptions? seen = null;
+
+        var code = LabCommand.Create(o => { seen = o; return 0; }).Parse(args).Invoke();
+
+        Assert.Equal(0, code);
+        Assert.NotNull(seen);
+        var daily = seen.Daily?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) ?? "-";
+        Assert.Equal(expected, $"generate {seen.Generate} seed {seen.Seed} world {Count(seen.World)} {seen.Difficulty?.ToString() ?? "-"} count {seen.Count} daily {daily} days {seen.Days}");
     }
 
     private static string Count(int? n) => n?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-";
